@@ -1,0 +1,41 @@
+namespace HeartCrowd.Engine.Core;
+
+/// <summary>A piece of an object: data or behaviour. Components die with their object.</summary>
+public abstract class Component : EngineObject
+{
+    private GameObject? _gameObject;
+
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException("Component is not attached.");
+    public Transform Transform => GameObject.Transform;
+    public EngineContext Context => GameObject.Context;
+
+    public string Name
+    {
+        get => GameObject.Name;
+        set => GameObject.Name = value;
+    }
+
+    public string Tag
+    {
+        get => GameObject.Tag;
+        set => GameObject.Tag = value;
+    }
+
+    public bool CompareTag(string tag) => GameObject.Tag == tag;
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
+        GameObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();
+
+    internal void Attach(GameObject owner) => _gameObject = owner;
+
+    /// <summary>Called by the object when it becomes active in the hierarchy (after creation).</summary>
+    internal virtual void OnObjectActivated() { }
+
+    /// <summary>Called by the object when it stops being active in the hierarchy.</summary>
+    internal virtual void OnObjectDeactivated() { }
+
+    /// <summary>Called once when the object (or the component) is destroyed.</summary>
+    internal virtual void OnObjectDestroyed() { }
+}

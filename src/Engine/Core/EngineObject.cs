@@ -1,0 +1,34 @@
+namespace HeartCrowd.Engine.Core;
+
+/// <summary>
+/// Base of everything that lives in a scene. Once destroyed, a reference compares equal to null through
+/// <c>==</c>, so the usual "is it still there" guards read naturally. Note that <c>?.</c> and <c>is null</c>
+/// bypass the operator: use <see cref="IsAlive"/> or <c>== null</c> for objects that may be destroyed.
+/// </summary>
+public abstract class EngineObject
+{
+    private static int _nextId;
+
+    /// <summary>Creation order; the tie-breaker of every deterministic ordering in the engine.</summary>
+    public int InstanceId { get; } = Interlocked.Increment(ref _nextId);
+
+    public bool IsDestroyed { get; internal set; }
+
+    public static bool IsAlive(EngineObject? o) => o is not null && !o.IsDestroyed;
+
+    public static bool operator ==(EngineObject? a, EngineObject? b)
+    {
+        var aGone = a is null || a.IsDestroyed;
+        var bGone = b is null || b.IsDestroyed;
+        if (aGone || bGone) return aGone && bGone;
+        return ReferenceEquals(a, b);
+    }
+
+    public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
+
+    public static implicit operator bool(EngineObject? o) => IsAlive(o);
+
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj);
+
+    public override int GetHashCode() => InstanceId;
+}

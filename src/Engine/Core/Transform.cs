@@ -1,0 +1,263 @@
+using System.Numerics;
+
+namespace HeartCrowd.Engine.Core;
+
+/// <summary>
+/// Placement of a scene object: local position, rotation and scale under an optional parent, with world values
+/// derived lazily. Children keep their order. Every world change bumps <see cref="Version"/>, which is how the
+/// physics grid learns that a collider moved without being told.
+/// </summary>
+public sealed class Transform
+{
+    private Vector3 _localPosition;
+    private Quaternion _localRotation = Quaternion.Identity;
+    private Vector3 _localScale = Vector3.One;
+    private Matrix4x4 _world = Matrix4x4.Identity;
+    private Vector3 _worldPosition;
+    private Quaternion _worldRotation = Quaternion.Identity;
+    private bool _dirty = true;
+    private Transform? _parent;
+    private readonly List<Transform> _children = new();
+
+    internal Transform(GameObject owner) => GameObject = owner;
+
+    public GameObject GameObject { get; }
+
+    /// <summary>Bumped whenever this transform's world placement may have changed.</summary>
+    public int Version { get; private set; }
+
+    /// <summary>Called (once per change burst, before the next read) when the world placement changes.</summary>
+    internal Action<Transform>? Moved;
+
+    public Transform? Parent => _parent;
+    public int ChildCount => _children.Count;
+    public Transform GetChild(int index) => _children[index];
+    public IReadOnlyList<Transform> Children => _children;
+
+    public Transform Root
+    {
+        get
+        {
+            var t = this;
+            while (t._parent != null) t = t._parent;
+            return t;
+        }
+    }
+
+    public int SiblingIndex => _parent == null ? 0 : _parent._children.IndexOf(this);
+
+    public void SetSiblingIndex(int index)
+    {
+        if (_parent == null) return;
+        _parent._children.Remove(this);
+        _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
+    }
+
+    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
+    public void SetAsFirstSibling() => SetSiblingIndex(0);
+
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set { _localPosition = value; Invalidate(); }
+    }
+
+    public Quaternion LocalRotation
+    {
+        get => _localRotation;
+        set { _localRotation = Quaternion.Normalize(value); Invalidate(); }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set { _localScale = value; Invalidate(); }
+    }
+
+    /// <summary>Local rotation as Euler angles in degrees (x pitch, y yaw, z roll), applied z, x, then y.</summary>
+    public Vector3 LocalEulerAngles
+    {
+        get => MathUtil.ToEulerDegrees(_localRotation);
+        set => LocalRotation = MathUtil.FromEulerDegrees(value);
+    }
+
+    public Vector3 EulerAngles
+    {
+        get => MathUtil.ToEulerDegrees(Rotation);
+        set => Rotation = MathUtil.FromEulerDegrees(value);
+    }
+
+    public Matrix4x4 LocalToWorld
+    {
+        get { Refresh(); return _world; }
+    }
+
+    public Matrix4x4 WorldToLocal
+    {
+        get
+        {
+            Matrix4x4.Invert(LocalToWorld, out var inv);
+            return inv;
+        }
+    }
+
+    public Vector3 Position
+    {
+        get { Refresh(); return _worldPosition; }
+        set
+        {
+            if (_parent == null) LocalPosition = value;
+            else LocalPosition = Vector3.Transform(value, _parent.WorldToLocal);
+        }
+    }
+
+    public Quaternion Rotation
+    {
+        get { Refresh(); return _worldRotation; }
+        set
+        {
+            if (_parent == null) LocalRotation = value;
+            else LocalRotation = Quaternion.Inverse(_parent.Rotation) * value;
+        }
+    }
+
+    /// <summary>World scale, ignoring any shear that rotated parents with uneven scale would add.</summary>
+    public Vector3 LossyScale
+    {
+        get
+        {
+            var s = _localScale;
+            for (var p = _parent; p != null; p = p._parent) s *= p._localScale;
+            return s;
+        }
+    }
+
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
+    public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
+    public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+
+    public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
+    {
+        Position = position;
+        Rotation = rotation;
+    }
+
+    public void Translate(Vector3 worldDelta) => Position += worldDelta;
+
+    public void Rotate(Vector3 eulerDegrees) =>
+        LocalRotation = _localRotation * MathUtil.FromEulerDegrees(eulerDegrees);
+
+    /// <summary>Turns so that forward (+z) points at <paramref name="target"/>, keeping +y up where possible.</summary>
+    public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
+
+    public void LookAt(Vector3 target, Vector3 up)
+    {
+        var dir = target - Position;
+        if (dir.LengthSquared() < 1e-12f) return;
+        Rotation = MathUtil.LookRotation(dir, up);
+    }
+
+    public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
+    public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
+    public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
+    public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
+
+    /// <summary>Re-parents; with <paramref name="worldPositionStays"/> the world placement is kept.</summary>
+    public void SetParent(Transform? parent, bool worldPositionStays = true)
+    {
+        if (parent == _parent) return;
+        for (var p = parent; p != null; p = p._parent)
+            if (p == this) throw new InvalidOperationException("A transform cannot become its own descendant.");
+
+        var pos = Position;
+        var rot = Rotation;
+        var scale = LossyScale;
+        var wasActive = GameObject.ActiveInHierarchy;
+
+        _parent?._children.Remove(this);
+        _parent = parent;
+        parent?._children.Add(this);
+
+        if (worldPositionStays)
+        {
+            if (parent == null)
+            {
+                _localPosition = pos;
+                _localRotation = rot;
+                _localScale = scale;
+            }
+            else
+            {
+                _localPosition = Vector3.Transform(pos, parent.WorldToLocal);
+                _localRotation = Quaternion.Normalize(Quaternion.Inverse(parent.Rotation) * rot);
+                var ps = parent.LossyScale;
+                _localScale = new Vector3(Safe(scale.X, ps.X), Safe(scale.Y, ps.Y), Safe(scale.Z, ps.Z));
+            }
+        }
+        Invalidate();
+        GameObject.OnParentChanged(wasActive);
+    }
+
+    internal void SetParentRaw(Transform? parent)
+    {
+        _parent?._children.Remove(this);
+        _parent = parent;
+        parent?._children.Add(this);
+        Invalidate();
+    }
+
+    private static float Safe(float a, float b) => b == 0 ? a : a / b;
+
+    public Transform? Find(string name)
+    {
+        foreach (var c in _children)
+            if (c.GameObject.Name == name) return c;
+        return null;
+    }
+
+    /// <summary>Depth-first search of the whole subtree below this transform.</summary>
+    public Transform? FindDeep(string name)
+    {
+        foreach (var c in _children)
+        {
+            if (c.GameObject.Name == name) return c;
+            var d = c.FindDeep(name);
+            if (d != null) return d;
+        }
+        return null;
+    }
+
+    private void Invalidate()
+    {
+        if (_dirty && Version != 0)
+        {
+            // Already dirty: children are dirty too, but still bump our version so readers see the change.
+            Version++;
+            return;
+        }
+        _dirty = true;
+        Version++;
+        Moved?.Invoke(this);
+        foreach (var c in _children) c.Invalidate();
+    }
+
+    private void Refresh()
+    {
+        if (!_dirty) return;
+        var local = Matrix4x4.CreateScale(_localScale)
+                    * Matrix4x4.CreateFromQuaternion(_localRotation)
+                    * Matrix4x4.CreateTranslation(_localPosition);
+        if (_parent == null)
+        {
+            _world = local;
+            _worldRotation = _localRotation;
+        }
+        else
+        {
+            _world = local * _parent.LocalToWorld;
+            _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
+        }
+        _worldPosition = _world.Translation;
+        _dirty = false;
+    }
+}
