@@ -1,11 +1,418 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
 using HeartCrowd.Engine.Core;
 
 namespace HeartCrowd.Engine.Physics;
 
-// Placeholder surface; the physics proper replaces this file.
+/// <summary>
+/// The scene's physics: the registry of colliders in a spatial hash over the ground plane, the queries
+/// (overlap spheres, rays) and the fixed step (bodies move, then trigger and collision callbacks).
+/// <para>
+/// Every query reports in one order, by collider <see cref="EngineObject.InstanceId"/> ascending (creation order),
+/// so "the first one reported" and "at most N per pass" mean the same thing every run; ray hits come nearest first.
+/// Queries fill reused buffers and allocate nothing, except the ones that return a new array.
+/// </para>
+/// <para>
+/// Colliders move whenever their transforms do: a moved collider is re-binned lazily, before the next query or
+/// step. Layers and trigger flags are read at query time, so changing them takes effect at once.
+/// </para>
+/// </summary>
 public sealed class PhysicsWorld
 {
+    /// <summary>Cell edge of the ground grid, in world units.</summary>
+    public const float CellSize = 2f;
+
     private readonly EngineContext _context;
+    private readonly SpatialGrid _grid = new(CellSize);
+    private readonly List<Collider> _all = new();
+    private readonly List<Collider> _dirty = new();
+    private Collider[] _hits = new Collider[64];
+    private int _hitCount;
+    private RaycastHit[] _rayHits = new RaycastHit[16];
+    private int _rayHitCount;
+    private int _stamp;
+
     public PhysicsWorld(EngineContext context) => _context = context;
-    internal void Step(float dt) { _ = _context; }
+
+    /// <summary>Acceleration of dynamic bodies that use gravity.</summary>
+    public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
+
+    /// <summary>Whether queries report triggers when they do not say (<see cref="QueryTriggerInteraction.UseGlobal"/>).</summary>
+    public bool QueriesHitTriggers { get; set; } = true;
+
+    /// <summary>Colliders taking part (enabled, on active objects).</summary>
+    public int ColliderCount => _all.Count;
+
+    // ------------------------------------------------------------------ registration
+
+    internal void Register(Collider c)
+    {
+        if (c.World != null || c.IsDestroyed) return;
+        c.World = this;
+        c.AllIndex = _all.Count;
+        _all.Add(c);
+        c.BodyOwner = FindBodyOwner(c);
+        c.Watch(c.Transform);
+        c.EnsureShape();
+        _grid.Insert(c);
+        if (_all.Count > _grid.BucketCount) _grid.Rebuild(_grid.BucketCount * 4, _all);
+        // Listeners are looked up at the next flush, once the object's template has added its behaviours.
+        c.ListenCountSelf = -1;
+        MarkDirty(c);
+    }
+
+    internal void Unregister(Collider c)
+    {
+        if (c.World != this) return;
+        _grid.Remove(c);
+        var last = _all[^1];
+        _all[c.AllIndex] = last;
+        last.AllIndex = c.AllIndex;
+        _all.RemoveAt(_all.Count - 1);
+        c.AllIndex = -1;
+        c.Unwatch();
+        c.World = null;
+    }
+
+    internal void MarkDirty(Collider c)
+    {
+        if (c.Queued) return;
+        c.Queued = true;
+        _dirty.Add(c);
+    }
+
+    /// <summary>Re-bins every collider that moved or changed since the last flush.</summary>
+    internal void Flush()
+    {
+        for (var i = 0; i < _dirty.Count; i++)
+        {
+            var c = _dirty[i];
+            c.Queued = false;
+            if (c.World != this) continue;
+            c.EnsureShape();
+            _grid.Move(c);
+        }
+        _dirty.Clear();
+    }
+
+    /// <summary>The nearest rigidbody or character controller at or above the collider's object.</summary>
+    internal static Component? FindBodyOwner(Collider c)
+    {
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            var comps = t.GameObject.Components;
+            Component? controller = null;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                var k = comps[i];
+                if (k.IsDestroyed) continue;
+                if (k is Rigidbody) return k;
+                if (k is CharacterController && controller == null) controller = k;
+            }
+            if (controller != null) return controller;
+        }
+        return null;
+    }
+
+    // ------------------------------------------------------------------ overlap queries
+
+    private bool HitTriggers(QueryTriggerInteraction q) =>
+        q == QueryTriggerInteraction.Collide || (q == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
+
+    /// <summary>
+    /// Colliders on <paramref name="layerMask"/> that overlap the ball, into <paramref name="results"/>: the
+    /// lowest ids first, at most the buffer's length. Returns how many were written. Allocates nothing.
+    /// </summary>
+    public int OverlapSphere(Vector3 center, float radius, Collider[] results, int layerMask = Layers.All,
+        QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        GatherSphere(center, radius, layerMask, HitTriggers(queryTriggers));
+        var n = Math.Min(_hitCount, results.Length);
+        Array.Copy(_hits, results, n);
+        return n;
+    }
+
+    /// <summary>Every collider on <paramref name="layerMask"/> that overlaps the ball, by id, into a cleared list.</summary>
+    public int OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = Layers.All,
+        QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        results.Clear();
+        GatherSphere(center, radius, layerMask, HitTriggers(queryTriggers));
+        for (var i = 0; i < _hitCount; i++) results.Add(_hits[i]);
+        return _hitCount;
+    }
+
+    /// <summary>Every collider on <paramref name="layerMask"/> that overlaps the ball, by id, in a new array.</summary>
+    public Collider[] OverlapSphereAll(Vector3 center, float radius, int layerMask = Layers.All,
+        QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal)
+    {
+        GatherSphere(center, radius, layerMask, HitTriggers(queryTriggers));
+        if (_hitCount == 0) return Array.Empty<Collider>();
+        var arr = new Collider[_hitCount];
+        Array.Copy(_hits, arr, _hitCount);
+        return arr;
+    }
+
+    /// <summary>Whether any collider on <paramref name="layerMask"/> overlaps the ball.</summary>
+    public bool CheckSphere(Vector3 center, float radius, int layerMask = Layers.All,
+        QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal)
+    {
+        GatherSphere(center, radius, layerMask, HitTriggers(queryTriggers));
+        return _hitCount > 0;
+    }
+
+    private void GatherSphere(Vector3 center, float radius, int mask, bool triggers)
+    {
+        Flush();
+        _hitCount = 0;
+        if (!(radius >= 0) || !float.IsFinite(center.X + center.Y + center.Z)) return;
+        var stamp = ++_stamp;
+        var min = center - new Vector3(radius);
+        var max = center + new Vector3(radius);
+        var x0 = _grid.CellOf(min.X);
+        var z0 = _grid.CellOf(min.Z);
+        var x1 = _grid.CellOf(max.X);
+        var z1 = _grid.CellOf(max.Z);
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > _all.Count)
+        {
+            // A query wider than the crowd: looking at everything is cheaper than walking empty cells.
+            for (var i = 0; i < _all.Count; i++)
+                ConsiderSphere(_all[i], stamp, mask, triggers, min, max, center, radius);
+        }
+        else
+        {
+            for (var x = x0; x <= x1; x++)
+            for (var z = z0; z <= z1; z++)
+            {
+                ref var b = ref _grid.BucketAt(x, z);
+                var items = b.Items;
+                for (var i = 0; i < b.Count; i++)
+                    ConsiderSphere(items![i], stamp, mask, triggers, min, max, center, radius);
+            }
+            var big = _grid.Oversized;
+            for (var i = 0; i < big.Count; i++)
+                ConsiderSphere(big[i], stamp, mask, triggers, min, max, center, radius);
+        }
+        SortHitsById();
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private void ConsiderSphere(Collider c, int stamp, int mask, bool triggers, Vector3 min, Vector3 max, Vector3 center, float radius)
+    {
+        if (c.Stamp == stamp) return;
+        c.Stamp = stamp;
+        if ((mask & (1 << c.GameObject.Layer)) == 0) return;
+        if (!triggers && c.IsTrigger) return;
+        if (c.Min.X > max.X || c.Max.X < min.X || c.Min.Y > max.Y || c.Max.Y < min.Y || c.Min.Z > max.Z || c.Max.Z < min.Z) return;
+        if (!ShapeMath.OverlapsSphere(c, center, radius)) return;
+        AddHit(c);
+    }
+
+    private void AddHit(Collider c)
+    {
+        if (_hitCount == _hits.Length) Array.Resize(ref _hits, _hits.Length * 2);
+        _hits[_hitCount++] = c;
+    }
+
+    private void SortHitsById()
+    {
+        var h = _hits;
+        var n = _hitCount;
+        if (n > 32)
+        {
+            Array.Sort(h, 0, n, IdComparer.Instance);
+            return;
+        }
+        for (var i = 1; i < n; i++)
+        {
+            var c = h[i];
+            var id = c.InstanceId;
+            var j = i - 1;
+            while (j >= 0 && h[j].InstanceId > id)
+            {
+                h[j + 1] = h[j];
+                j--;
+            }
+            h[j + 1] = c;
+        }
+    }
+
+    private sealed class IdComparer : IComparer<Collider>
+    {
+        public static readonly IdComparer Instance = new();
+        public int Compare(Collider? a, Collider? b) => a!.InstanceId.CompareTo(b!.InstanceId);
+    }
+
+    // ------------------------------------------------------------------ ray casts
+
+    /// <summary>The nearest collider on <paramref name="layerMask"/> that the ray enters within <paramref name="maxDistance"/>.</summary>
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit, int layerMask = Layers.All,
+        QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal)
+    {
+        hit = default;
+        if (!CastRay(origin, direction, maxDistance, layerMask, HitTriggers(queryTriggers), all: false)) return false;
+        hit = _rayHits[0];
+        return true;
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.All, QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal) =>
+        Raycast(origin, direction, maxDistance, out hit, layerMask, queryTriggers);
+
+    public bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = Layers.All,
+        QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal) =>
+        Raycast(origin, direction, maxDistance, out _, layerMask, queryTriggers);
+
+    /// <summary>Every collider the ray enters, nearest first (equal distances by id), in a new array.</summary>
+    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.All, QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal)
+    {
+        if (!CastRay(origin, direction, maxDistance, layerMask, HitTriggers(queryTriggers), all: true)) return Array.Empty<RaycastHit>();
+        var arr = new RaycastHit[_rayHitCount];
+        Array.Copy(_rayHits, arr, _rayHitCount);
+        return arr;
+    }
+
+    /// <summary>As <see cref="RaycastAll"/>, into the caller's buffer (nearest first); returns how many were written.</summary>
+    public int RaycastNonAlloc(Vector3 origin, Vector3 direction, RaycastHit[] results, float maxDistance = float.PositiveInfinity,
+        int layerMask = Layers.All, QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal)
+    {
+        ArgumentNullException.ThrowIfNull(results);
+        if (!CastRay(origin, direction, maxDistance, layerMask, HitTriggers(queryTriggers), all: true)) return 0;
+        var n = Math.Min(_rayHitCount, results.Length);
+        Array.Copy(_rayHits, results, n);
+        return n;
+    }
+
+    private bool CastRay(Vector3 origin, Vector3 direction, float maxDistance, int mask, bool triggers, bool all)
+    {
+        Flush();
+        _rayHitCount = 0;
+        var len = direction.Length();
+        if (len < 1e-12f || !(maxDistance >= 0) || !float.IsFinite(origin.X + origin.Y + origin.Z)) return false;
+        var d = direction / len;
+        var stamp = ++_stamp;
+        var best = maxDistance;
+
+        var big = _grid.Oversized;
+        for (var i = 0; i < big.Count; i++)
+            ConsiderRay(big[i], stamp, mask, triggers, origin, d, ref best, all);
+
+        if (_grid.HasCells && ClipToGrid(origin, d, maxDistance, out var t0, out var t1))
+            WalkCells(origin, d, t0, t1, stamp, mask, triggers, ref best, all);
+
+        if (_rayHitCount == 0) return false;
+        if (all) SortRayHits();
+        return true;
+    }
+
+    /// <summary>The part [t0, t1] of the ray that crosses the occupied cells in x and z.</summary>
+    private bool ClipToGrid(Vector3 o, Vector3 d, float maxDistance, out float t0, out float t1)
+    {
+        var cs = _grid.CellSize;
+        var minX = _grid.ExtMinX * cs;
+        var maxX = (_grid.ExtMaxX + 1) * cs;
+        var minZ = _grid.ExtMinZ * cs;
+        var maxZ = (_grid.ExtMaxZ + 1) * cs;
+        t0 = 0;
+        t1 = maxDistance;
+        return Slab(o.X, d.X, minX, maxX, ref t0, ref t1) && Slab(o.Z, d.Z, minZ, maxZ, ref t0, ref t1);
+    }
+
+    private static bool Slab(float o, float d, float lo, float hi, ref float t0, ref float t1)
+    {
+        if (MathF.Abs(d) < 1e-12f) return o >= lo && o <= hi;
+        var a = (lo - o) / d;
+        var b = (hi - o) / d;
+        if (a > b) (a, b) = (b, a);
+        if (a > t0) t0 = a;
+        if (b < t1) t1 = b;
+        return t0 <= t1;
+    }
+
+    private void WalkCells(Vector3 o, Vector3 d, float t0, float t1, int stamp, int mask, bool triggers, ref float best, bool all)
+    {
+        var cs = _grid.CellSize;
+        var start = o + d * t0;
+        var end = o + d * t1;
+        var cx = _grid.CellOf(start.X);
+        var cz = _grid.CellOf(start.Z);
+        var ex = _grid.CellOf(end.X);
+        var ez = _grid.CellOf(end.Z);
+        var stepX = d.X > 0 ? 1 : d.X < 0 ? -1 : 0;
+        var stepZ = d.Z > 0 ? 1 : d.Z < 0 ? -1 : 0;
+        var tMaxX = stepX == 0 ? float.PositiveInfinity : ((cx + (stepX > 0 ? 1 : 0)) * cs - o.X) / d.X;
+        var tMaxZ = stepZ == 0 ? float.PositiveInfinity : ((cz + (stepZ > 0 ? 1 : 0)) * cs - o.Z) / d.Z;
+        var tDeltaX = stepX == 0 ? float.PositiveInfinity : cs / MathF.Abs(d.X);
+        var tDeltaZ = stepZ == 0 ? float.PositiveInfinity : cs / MathF.Abs(d.Z);
+        var guard = Math.Abs(ex - cx) + Math.Abs(ez - cz) + 2;
+        while (guard-- > 0)
+        {
+            ref var b = ref _grid.BucketAt(cx, cz);
+            var items = b.Items;
+            for (var i = 0; i < b.Count; i++)
+                ConsiderRay(items![i], stamp, mask, triggers, o, d, ref best, all);
+            var exit = MathF.Min(tMaxX, tMaxZ);
+            if (!all && _rayHitCount > 0 && best <= exit) return;
+            if ((cx == ex && cz == ez) || exit > t1) return;
+            if (tMaxX < tMaxZ)
+            {
+                cx += stepX;
+                tMaxX += tDeltaX;
+            }
+            else
+            {
+                cz += stepZ;
+                tMaxZ += tDeltaZ;
+            }
+        }
+    }
+
+    private void ConsiderRay(Collider c, int stamp, int mask, bool triggers, Vector3 o, Vector3 d, ref float best, bool all)
+    {
+        if (c.Stamp == stamp) return;
+        c.Stamp = stamp;
+        if ((mask & (1 << c.GameObject.Layer)) == 0) return;
+        if (!triggers && c.IsTrigger) return;
+        if (!ShapeMath.Raycast(c, o, d, best, out var t, out var n)) return;
+        var hit = new RaycastHit(c, o + d * t, n, t);
+        if (all)
+        {
+            if (_rayHitCount == _rayHits.Length) Array.Resize(ref _rayHits, _rayHits.Length * 2);
+            _rayHits[_rayHitCount++] = hit;
+            return;
+        }
+        if (_rayHitCount > 0 && (t > best || (t == best && c.InstanceId > _rayHits[0].Collider.InstanceId))) return;
+        best = t;
+        _rayHits[0] = hit;
+        _rayHitCount = 1;
+    }
+
+    private void SortRayHits()
+    {
+        var h = _rayHits;
+        for (var i = 1; i < _rayHitCount; i++)
+        {
+            var x = h[i];
+            var j = i - 1;
+            while (j >= 0 && (h[j].Distance > x.Distance || (h[j].Distance == x.Distance && h[j].Collider.InstanceId > x.Collider.InstanceId)))
+            {
+                h[j + 1] = h[j];
+                j--;
+            }
+            h[j + 1] = x;
+        }
+    }
+
+    // ------------------------------------------------------------------ fixed step
+
+    /// <summary>One fixed step: bodies move, then contacts are reported.</summary>
+    internal void Step(float dt)
+    {
+        _ = _context;
+        _ = dt;
+        Flush();
+    }
 }

@@ -1,0 +1,3 @@
+using HeartCrowd.Engine.Core;
+namespace HeartCrowd.Engine.Physics;
+public sealed class CharacterController : Collider { internal override void ComputeShape(Transform t) { SetRound(t.Position, t.Position, 0.5f); } }

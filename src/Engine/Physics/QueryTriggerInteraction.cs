@@ -1,0 +1,10 @@
+namespace HeartCrowd.Engine.Physics;
+
+/// <summary>Whether a query reports trigger colliders.</summary>
+public enum QueryTriggerInteraction
+{
+    /// <summary>Follow <see cref="PhysicsWorld.QueriesHitTriggers"/> (on by default).</summary>
+    UseGlobal = 0,
+    Ignore = 1,
+    Collide = 2,
+}

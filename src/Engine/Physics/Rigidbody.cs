@@ -1,0 +1,3 @@
+using HeartCrowd.Engine.Core;
+namespace HeartCrowd.Engine.Physics;
+public sealed class Rigidbody : Component { }

@@ -1,0 +1,3 @@
+namespace HeartCrowd.Engine.Physics;
+
+internal enum ShapeKind : byte { Sphere, Capsule, Box }
