@@ -21,7 +21,7 @@ namespace HeartCrowd.Engine.Core;
 /// <item>first-frame hooks of behaviours enabled since the last frame; then zero or more fixed steps: fixed-step hooks, then physics (move bodies, then trigger and collision callbacks);</item>
 /// <item>navigation agents move; first-frame hooks of new behaviours, then every-frame hooks;</item>
 /// <item>timed tasks resume;</item>
-/// <item>tweens advance, then delayed pool returns fall due;</item>
+/// <item>tweens advance, then delayed pool returns fall due, then audio sources advance (finished clips stop);</item>
 /// <item>after-frame hooks;</item>
 /// <item>destroys queued this frame are carried out;</item>
 /// <item>a requested scene load replaces the scene;</item>
@@ -209,6 +209,7 @@ public sealed class EngineContext
             // 5. tweens and delayed pool returns
             Tweens.Step();
             Pools.Step();
+            Audio.Step();
 
             // 6. after-frame hooks
             Behaviours.RunLateUpdate();
