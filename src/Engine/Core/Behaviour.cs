@@ -1,3 +1,6 @@
+using System.Collections;
+using HeartCrowd.Engine.Tasks;
+
 namespace HeartCrowd.Engine.Core;
 
 /// <summary>
@@ -27,6 +30,7 @@ public abstract class Behaviour : Component
     internal int LateSlot = -1;
     internal int FixedSlot = -1;
     internal bool PendingStart;
+    internal TimedTask? FirstTask; // this behaviour's running tasks, linked by the scheduler
 
     public bool Enabled
     {
@@ -43,6 +47,28 @@ public abstract class Behaviour : Component
 
     /// <summary>Enabled and on an active object.</summary>
     public bool IsActiveAndEnabled => Running;
+
+    /// <summary>Starts a task on this behaviour; it runs to its first yield now. See <see cref="Scheduler"/>.</summary>
+    public TaskHandle StartTask(IEnumerator routine) => Context.Tasks.Start(this, routine);
+
+    /// <summary>Starts a named task, so that it can be stopped or restarted by that name.</summary>
+    public TaskHandle StartTask(string name, IEnumerator routine) => Context.Tasks.Start(this, routine, name);
+
+    /// <summary>Stops every task of this behaviour started under <paramref name="name"/>, then starts <paramref name="routine"/> under it.</summary>
+    public TaskHandle RestartTask(string name, IEnumerator routine)
+    {
+        Context.Tasks.Stop(this, name);
+        return Context.Tasks.Start(this, routine, name);
+    }
+
+    /// <summary>Stops every task of this behaviour started under <paramref name="name"/>; returns how many.</summary>
+    public int StopTask(string name) => Context.Tasks.Stop(this, name);
+
+    public bool StopTask(TaskHandle handle) => Context.Tasks.Stop(handle);
+
+    public void StopAllTasks() => Context.Tasks.StopAll(this);
+
+    public bool IsTaskRunning(string name) => Context.Tasks.IsRunning(this, name);
 
     protected virtual void OnCreated() { }
     protected virtual void OnEnabled() { }

@@ -93,6 +93,9 @@ public sealed class EngineContext
 
     public string ActiveSceneName { get; private set; } = "";
 
+    /// <summary>Scaled seconds at this frame, also inside fixed steps (where <see cref="GameTime.Time"/> is the fixed clock).</summary>
+    internal double ScaledTime => _scaledTime;
+
     /// <summary>Running behaviours (enabled, on active objects).</summary>
     public int RunningBehaviourCount => Behaviours.Count;
 
