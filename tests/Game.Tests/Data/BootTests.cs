@@ -1,0 +1,161 @@
+using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Hosting;
+using HeartCrowd.Engine.Storage;
+using HeartCrowd.Game.Content;
+using HeartCrowd.Game.Data;
+using HeartCrowd.Game.Services;
+
+namespace HeartCrowd.Game.Tests.Data;
+
+public sealed class BootTests : IDisposable
+{
+    // The stored record after a first run with the seed 1 (the roster's counts come from the seeded source).
+    private const string FirstRunGolden =
+        "";
+
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "hc-boot-" + Guid.NewGuid().ToString("N"));
+
+    private string PrefsPath => Path.Combine(_dir, "prefs.json");
+
+    public void Dispose()
+    {
+        EngineContext.ClearCurrent();
+        if (Directory.Exists(_dir)) Directory.Delete(_dir, true);
+    }
+
+    private HeadlessHost Launch(int seed = 1)
+    {
+        var log = new EngineLog { Sink = null, Recording = true };
+        var host = new HeadlessHost(seed, preferences: PreferencesStore.Open(PrefsPath, log));
+        GameScenes.Register(host.Context);
+        host.Context.LoadSceneNow(GameScenes.Boot);
+        return host;
+    }
+
+    private static void RunUntilPlayScene(HeadlessHost host)
+    {
+        for (var i = 0; i < 200 && host.Context.ActiveSceneName != GameScenes.Play; i++) host.Step();
+        Assert.Equal(GameScenes.Play, host.Context.ActiveSceneName);
+    }
+
+    [Fact]
+    public void First_launch_stores_the_first_run_record_exactly()
+    {
+        using var host = Launch();
+        RunUntilPlayScene(host);
+        Assert.Equal(FirstRunGolden, host.Context.Preferences.GetString(VokSave.Key));
+        Assert.True(SoundManager.IsMusicOn);
+        Assert.True(SoundManager.IsSoundOn);
+        Assert.True(SoundManager.IsVibrationOn);
+        Assert.Equal(60, host.Context.Time.TargetFrameRate);
+
+        // The file on disk holds it too, as a fresh store reads it.
+        var reread = PreferencesStore.Open(PrefsPath, new EngineLog { Sink = null });
+        Assert.Equal(FirstRunGolden, reread.GetString(VokSave.Key));
+        Assert.Equal(1, reread.GetInt("music"));
+    }
+
+    [Fact]
+    public void First_run_record_has_the_documented_shape_for_any_seed()
+    {
+        using var host = Launch(seed: 12345);
+        var c = VokSave.VokConfig;
+        Assert.True(c.IsFirst);
+        Assert.Equal("Player", c.GameData.UserName);
+        Assert.Equal((0, 0, 0, 0, 0), (c.GameData.Love, c.GameData.MaxLevel, c.GameData.BestLove, c.GameData.Top1, c.GameData.NumberPlay));
+        Assert.Equal(0, c.SkinData.SkinEquipId);
+        Assert.Equal(new[] { 0 }, c.SkinData.Owners);
+        Assert.Equal(0, c.MapData.MapId);
+        Assert.Empty(c.MapData.Owners);
+        Assert.Equal(0, c.CharacterData.CharacterId);
+        Assert.Equal(new[] { 0 }, c.CharacterData.Owners);
+        Assert.Equal(Enumerable.Range(1, 29), c.RankData.Owners.Select(o => o.Id));
+        Assert.All(c.RankData.Owners, o => Assert.InRange(o.NumberTop1, 1, 14));
+    }
+
+    [Fact]
+    public void A_second_launch_changes_nothing_and_keeps_what_the_player_changed()
+    {
+        using (var first = Launch())
+        {
+            RunUntilPlayScene(first);
+            GameModels.SetUserName("Zoë");
+            GameModels.SetLove(250);
+            SoundManager.MusicOff();
+        }
+        var before = File.ReadAllBytes(PrefsPath);
+
+        using var second = Launch(seed: 99);
+        RunUntilPlayScene(second);
+        Assert.Equal(0, second.Context.Preferences.WriteCount);
+        Assert.Equal(before, File.ReadAllBytes(PrefsPath));
+        Assert.Equal("Zoë", GameModels.GetGameData().UserName);
+        Assert.Equal(250, GameModels.GetGameData().Love);
+        Assert.False(SoundManager.IsMusicOn);
+        Assert.True(SoundManager.IsSoundOn);
+        Assert.Equal(29, RankModels.GetData().Owners.Count);
+        Assert.Equal(60, second.Context.Time.TargetFrameRate);
+    }
+
+    [Fact]
+    public void The_bar_fills_in_fifty_equal_steps_and_the_scene_changes_on_the_last()
+    {
+        using var host = Launch();
+        var splash = host.Context.FindFirst<SplashManager>()!;
+        var bar = splash.Bar!;
+        Assert.Equal(0f, bar.LocalScale.X);
+
+        var widths = new List<float>();
+        var last = 0f;
+        for (var frame = 0; frame < 200 && host.Context.ActiveSceneName == GameScenes.Boot; frame++)
+        {
+            host.Step();
+            if (bar.IsDestroyed) break;
+            if (bar.LocalScale.X != last)
+            {
+                last = bar.LocalScale.X;
+                widths.Add(last);
+                Assert.Equal((1f, 1f), (bar.LocalScale.Y, bar.LocalScale.Z));
+            }
+            if (last < 1f) Assert.Equal(GameScenes.Boot, host.Context.ActiveSceneName);
+        }
+
+        Assert.Equal(50, widths.Count);
+        for (var i = 0; i < widths.Count; i++) Assert.Equal((i + 1) / 50f, widths[i], 1e-4f);
+        Assert.Equal(1f, widths[^1]);
+        Assert.Equal(GameScenes.Play, host.Context.ActiveSceneName);
+    }
+
+    [Fact]
+    public void At_sixty_frames_a_second_the_bar_takes_one_step_a_frame()
+    {
+        using var host = Launch();
+        host.Step(50);
+        Assert.Equal(GameScenes.Boot, host.Context.ActiveSceneName);
+        host.Step();
+        Assert.Equal(GameScenes.Play, host.Context.ActiveSceneName);
+    }
+
+    [Fact]
+    public void A_slow_frame_rate_still_takes_fifty_steps()
+    {
+        using var host = Launch();
+        host.Clock.FrameTime = 0.1f; // 10 frames a second: each wait still ends after one frame
+        host.Step(50);
+        Assert.Equal(GameScenes.Boot, host.Context.ActiveSceneName);
+        host.Step();
+        Assert.Equal(GameScenes.Play, host.Context.ActiveSceneName);
+    }
+
+    [Fact]
+    public void The_play_scene_keeps_the_loaded_record()
+    {
+        using var host = Launch();
+        RunUntilPlayScene(host);
+        var record = VokSave.VokConfig;
+        host.Context.Preferences.SetString(VokSave.Key, "{}");
+        host.Context.LoadSceneNow(GameScenes.Play);
+        Assert.Same(record, VokSave.VokConfig);
+        Assert.Equal("Player", GameModels.GetGameData().UserName);
+    }
+}
