@@ -41,7 +41,7 @@ public static class VokSave
         var ctx = EngineContext.Current;
         var text = ctx.Preferences.GetString(Key);
         var config = string.IsNullOrEmpty(text) ? new VokConfig() : Parse(ctx, text);
-        Holders.AddOrUpdate(ctx, new Holder { Config = config });
+        Holders.GetOrCreateValue(ctx).Config = config;
         InitData();
     }
 

@@ -11,7 +11,16 @@ public sealed class BootTests : IDisposable
 {
     // The stored record after a first run with the seed 1 (the roster's counts come from the seeded source).
     private const string FirstRunGolden =
-        "";
+        "{\"GameData\":{\"UserName\":\"Player\",\"Love\":0,\"MaxLevel\":0,\"BestLove\":0,\"Top1\":0,\"NumberPlay\":0}," +
+        "\"SkinData\":{\"SkinEquipId\":0,\"Owners\":[0]},\"MapData\":{\"MapId\":0,\"Owners\":[]}," +
+        "\"RankData\":{\"Owners\":[" +
+        "{\"Id\":1,\"NumberTop1\":4},{\"Id\":2,\"NumberTop1\":2},{\"Id\":3,\"NumberTop1\":7},{\"Id\":4,\"NumberTop1\":11},{\"Id\":5,\"NumberTop1\":10}," +
+        "{\"Id\":6,\"NumberTop1\":7},{\"Id\":7,\"NumberTop1\":5},{\"Id\":8,\"NumberTop1\":14},{\"Id\":9,\"NumberTop1\":2},{\"Id\":10,\"NumberTop1\":9}," +
+        "{\"Id\":11,\"NumberTop1\":1},{\"Id\":12,\"NumberTop1\":4},{\"Id\":13,\"NumberTop1\":5},{\"Id\":14,\"NumberTop1\":14},{\"Id\":15,\"NumberTop1\":10}," +
+        "{\"Id\":16,\"NumberTop1\":10},{\"Id\":17,\"NumberTop1\":4},{\"Id\":18,\"NumberTop1\":9},{\"Id\":19,\"NumberTop1\":10},{\"Id\":20,\"NumberTop1\":10}," +
+        "{\"Id\":21,\"NumberTop1\":14},{\"Id\":22,\"NumberTop1\":2},{\"Id\":23,\"NumberTop1\":3},{\"Id\":24,\"NumberTop1\":6},{\"Id\":25,\"NumberTop1\":12}," +
+        "{\"Id\":26,\"NumberTop1\":3},{\"Id\":27,\"NumberTop1\":12},{\"Id\":28,\"NumberTop1\":5},{\"Id\":29,\"NumberTop1\":12}" +
+        "]},\"CharacterData\":{\"CharacterId\":0,\"Owners\":[0]},\"IsFirst\":true}";
 
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "hc-boot-" + Guid.NewGuid().ToString("N"));
 
@@ -110,7 +119,6 @@ public sealed class BootTests : IDisposable
         for (var frame = 0; frame < 200 && host.Context.ActiveSceneName == GameScenes.Boot; frame++)
         {
             host.Step();
-            if (bar.IsDestroyed) break;
             if (bar.LocalScale.X != last)
             {
                 last = bar.LocalScale.X;

@@ -1,0 +1,187 @@
+using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Hosting;
+using HeartCrowd.Game.Data;
+using HeartCrowd.Game.Foundation;
+
+namespace HeartCrowd.Game.Tests.Data;
+
+public sealed class VokSaveTests : GameFixture
+{
+    private string Stored => Ctx.Preferences.GetString(VokSave.Key);
+
+    private void Store(string text) => Ctx.Preferences.SetString(VokSave.Key, text);
+
+    [Fact]
+    public void A_fresh_install_loads_a_blank_record_and_writes_nothing()
+    {
+        VokSave.LoadVokConfig();
+        var c = VokSave.VokConfig;
+        Assert.False(c.IsFirst);
+        Assert.Null(c.GameData.UserName);
+        Assert.Empty(c.SkinData.Owners);
+        Assert.Empty(c.RankData.Owners);
+        Assert.False(Ctx.Preferences.HasKey(VokSave.Key));
+        Assert.Equal(0, Ctx.Preferences.WriteCount);
+    }
+
+    [Fact]
+    public void A_blank_record_is_stored_with_null_name_zeros_and_empty_lists()
+    {
+        VokSave.LoadVokConfig();
+        VokSave.SaveVokConfig();
+        Assert.Equal(
+            """{"GameData":{"UserName":null,"Love":0,"MaxLevel":0,"BestLove":0,"Top1":0,"NumberPlay":0},"SkinData":{"SkinEquipId":0,"Owners":[]},"MapData":{"MapId":0,"Owners":[]},"RankData":{"Owners":[]},"CharacterData":{"CharacterId":0,"Owners":[]},"IsFirst":false}""",
+            Stored);
+    }
+
+    [Fact]
+    public void An_extra_member_loads_and_is_dropped_at_the_next_save()
+    {
+        Store("""{"Legacy":{"x":[1,2]},"GameData":{"UserName":"A","Love":5,"Coins":9},"IsFirst":true,"zz":null}""");
+        VokSave.LoadVokConfig();
+        Assert.Equal(5, GameModels.GetGameData().Love);
+        GameModels.SetTop1();
+        Assert.DoesNotContain("Legacy", Stored);
+        Assert.DoesNotContain("Coins", Stored);
+        Assert.DoesNotContain("zz", Stored);
+        Assert.StartsWith("""{"GameData":{"UserName":"A","Love":5,"MaxLevel":0,"BestLove":0,"Top1":1,""", Stored);
+    }
+
+    [Theory]
+    [InlineData("""{"IsFirst":true}""")]
+    [InlineData("""{"MapData":null,"IsFirst":true}""")]
+    public void A_missing_sub_record_reads_as_a_fresh_one(string text)
+    {
+        Store(text);
+        VokSave.LoadVokConfig();
+        var c = VokSave.VokConfig;
+        Assert.True(c.IsFirst);
+        Assert.Equal(0, c.MapData.MapId);
+        Assert.Empty(c.MapData.Owners);
+        Assert.NotNull(c.GameData);
+        Assert.Empty(c.SkinData.Owners);
+        Assert.Empty(c.RankData.Owners);
+        Assert.Empty(c.CharacterData.Owners);
+        Assert.Equal(0, Ctx.Preferences.WriteCount - 1); // only the Store above
+    }
+
+    [Theory]
+    [InlineData("""{"SkinData":{"SkinEquipId":3},"MapData":{"MapId":2},"RankData":{},"CharacterData":{"CharacterId":1},"IsFirst":true}""")]
+    [InlineData("""{"SkinData":{"SkinEquipId":3,"Owners":null},"MapData":{"MapId":2,"Owners":null},"RankData":{"Owners":null},"CharacterData":{"CharacterId":1,"Owners":null},"IsFirst":true}""")]
+    public void Missing_or_null_owners_read_as_empty_lists_and_keep_the_rest(string text)
+    {
+        Store(text);
+        VokSave.LoadVokConfig();
+        Assert.Equal(3, SkinModels.GetData().SkinEquipId);
+        Assert.Equal(2, MapModels.GetData().MapId);
+        Assert.Equal(1, CharacterModels.GetData().CharacterId);
+        Assert.Empty(SkinModels.GetData().Owners);
+        Assert.Empty(MapModels.GetData().Owners);
+        Assert.Empty(RankModels.GetData().Owners);
+        Assert.Empty(CharacterModels.GetData().Owners);
+        Assert.True(VokSave.VokConfig.IsFirst);
+        Assert.False(Ctx.Log.Contains("unreadable"));
+
+        // The operations work on the repaired lists.
+        SkinModels.Buy(4);
+        RankModels.Update(7);
+        Assert.Contains("\"SkinData\":{\"SkinEquipId\":3,\"Owners\":[4]}", Stored);
+        Assert.Contains("\"RankData\":{\"Owners\":[{\"Id\":7,\"NumberTop1\":1}]}", Stored);
+    }
+
+    [Fact]
+    public void Null_roster_entries_are_dropped()
+    {
+        Store("""{"RankData":{"Owners":[null,{"Id":4,"NumberTop1":2},null]},"IsFirst":true}""");
+        VokSave.LoadVokConfig();
+        Assert.Equal(4, Assert.Single(RankModels.GetData().Owners).Id);
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("""{"GameData":{"UserName":"Ann","Love":120""")]
+    [InlineData("""{"GameData":{"Love":"lots"}}""")]
+    [InlineData("""{"SkinData":{"Owners":[1,null]}}""")]
+    [InlineData("[1,2,3]")]
+    [InlineData("null")]
+    [InlineData("42")]
+    public void An_unreadable_record_is_kept_aside_logged_once_and_replaced_by_a_blank_one(string text)
+    {
+        Ctx.WallClock = () => new DateTimeOffset(2026, 12, 23, 11, 30, 5, TimeSpan.Zero);
+        Store(text);
+        VokSave.LoadVokConfig();
+
+        Assert.False(VokSave.VokConfig.IsFirst);
+        Assert.Null(GameModels.GetGameData().UserName);
+        Assert.Equal(text, Ctx.Preferences.GetString("vokConfig_unreadable_20261223-113005"));
+        Assert.Single(Ctx.Log.Lines, l => l.Text.Contains("unreadable", StringComparison.Ordinal));
+        Assert.Contains("vokConfig_unreadable_20261223-113005", Ctx.Log.Lines.Single(l => l.Level == LogLevel.Error).Text);
+    }
+
+    [Fact]
+    public void A_second_unreadable_record_in_the_same_second_does_not_overwrite_the_first_backup()
+    {
+        Store("broken one");
+        VokSave.LoadVokConfig();
+        Store("broken two");
+        VokSave.LoadVokConfig();
+        Assert.Equal("broken one", Ctx.Preferences.GetString("vokConfig_unreadable_19700101-000000"));
+        Assert.Equal("broken two", Ctx.Preferences.GetString("vokConfig_unreadable_19700101-000000-1"));
+    }
+
+    [Theory]
+    [InlineData("Nguyễn Thị Hồng", "Nguy\\u1EC5n Th\\u1ECB H\\u1ED3ng")]
+    [InlineData("Zoë <3", "Zo\\u00EB \\u003C3")]
+    [InlineData("say \"hi\"\\", "say \\\"hi\\\"\\\\")]
+    [InlineData("a\tb\nc\u0001\u007F", "a\\tb\\nc\\u0001\\u007F")]
+    [InlineData("💖", "\\uD83D\\uDC96")]
+    public void Names_are_stored_escaped_and_read_back_unchanged(string name, string storedForm)
+    {
+        GameModels.SetUserName(name);
+        Assert.Contains("\"UserName\":\"" + storedForm + "\"", Stored);
+
+        var text = Stored;
+        using var next = new HeadlessHost();
+        next.Context.Preferences.SetString(VokSave.Key, text);
+        VokSave.LoadVokConfig();
+        Assert.Equal(name, GameModels.GetGameData().UserName);
+        Ctx.MakeCurrent();
+    }
+
+    [Fact]
+    public void Engines_side_by_side_keep_their_own_records()
+    {
+        GameModels.SetLove(10);
+        var mine = VokSave.VokConfig;
+
+        using (var other = new HeadlessHost())
+        {
+            Assert.NotSame(mine, VokSave.VokConfig);
+            Assert.Equal(0, GameModels.GetGameData().Love);
+            GameModels.SetLove(3);
+            Assert.Equal(3, GameModels.GetGameData().Love);
+        }
+
+        Ctx.MakeCurrent();
+        Assert.Same(mine, VokSave.VokConfig);
+        Assert.Equal(10, GameModels.GetGameData().Love);
+    }
+
+    [Fact]
+    public void The_record_is_read_on_first_use_when_nothing_loaded_it()
+    {
+        Store("""{"GameData":{"UserName":"Early","Love":7},"IsFirst":true}""");
+        Assert.Equal("Early", GameModels.GetGameData().UserName);
+        Assert.Equal(7, GameModels.GetGameData().Love);
+    }
+
+    [Fact]
+    public void Every_save_stores_the_whole_record_as_it_is_in_memory()
+    {
+        VokSave.LoadVokConfig();
+        VokSave.SetFirst();
+        Assert.True(VokSave.VokConfig.IsFirst);
+        Assert.Equal(JsonUtils.ExportDataString(VokSave.VokConfig), Stored);
+        Assert.EndsWith(",\"IsFirst\":true}", Stored);
+    }
+}
