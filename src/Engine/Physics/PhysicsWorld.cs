@@ -31,8 +31,31 @@ public sealed class PhysicsWorld
     private RaycastHit[] _rayHits = new RaycastHit[16];
     private int _rayHitCount;
     private int _stamp;
+    private Collider[] _cand = new Collider[32];
+    private int _candCount;
+    private readonly uint[] _ignoreLayers = new uint[32];
+    private readonly List<Rigidbody> _dynamic = new();
+    private readonly ContactSystem _contacts;
 
-    public PhysicsWorld(EngineContext context) => _context = context;
+    /// <summary>How fast bodies resting on something lose their sliding speed (per second).</summary>
+    internal const float GroundFriction = 8f;
+
+    /// <summary>Below this speed a body resting on something stops.</summary>
+    internal const float RestSpeed = 0.05f;
+
+    public PhysicsWorld(EngineContext context)
+    {
+        _context = context;
+        _contacts = new ContactSystem(this);
+    }
+
+    internal EngineContext Context => _context;
+    internal SpatialGrid Grid => _grid;
+    internal List<Collider> AllColliders => _all;
+    internal int NextStamp() => ++_stamp;
+
+    /// <summary>Dynamic bodies moved by the step.</summary>
+    public int DynamicBodyCount => _dynamic.Count;
 
     /// <summary>Acceleration of dynamic bodies that use gravity.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
@@ -51,7 +74,8 @@ public sealed class PhysicsWorld
         c.World = this;
         c.AllIndex = _all.Count;
         _all.Add(c);
-        c.BodyOwner = FindBodyOwner(c);
+        c.BodyOwner = null;
+        SetOwner(c, FindBodyOwner(c));
         c.Watch(c.Transform);
         c.EnsureShape();
         _grid.Insert(c);
@@ -59,6 +83,7 @@ public sealed class PhysicsWorld
         // Listeners are looked up at the next flush, once the object's template has added its behaviours.
         c.ListenCountSelf = -1;
         MarkDirty(c);
+        if (c is CharacterController) RefreshOwners(c.Transform);
     }
 
     internal void Unregister(Collider c)
@@ -71,7 +96,11 @@ public sealed class PhysicsWorld
         _all.RemoveAt(_all.Count - 1);
         c.AllIndex = -1;
         c.Unwatch();
+        _contacts.Remove(c);
+        if (c.BodyOwner is Rigidbody rb) rb.Attached.Remove(c);
+        c.BodyOwner = null;
         c.World = null;
+        if (c is CharacterController) RefreshOwners(c.Transform);
     }
 
     internal void MarkDirty(Collider c)
@@ -91,6 +120,7 @@ public sealed class PhysicsWorld
             if (c.World != this) continue;
             c.EnsureShape();
             _grid.Move(c);
+            _contacts.RefreshListen(c);
         }
         _dirty.Clear();
     }
@@ -406,13 +436,268 @@ public sealed class PhysicsWorld
         }
     }
 
+    // ------------------------------------------------------------------ layer collisions
+
+    /// <summary>Stops (or restores) solid blocking and contact reports between two layers. Queries are unaffected.</summary>
+    public void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        if (layerA is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layerA));
+        if (layerB is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(layerB));
+        if (ignore)
+        {
+            _ignoreLayers[layerA] |= 1u << layerB;
+            _ignoreLayers[layerB] |= 1u << layerA;
+        }
+        else
+        {
+            _ignoreLayers[layerA] &= ~(1u << layerB);
+            _ignoreLayers[layerB] &= ~(1u << layerA);
+        }
+    }
+
+    public bool GetIgnoreLayerCollision(int layerA, int layerB) => (_ignoreLayers[layerA & 31] & (1u << (layerB & 31))) != 0;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal bool LayersIgnore(Collider a, Collider b) => (_ignoreLayers[a.GameObject.Layer] & (1u << b.GameObject.Layer)) != 0;
+
+    // ------------------------------------------------------------------ bodies
+
+    internal void RegisterBody(Rigidbody b)
+    {
+        if (b.World != null || b.IsDestroyed) return;
+        b.World = this;
+        UpdateDynamic(b);
+        RefreshOwners(b.Transform);
+    }
+
+    internal void UnregisterBody(Rigidbody b)
+    {
+        if (b.World != this) return;
+        b.World = null;
+        UpdateDynamic(b);
+        for (var i = b.Attached.Count - 1; i >= 0; i--) SetOwner(b.Attached[i], null);
+        RefreshOwners(b.Transform);
+    }
+
+    /// <summary>Keeps the list of bodies that the step moves: registered and not kinematic.</summary>
+    internal void UpdateDynamic(Rigidbody b)
+    {
+        var want = b.World == this && !b.IsKinematic;
+        if (want == b.DynamicIndex >= 0) return;
+        if (want)
+        {
+            b.DynamicIndex = _dynamic.Count;
+            _dynamic.Add(b);
+            return;
+        }
+        var last = _dynamic[^1];
+        _dynamic[b.DynamicIndex] = last;
+        last.DynamicIndex = b.DynamicIndex;
+        _dynamic.RemoveAt(_dynamic.Count - 1);
+        b.DynamicIndex = -1;
+    }
+
+    /// <summary>Re-resolves which body each registered collider in the subtree moves with.</summary>
+    private void RefreshOwners(Transform root)
+    {
+        var comps = root.GameObject.Components;
+        for (var i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider { World: not null } c && c.World == this)
+                SetOwner(c, FindBodyOwner(c));
+        for (var i = 0; i < root.ChildCount; i++) RefreshOwners(root.GetChild(i));
+    }
+
+    private void SetOwner(Collider c, Component? owner)
+    {
+        if (ReferenceEquals(c.BodyOwner, owner)) return;
+        if (c.BodyOwner is Rigidbody old) old.Attached.Remove(c);
+        c.BodyOwner = owner;
+        if (owner is Rigidbody rb) rb.Attached.Add(c);
+        c.ListenCountSelf = -1; // the body's object may listen too
+        MarkDirty(c);
+    }
+
+    /// <summary>Solid colliders near the bounds, other than those of <paramref name="self"/>'s body, into the candidate buffer.</summary>
+    private int GatherBlockers(Collider self, Vector3 min, Vector3 max)
+    {
+        var stamp = ++_stamp;
+        self.Stamp = stamp;
+        _candCount = 0;
+        var x0 = _grid.CellOf(min.X);
+        var z0 = _grid.CellOf(min.Z);
+        var x1 = _grid.CellOf(max.X);
+        var z1 = _grid.CellOf(max.Z);
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > _all.Count)
+        {
+            for (var i = 0; i < _all.Count; i++) ConsiderBlocker(_all[i], self, stamp, min, max);
+        }
+        else
+        {
+            for (var x = x0; x <= x1; x++)
+            for (var z = z0; z <= z1; z++)
+            {
+                ref var b = ref _grid.BucketAt(x, z);
+                var items = b.Items;
+                for (var i = 0; i < b.Count; i++) ConsiderBlocker(items![i], self, stamp, min, max);
+            }
+            var big = _grid.Oversized;
+            for (var i = 0; i < big.Count; i++) ConsiderBlocker(big[i], self, stamp, min, max);
+        }
+        return _candCount;
+    }
+
+    private void ConsiderBlocker(Collider c, Collider self, int stamp, Vector3 min, Vector3 max)
+    {
+        if (c.Stamp == stamp) return;
+        c.Stamp = stamp;
+        if (c.IsTrigger) return;
+        if (self.BodyOwner != null && ReferenceEquals(c.BodyOwner, self.BodyOwner)) return;
+        if (c.Min.X > max.X || c.Max.X < min.X || c.Min.Y > max.Y || c.Max.Y < min.Y || c.Min.Z > max.Z || c.Max.Z < min.Z) return;
+        if (LayersIgnore(self, c)) return;
+        if (_candCount == _cand.Length) Array.Resize(ref _cand, _cand.Length * 2);
+        _cand[_candCount++] = c;
+    }
+
+    private void StepBodies(float dt)
+    {
+        for (var i = 0; i < _dynamic.Count; i++)
+        {
+            var b = _dynamic[i];
+            b.Integrate(dt, Gravity);
+            b.Grounded = false;
+            var move = b.Velocity * dt;
+            var size = SmallestSolidSize(b);
+            if (size <= 0)
+            {
+                // Nothing solid to stop it: it just flies.
+                if (move != Vector3.Zero) b.Transform.Position += move;
+                continue;
+            }
+            // Sub-steps no longer than half the body's smallest size, so a fast fall cannot pass through a floor.
+            var steps = Math.Clamp((int)MathF.Ceiling(move.Length() / (size * 0.5f)), 1, 8);
+            var part = move / steps;
+            for (var s = 0; s < steps; s++)
+            {
+                if (part != Vector3.Zero) b.Transform.Position += part;
+                ResolveBody(b);
+            }
+            if (b.Grounded)
+            {
+                // Resting on something: friction bleeds off sliding and spin, and a crawl comes to rest.
+                var keep = MathF.Max(0f, 1f - GroundFriction * dt);
+                var v = b.Velocity;
+                v = new Vector3(v.X * keep, v.Y, v.Z * keep);
+                if (v.LengthSquared() < RestSpeed * RestSpeed) v = Vector3.Zero;
+                b.Velocity = v;
+                b.AngularVelocity *= keep;
+            }
+        }
+    }
+
+    private static float SmallestSolidSize(Rigidbody b)
+    {
+        var size = 0f;
+        for (var i = 0; i < b.Attached.Count; i++)
+        {
+            var c = b.Attached[i];
+            if (c.IsTrigger) continue;
+            c.EnsureShape();
+            var s = c.Kind == ShapeKind.Box ? MathF.Min(c.Half.X, MathF.Min(c.Half.Y, c.Half.Z)) : c.R;
+            s = MathF.Max(s, 0.02f);
+            if (size == 0 || s < size) size = s;
+        }
+        return size;
+    }
+
+    private void ResolveBody(Rigidbody b)
+    {
+        Flush();
+        for (var iter = 0; iter < 4; iter++)
+        {
+            var pushed = false;
+            for (var k = 0; k < b.Attached.Count; k++)
+            {
+                var col = b.Attached[k];
+                if (col.IsTrigger) continue;
+                col.EnsureShape();
+                var n = GatherBlockers(col, col.Min, col.Max);
+                for (var j = 0; j < n; j++)
+                {
+                    var o = _cand[j];
+                    var sep = ShapeMath.Separation(col, o, out var normal, out _);
+                    if (sep >= 0) continue;
+                    var share = o.BodyOwner is Rigidbody { IsKinematic: false } ? 0.5f : 1f;
+                    b.Transform.Position += normal * (-sep * share);
+                    col.EnsureShape();
+                    var v = b.Velocity;
+                    var vn = Vector3.Dot(v, normal);
+                    if (vn < 0) b.Velocity = v - normal * vn;
+                    if (normal.Y > 0.7f) b.Grounded = true;
+                    pushed = true;
+                }
+            }
+            if (!pushed) break;
+        }
+    }
+
+    /// <summary>Moves a character controller, sliding along solid colliders; returns where it touched.</summary>
+    internal CollisionFlags MoveController(CharacterController cc, Vector3 motion)
+    {
+        Flush();
+        var t = cc.Transform;
+        if (!cc.DetectCollisions)
+        {
+            t.Position += motion;
+            return CollisionFlags.None;
+        }
+        cc.EnsureShape();
+        var len = motion.Length();
+        var steps = Math.Clamp((int)MathF.Ceiling(len / MathF.Max(0.05f, cc.R * 0.5f)), 1, 32);
+        var part = motion / steps;
+        var cosSlope = MathF.Cos(Math.Clamp(cc.SlopeLimit, 0f, 90f) * MathUtil.Deg2Rad);
+        var skin = MathF.Max(0f, cc.SkinWidth);
+        var flags = CollisionFlags.None;
+        for (var s = 0; s < steps; s++)
+        {
+            if (part != Vector3.Zero) t.Position += part;
+            for (var iter = 0; iter < 4; iter++)
+            {
+                cc.EnsureShape();
+                var pad = new Vector3(skin);
+                var n = GatherBlockers(cc, cc.Min - pad, cc.Max + pad);
+                var pushed = false;
+                for (var j = 0; j < n; j++)
+                {
+                    var o = _cand[j];
+                    var sep = ShapeMath.Separation(cc, o, out var normal, out _);
+                    if (sep > skin) continue;
+                    if (normal.Y >= cosSlope) flags |= CollisionFlags.Below;
+                    else if (normal.Y <= -0.7f) flags |= CollisionFlags.Above;
+                    else flags |= CollisionFlags.Sides;
+                    if (sep >= 0) continue;
+                    t.Position += normal * -sep;
+                    cc.EnsureShape();
+                    pushed = true;
+                }
+                if (!pushed) break;
+            }
+        }
+        return flags;
+    }
+
     // ------------------------------------------------------------------ fixed step
 
-    /// <summary>One fixed step: bodies move, then contacts are reported.</summary>
+    /// <summary>
+    /// One fixed step: dynamic bodies fall and move and stop against solid colliders; then contacts are found and
+    /// reported (exits first, then enters, each in id order). Called by the frame loop after the fixed-step hooks.
+    /// </summary>
     internal void Step(float dt)
     {
-        _ = _context;
-        _ = dt;
         Flush();
+        _contacts.DispatchPending();
+        if (dt > 0) StepBodies(dt);
+        Flush();
+        _contacts.Detect();
+        _contacts.DispatchPending();
     }
 }
