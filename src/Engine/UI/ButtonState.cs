@@ -1,0 +1,10 @@
+namespace HeartCrowd.Engine.UI;
+
+/// <summary>The look a button shows.</summary>
+public enum ButtonState
+{
+    Normal,
+    Hovered,
+    Pressed,
+    Disabled,
+}

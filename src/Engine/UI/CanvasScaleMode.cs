@@ -1,0 +1,11 @@
+namespace HeartCrowd.Engine.UI;
+
+/// <summary>How a canvas maps its units to screen pixels.</summary>
+public enum CanvasScaleMode
+{
+    /// <summary>Scaled from the reference resolution to the window, matching width, height or a blend.</summary>
+    ScaleWithScreenSize,
+
+    /// <summary>One canvas unit is one pixel times <see cref="Canvas.ScaleFactorOverride"/>.</summary>
+    ConstantPixelSize,
+}
