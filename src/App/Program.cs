@@ -1,7 +1,101 @@
+using System.CommandLine;
+using HeartCrowd.App.Demo;
+using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Raylib;
+using HeartCrowd.Engine.Storage;
+
 namespace HeartCrowd.App;
 
-// Placeholder; the window host's owner replaces this file.
 public static class Program
 {
-    public static int Main(string[] args) => args.Length >= 0 ? 0 : 1;
+    public static int Main(string[] args)
+    {
+        var dataDir = new Option<string?>("--data-dir") { Description = "Keep preferences and saves in DIR.", HelpName = "DIR" };
+        var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers.", HelpName = "N" };
+        var size = new Option<WindowSize>("--size")
+        {
+            Description = "Window size, such as 1280x720.",
+            HelpName = "WxH",
+            DefaultValueFactory = _ => new WindowSize(1280, 720),
+            CustomParser = r =>
+            {
+                if (WindowSize.TryParse(r.Tokens.Count > 0 ? r.Tokens[0].Value : "", out var s, out var error)) return s;
+                r.AddError(error);
+                return default;
+            },
+        };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start fullscreen (F11 toggles)." };
+        var frames = new Option<int>("--frames") { Description = "Run N frames, then exit (for automation).", HelpName = "N" };
+        var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: save the last frame as a PNG.", HelpName = "FILE" };
+        var demoPeople = new Option<int>("--demo-people") { Hidden = true, DefaultValueFactory = _ => 250 };
+        var uncapped = new Option<bool>("--uncapped") { Hidden = true };
+        var perf = new Option<bool>("--perf") { Hidden = true };
+
+        frames.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() < 0) r.AddError("--frames must be 0 or more.");
+        });
+        demoPeople.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() is < 0 or > 100_000) r.AddError("--demo-people must be 0 to 100000.");
+        });
+
+        var root = new RootCommand("HeartCrowd: win the crowd's love in short arena matches.")
+        {
+            dataDir, seed, size, fullscreen, frames, screenshot, demoPeople, uncapped, perf,
+        };
+        root.Validators.Add(r =>
+        {
+            if (r.GetValue(screenshot) != null && r.GetValue(frames) <= 0)
+                r.AddError("--screenshot needs --frames N.");
+        });
+        root.SetAction(parsed => Run(new AppOptions
+        {
+            DataDir = parsed.GetValue(dataDir),
+            Seed = parsed.GetValue(seed),
+            Size = parsed.GetValue(size),
+            Fullscreen = parsed.GetValue(fullscreen),
+            Frames = parsed.GetValue(frames),
+            Screenshot = parsed.GetValue(screenshot),
+            DemoPeople = parsed.GetValue(demoPeople),
+            Uncapped = parsed.GetValue(uncapped),
+            Perf = parsed.GetValue(perf),
+        }));
+        return root.Parse(args).Invoke();
+    }
+
+    private static int Run(AppOptions options)
+    {
+        var context = new EngineContext(options.Seed);
+        // The host is the one place that reads the wall clock; the game gets it through the context.
+#pragma warning disable RS0030
+        context.WallClock = () => DateTimeOffset.Now;
+#pragma warning restore RS0030
+        context.MakeCurrent();
+
+        var dir = DataFolder.Resolve(options.DataDir);
+        try
+        {
+            Directory.CreateDirectory(dir);
+            context.Preferences = PreferencesStore.Open(Path.Combine(dir, "prefs.json"), context.Log, context.WallClock);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            context.Log.Error($"Cannot use the data folder '{dir}': {e.Message}; preferences will not be saved.");
+        }
+
+        DemoScene.Register(context, options.DemoPeople);
+        context.LoadSceneNow(DemoScene.Name);
+
+        return RaylibHost.Run(context, new HostOptions
+        {
+            Width = options.Size.Width,
+            Height = options.Size.Height,
+            Fullscreen = options.Fullscreen,
+            Frames = options.Frames,
+            ScreenshotPath = options.Screenshot,
+            Uncapped = options.Uncapped,
+            ReportPerformance = options.Perf,
+        });
+    }
 }

@@ -4,6 +4,7 @@ using HeartCrowd.Engine.Navigation;
 using HeartCrowd.Engine.Net;
 using HeartCrowd.Engine.Physics;
 using HeartCrowd.Engine.Pooling;
+using HeartCrowd.Engine.Rendering;
 using HeartCrowd.Engine.Storage;
 using HeartCrowd.Engine.Tasks;
 using HeartCrowd.Engine.Tweens;
@@ -83,6 +84,7 @@ public sealed class EngineContext
     public AudioSystem Audio { get; }
     public WebClient Web { get; }
     public UiSystem Ui { get; }
+    public RenderWorld Rendering { get; } = new();
     public PreferencesStore Preferences { get; set; }
 
     /// <summary>Wall-clock time for what the player sees as a date (file names, day counters); set by the host.</summary>

@@ -1,0 +1,15 @@
+namespace HeartCrowd.App;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record AppOptions
+{
+    public string? DataDir { get; init; }
+    public int Seed { get; init; }
+    public WindowSize Size { get; init; } = new(1280, 720);
+    public bool Fullscreen { get; init; }
+    public int Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public int DemoPeople { get; init; } = 250;
+    public bool Uncapped { get; init; }
+    public bool Perf { get; init; }
+}

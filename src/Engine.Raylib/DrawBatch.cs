@@ -1,0 +1,26 @@
+using System.Numerics;
+
+namespace HeartCrowd.Engine.Raylib;
+
+/// <summary>Instances of one mesh in one colour, gathered over a frame and drawn in one call.</summary>
+internal sealed class DrawBatch
+{
+    public DrawBatch(int mesh, uint rgba, bool unlit)
+    {
+        Mesh = mesh;
+        Rgba = rgba;
+        Unlit = unlit;
+    }
+
+    public int Mesh { get; }
+    public uint Rgba { get; }
+    public bool Unlit { get; }
+    public Matrix4x4[] Items = new Matrix4x4[16];
+    public int Count;
+
+    public void Add(in Matrix4x4 raylibMatrix)
+    {
+        if (Count == Items.Length) Array.Resize(ref Items, Items.Length * 2);
+        Items[Count++] = raylibMatrix;
+    }
+}

@@ -1,0 +1,11 @@
+namespace HeartCrowd.Engine.Raylib;
+
+/// <summary>What the last frame drew, for the performance overlay and measurements.</summary>
+public struct FrameStats
+{
+    public int People;
+    public int PeopleCulled;
+    public int Meshes;
+    public int DrawCalls;
+    public long Triangles;
+}

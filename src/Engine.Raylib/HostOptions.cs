@@ -1,0 +1,22 @@
+namespace HeartCrowd.Engine.Raylib;
+
+/// <summary>How the window host opens and how long it runs.</summary>
+public sealed record HostOptions
+{
+    public string Title { get; init; } = "HeartCrowd";
+    public int Width { get; init; } = 1280;
+    public int Height { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+
+    /// <summary>Run this many frames and close (0: until the player quits). Frames then last a fixed 1/60 s.</summary>
+    public int Frames { get; init; }
+
+    /// <summary>PNG written after the last of <see cref="Frames"/>.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Ignore the target frame rate and draw as fast as possible (for measuring).</summary>
+    public bool Uncapped { get; init; }
+
+    /// <summary>Log frame-time figures every few seconds and at the end.</summary>
+    public bool ReportPerformance { get; init; }
+}

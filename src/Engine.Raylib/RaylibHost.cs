@@ -1,0 +1,105 @@
+using System.Diagnostics;
+using HeartCrowd.Engine.Core;
+using Raylib_cs;
+
+namespace HeartCrowd.Engine.Raylib;
+
+/// <summary>
+/// The desktop window: opens it, runs the engine's frame loop (input, frame, 3D scene, UI) and closes it.
+/// F11 toggles fullscreen; Esc belongs to the game, so it does not close the window.
+/// </summary>
+public static class RaylibHost
+{
+    private const float FixedFrame = 1f / 60f;
+
+    /// <summary>Runs until the window closes, the game quits or the frame count is reached; returns the exit code.</summary>
+    public static int Run(EngineContext context, HostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(context);
+        ArgumentNullException.ThrowIfNull(options);
+        context.MakeCurrent();
+        var log = context.Log;
+
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Raylib_cs.Raylib.InitWindow(Math.Max(options.Width, 320), Math.Max(options.Height, 200), options.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            log.Error("Could not open a window (is there a display and OpenGL 3.3?).");
+            return 1;
+        }
+        var exitCode = 0;
+        try
+        {
+            Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+            Raylib_cs.Raylib.SetWindowMinSize(480, 270);
+            var icon = HeartIcon.Create();
+            Raylib_cs.Raylib.SetWindowIcon(icon);
+            Raylib_cs.Raylib.UnloadImage(icon);
+            if (options.Fullscreen) Raylib_cs.Raylib.ToggleBorderlessWindowed();
+
+            RaylibAudio.Init(context);
+            using var scene = new SceneRenderer();
+            exitCode = Loop(context, options, scene);
+            RaylibAudio.Shutdown();
+        }
+        finally
+        {
+            Raylib_cs.Raylib.CloseWindow();
+        }
+        return exitCode;
+    }
+
+    private static int Loop(EngineContext context, HostOptions options, SceneRenderer scene)
+    {
+        var targetFps = -1;
+        var frame = 0;
+        var meter = new FrameMeter();
+        var clock = Stopwatch.StartNew();
+        var lastTicks = clock.ElapsedTicks;
+        var lastReport = 0.0;
+        var fixedFrames = options.Frames > 0;
+
+        while (!Raylib_cs.Raylib.WindowShouldClose() && !context.QuitRequested)
+        {
+            var wanted = options.Uncapped ? 0 : Math.Max(context.Time.TargetFrameRate, 0);
+            if (wanted != targetFps)
+            {
+                targetFps = wanted;
+                Raylib_cs.Raylib.SetTargetFPS(targetFps);
+            }
+            if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib_cs.Raylib.ToggleBorderlessWindowed();
+
+            var dt = fixedFrames ? FixedFrame : Raylib_cs.Raylib.GetFrameTime();
+            RaylibInput.Sample(context);
+            context.Frame(dt);
+
+            Raylib_cs.Raylib.BeginDrawing();
+            var work = clock.ElapsedTicks;
+            scene.Draw(context, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+            RaylibUi.Draw(context);
+            frame++;
+            var last = fixedFrames && frame >= options.Frames;
+            if (last && options.ScreenshotPath != null && !Screenshot.Save(options.ScreenshotPath, context.Log))
+            {
+                Raylib_cs.Raylib.EndDrawing();
+                return 2;
+            }
+            Rlgl.DrawRenderBatchActive();
+            var drawn = clock.ElapsedTicks;
+            Raylib_cs.Raylib.EndDrawing();
+
+            var now = clock.ElapsedTicks;
+            meter.Add((now - lastTicks) * 1000.0 / Stopwatch.Frequency, (drawn - work) * 1000.0 / Stopwatch.Frequency);
+            lastTicks = now;
+            if (options.ReportPerformance && clock.Elapsed.TotalSeconds - lastReport >= 5.0)
+            {
+                lastReport = clock.Elapsed.TotalSeconds;
+                context.Log.Info(meter.Describe(scene.LastFrame));
+            }
+            if (last) break;
+        }
+        if (options.ReportPerformance) context.Log.Info(meter.Describe(scene.LastFrame));
+        return 0;
+    }
+}

@@ -1,0 +1,273 @@
+using System.Numerics;
+using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Rendering;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+
+namespace HeartCrowd.Engine.Raylib;
+
+/// <summary>
+/// Draws an engine's <see cref="RenderWorld"/> through its main camera: opaque shapes and people in instanced
+/// batches grouped by mesh and colour, then soft shadows, then transparent shapes from back to front.
+/// Allocation-free once the batches have grown to the scene's size.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly MeshLibrary _meshes = new();
+    private readonly LitShader _shader = new();
+    private RlMaterial _material;
+    private readonly Dictionary<ulong, DrawBatch> _opaqueByKey = new();
+    private readonly Dictionary<ulong, DrawBatch> _blendedByKey = new();
+    private readonly List<DrawBatch> _opaque = new();
+    private readonly List<DrawBatch> _blended = new();
+    private readonly PersonPart[] _parts = new PersonPart[PersonRig.MaxParts];
+    private TransparentItem[] _transparent = new TransparentItem[16];
+    private float[] _transparentKeys = new float[16];
+    private int _transparentCount;
+    private readonly Matrix4x4[] _one = new Matrix4x4[1];
+    private FrameStats _stats;
+
+    private struct TransparentItem
+    {
+        public int Mesh;
+        public RlColor Color;
+        public bool Unlit;
+        public Matrix4x4 Matrix;
+    }
+
+    public SceneRenderer()
+    {
+        _material = Raylib_cs.Raylib.LoadMaterialDefault();
+        _material.Shader = _shader.Shader;
+    }
+
+    public FrameStats LastFrame => _stats;
+
+    /// <summary>Clears to the camera's colour and draws the 3D scene into the current target.</summary>
+    public void Draw(EngineContext context, int width, int height)
+    {
+        _stats = default;
+        var world = context.Rendering;
+        var camera = world.MainCamera;
+        if (camera == null || width <= 0 || height <= 0)
+        {
+            Raylib_cs.Raylib.ClearBackground(new RlColor(24, 24, 32, 255));
+            return;
+        }
+        Raylib_cs.Raylib.ClearBackground(ToRl(camera.ClearColor.WithAlpha(1f)));
+        var aspect = (float)width / height;
+        var frustum = new ViewFrustum(camera, aspect);
+
+        Gather(world, context.Time.Time, frustum);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.SetMatrixProjection(Projection(camera, aspect));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        var eye = camera.Transform.Position;
+        Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(
+            RaylibSpace.Point(eye),
+            RaylibSpace.Point(eye + camera.Transform.Forward),
+            RaylibSpace.Point(camera.Transform.Up)));
+        Rlgl.EnableDepthTest();
+
+        SetLight(world.MainLight, camera, eye);
+
+        foreach (var b in _opaque) DrawBatch(b);
+        Rlgl.DisableDepthMask();
+        foreach (var b in _blended) DrawBatch(b);
+        DrawTransparent();
+        Rlgl.EnableDepthMask();
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    private static Matrix4x4 Projection(Camera camera, float aspect)
+    {
+        double near = Math.Max(camera.Near, 0.001f), far = Math.Max(camera.Far, near + 0.01);
+        if (camera.Orthographic)
+        {
+            double h = camera.OrthographicSize, w = h * aspect;
+            return Raymath.MatrixOrtho(-w, w, -h, h, near, far);
+        }
+        var top = near * Math.Tan(camera.FieldOfView * 0.5 * Math.PI / 180.0);
+        var right = top * aspect;
+        return Raymath.MatrixFrustum(-right, right, -top, top, near, far);
+    }
+
+    private void SetLight(Light? light, Camera camera, Vector3 eye)
+    {
+        Vector3 dir, colour, ambient;
+        if (light == null)
+        {
+            dir = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
+            colour = new Vector3(0.9f);
+            ambient = new Vector3(0.45f);
+        }
+        else
+        {
+            dir = light.Direction;
+            var c = light.Color;
+            colour = new Vector3(c.R, c.G, c.B) * light.Intensity;
+            ambient = new Vector3(light.AmbientColor.R, light.AmbientColor.G, light.AmbientColor.B);
+        }
+        var fog = camera.ClearColor;
+        var density = camera.FogDistance > 0 ? 1f / camera.FogDistance : 0f;
+        _shader.SetScene(RaylibSpace.Point(dir), colour, ambient, RaylibSpace.Point(eye),
+            new Vector3(fog.R, fog.G, fog.B), density);
+    }
+
+    private void Gather(RenderWorld world, double time, in ViewFrustum frustum)
+    {
+        foreach (var b in _opaque) b.Count = 0;
+        foreach (var b in _blended) b.Count = 0;
+        _opaque.Clear();
+        _blended.Clear();
+        _transparentCount = 0;
+        var eye = frustum.Position;
+
+        var meshes = world.Meshes;
+        for (var i = 0; i < meshes.Count; i++)
+        {
+            var r = meshes[i];
+            if (!r.Enabled) continue;
+            var m = r.Transform.LocalToWorld;
+            var radius = BoundingRadius(r.Mesh) * MaxScale(m);
+            if (!frustum.Visible(m.Translation, radius)) continue;
+            _stats.Meshes++;
+            var mat = r.Material;
+            var mesh = MeshLibrary.IndexOf(r.Mesh, 0);
+            if (mat.IsBlended)
+                AddTransparent(mesh, mat.Color, mat.Unlit, m, Vector3.DistanceSquared(eye, m.Translation));
+            else
+                Batch(_opaqueByKey, _opaque, mesh, mat.Color.ToRgba32() | 0xFF, mat.Unlit).Add(RaylibSpace.Matrix(m));
+        }
+
+        var people = world.People;
+        var parts = _parts.AsSpan();
+        for (var i = 0; i < people.Count; i++)
+        {
+            var p = people[i];
+            if (!p.Enabled) continue;
+            var m = p.Transform.LocalToWorld;
+            var s = p.Scale * MaxScale(m);
+            var feet = m.Translation;
+            if (!frustum.Visible(feet + new Vector3(0f, 0.9f * s, 0f), 2f * s))
+            {
+                _stats.PeopleCulled++;
+                continue;
+            }
+            _stats.People++;
+            var detail = PersonRig.DetailFor(Vector3.Distance(eye, feet) / MathF.Max(s, 0.25f));
+            var n = PersonRig.Compose(p, time, detail, parts);
+            for (var k = 0; k < n; k++)
+            {
+                ref readonly var part = ref parts[k];
+                var mesh = MeshLibrary.IndexOf(part.Mesh, detail + 1);
+                var world4 = part.Local * m;
+                var rgba = part.Color.ToRgba32();
+                if ((rgba & 0xFF) < 0xFF)
+                    Batch(_blendedByKey, _blended, mesh, rgba, false).Add(RaylibSpace.Matrix(world4));
+                else
+                    Batch(_opaqueByKey, _opaque, mesh, rgba, false).Add(RaylibSpace.Matrix(world4));
+            }
+        }
+    }
+
+    private static DrawBatch Batch(Dictionary<ulong, DrawBatch> map, List<DrawBatch> used, int mesh, uint rgba, bool unlit)
+    {
+        var key = ((ulong)(uint)mesh << 33) | (unlit ? 1UL << 32 : 0UL) | rgba;
+        if (!map.TryGetValue(key, out var b))
+        {
+            b = new DrawBatch(mesh, rgba, unlit);
+            map[key] = b;
+        }
+        if (b.Count == 0) used.Add(b);
+        return b;
+    }
+
+    private void AddTransparent(int mesh, Rendering.Color color, bool unlit, in Matrix4x4 m, float distanceSquared)
+    {
+        if (_transparentCount == _transparent.Length)
+        {
+            Array.Resize(ref _transparent, _transparent.Length * 2);
+            Array.Resize(ref _transparentKeys, _transparentKeys.Length * 2);
+        }
+        _transparent[_transparentCount] = new TransparentItem
+        {
+            Mesh = mesh,
+            Color = ToRl(color),
+            Unlit = unlit,
+            Matrix = RaylibSpace.Matrix(m),
+        };
+        // Farthest first: sort ascending on the negated distance.
+        _transparentKeys[_transparentCount] = -distanceSquared;
+        _transparentCount++;
+    }
+
+    private void DrawBatch(DrawBatch b)
+    {
+        if (b.Count == 0) return;
+        _shader.SetUnlit(b.Unlit);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(b.Rgba);
+        fixed (Matrix4x4* items = b.Items)
+            Raylib_cs.Raylib.DrawMeshInstanced(_meshes[b.Mesh], _material, items, b.Count);
+        _stats.DrawCalls++;
+        _stats.Triangles += (long)_meshes.Triangles(b.Mesh) * b.Count;
+    }
+
+    private void DrawTransparent()
+    {
+        if (_transparentCount == 0) return;
+        Array.Sort(_transparentKeys, _transparent, 0, _transparentCount);
+        for (var i = 0; i < _transparentCount; i++)
+        {
+            ref var t = ref _transparent[i];
+            _shader.SetUnlit(t.Unlit);
+            _material.Maps[(int)MaterialMapIndex.Albedo].Color = t.Color;
+            _one[0] = t.Matrix;
+            fixed (Matrix4x4* items = _one)
+                Raylib_cs.Raylib.DrawMeshInstanced(_meshes[t.Mesh], _material, items, 1);
+            _stats.DrawCalls++;
+            _stats.Triangles += _meshes.Triangles(t.Mesh);
+        }
+    }
+
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        var x = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
+        var y = m.M21 * m.M21 + m.M22 * m.M22 + m.M23 * m.M23;
+        var z = m.M31 * m.M31 + m.M32 * m.M32 + m.M33 * m.M33;
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
+    }
+
+    private static float BoundingRadius(MeshKind kind) => kind switch
+    {
+        MeshKind.Box or MeshKind.Wedge => 0.87f,
+        MeshKind.Capsule => 1f,
+        MeshKind.Cylinder => 1.12f,
+        MeshKind.Plane => 7.08f,
+        MeshKind.Cone => 0.71f,
+        MeshKind.Heart => 0.75f,
+        _ => 0.5f,
+    };
+
+    internal static RlColor ToRl(Rendering.Color c) => ToRl(c.ToRgba32());
+
+    private static RlColor ToRl(uint rgba) =>
+        new((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        Raylib_cs.Raylib.UnloadMaterial(_material); // unloads the shader with it
+    }
+}

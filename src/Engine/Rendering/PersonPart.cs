@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace HeartCrowd.Engine.Rendering;
+
+/// <summary>One posed part of a person: a shape, its colour and its placement in the person's own frame.</summary>
+public readonly record struct PersonPart(MeshKind Mesh, Color Color, Matrix4x4 Local);

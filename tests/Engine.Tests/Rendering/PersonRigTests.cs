@@ -1,0 +1,139 @@
+using System.Numerics;
+using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Rendering;
+
+namespace HeartCrowd.Engine.Tests.Rendering;
+
+public class PersonRigTests : EngineFixture
+{
+    private PersonModel Person(PersonPose pose, int hair = 1)
+    {
+        var p = new GameObject(Ctx, "p").AddComponent<PersonModel>();
+        p.Phase = 0f;
+        p.HairStyle = hair;
+        p.Pose = pose;
+        return p;
+    }
+
+    private static PersonPart[] Compose(PersonModel p, double time, int detail = 0)
+    {
+        var parts = new PersonPart[PersonRig.MaxParts];
+        var n = PersonRig.Compose(p, time, detail, parts);
+        return parts[..n];
+    }
+
+    // The head is the sphere part at detail 0; its centre is the matrix translation.
+    private static Vector3 Head(PersonPart[] parts) => parts.First(q => q.Mesh == MeshKind.Sphere).Local.Translation;
+
+    private static Vector3 Foot(PersonPart leg) => Vector3.Transform(new Vector3(0, -0.5f, 0), leg.Local);
+
+    [Fact]
+    public void Standing_the_head_is_at_the_top_and_the_feet_on_the_ground()
+    {
+        var parts = Compose(Person(PersonPose.Idle), 0);
+        Assert.Equal(PersonRig.HeadCentre, Head(parts).Y, 2);
+        Assert.Equal(0f, Foot(parts[1]).Y, 2);
+        Assert.Equal(0f, Foot(parts[2]).Y, 2);
+    }
+
+    [Fact]
+    public void Walking_swings_the_legs_in_opposite_directions()
+    {
+        var p = Person(PersonPose.Walk);
+        var quarter = 0.25 / PersonRig.WalkStepsPerSecond; // a quarter step: the widest stride
+        var parts = Compose(p, quarter);
+        var left = Foot(parts[1]).Z;
+        var right = Foot(parts[2]).Z;
+        Assert.True(MathF.Abs(left) > 0.2f);
+        Assert.Equal(-left, right, 3);
+    }
+
+    [Fact]
+    public void A_fall_ends_lying_on_the_back_with_the_head_behind_the_feet()
+    {
+        var p = Person(PersonPose.Fall);
+        var start = Head(Compose(p, 0));
+        var lying = Head(Compose(p, PersonRig.FallSeconds + 1));
+        Assert.Equal(PersonRig.HeadCentre, start.Y, 2);
+        Assert.True(lying.Y < 0.45f, $"head at {lying}");
+        Assert.True(lying.Z < -1.2f, $"head at {lying}");
+        var mid = Head(Compose(p, PersonRig.FallSeconds / 2));
+        Assert.InRange(mid.Y, lying.Y, start.Y);
+    }
+
+    [Fact]
+    public void The_fall_plays_from_the_moment_the_pose_was_set()
+    {
+        Host.RunFor(3f);
+        var p = Person(PersonPose.Fall);
+        Assert.Equal(Ctx.Time.Time, p.PoseStartTime, 6);
+        Assert.Equal(PersonRig.HeadCentre, Head(Compose(p, Ctx.Time.Time)).Y, 2);
+    }
+
+    [Fact]
+    public void Sitting_lowers_the_body_and_points_the_legs_forward()
+    {
+        var parts = Compose(Person(PersonPose.Sit), 1);
+        Assert.True(Head(parts).Y < 1.0f);
+        Assert.True(Foot(parts[1]).Z > 0.6f);
+        Assert.Equal(0.11f, Foot(parts[1]).Y, 2);
+    }
+
+    [Fact]
+    public void Jumping_leaves_the_ground_mid_jump_and_lands_at_the_end()
+    {
+        var p = Person(PersonPose.Jump);
+        Assert.Equal(PersonRig.JumpHeight, Head(Compose(p, PersonRig.JumpSeconds / 2)).Y - PersonRig.HeadCentre, 2);
+        Assert.Equal(PersonRig.HeadCentre, Head(Compose(p, PersonRig.JumpSeconds * 0.999)).Y, 1);
+    }
+
+    [Fact]
+    public void Scale_grows_the_whole_figure_from_the_feet()
+    {
+        var p = Person(PersonPose.Idle);
+        p.Scale = 2f;
+        Assert.Equal(PersonRig.HeadCentre * 2f, Head(Compose(p, 0)).Y, 2);
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0, 2)]
+    [InlineData(1, 3)]
+    [InlineData(2, 2)]
+    public void Detail_trims_parts_far_away(int style, int detail)
+    {
+        var near = Compose(Person(PersonPose.Walk, style), 0.3, 0).Length;
+        var here = Compose(Person(PersonPose.Walk, style), 0.3, detail).Length;
+        Assert.True(here <= near);
+        if (detail == 2) Assert.Equal(3, here);
+    }
+
+    [Fact]
+    public void Every_style_pose_and_detail_fits_the_part_buffer_and_uses_the_persons_colours()
+    {
+        foreach (var pose in Enum.GetValues<PersonPose>())
+        {
+            for (var style = -PersonRig.HairStyleCount; style < PersonRig.HairStyleCount * 2; style++)
+            {
+                for (var detail = 0; detail <= 2; detail++)
+                {
+                    var p = Person(pose, style);
+                    p.Material = new Material("Shirt", Color.Green);
+                    var parts = Compose(p, 1.3, detail);
+                    Assert.InRange(parts.Length, 3, PersonRig.MaxParts);
+                    Assert.Contains(parts, q => q.Color == Color.Green);
+                    Assert.Contains(parts, q => q.Color == p.SkinColor);
+                    Assert.All(parts, q => Assert.False(float.IsNaN(q.Local.M11)));
+                }
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(0f, 0)]
+    [InlineData(21.9f, 0)]
+    [InlineData(22f, 1)]
+    [InlineData(54.9f, 1)]
+    [InlineData(55f, 2)]
+    public void Detail_falls_with_distance(float distance, int detail) => Assert.Equal(detail, PersonRig.DetailFor(distance));
+}
