@@ -76,7 +76,7 @@ public class DrawOrderTests : UiFixture
         var panel = Box(Root, "panel", 0, 0, 100, 100);
         panel.GameObject.AddComponent<CanvasGroup>().Alpha = 0.5f;
         var inner = Box(panel, "inner", 0, 0, 50, 50);
-        inner.GameObject.GetComponent<Image>()!.Color = new Rendering.Color(1, 1, 1, 0.8f);
+        inner.GameObject.GetComponent<Image>()!.Color = new HeartCrowd.Engine.Rendering.Color(1, 1, 1, 0.8f);
         Ctx.Ui.Layout();
         Assert.Equal(0.4f, Ctx.Ui.DrawItems[1].Color.A, 4);
 
