@@ -159,6 +159,7 @@ public sealed class EngineContext
         foreach (var r in roots) r.DestroyNow();
         _destroyQueue.Clear();
         Pools.OnSceneUnloaded();
+        Navigation.OnSceneUnloaded();
         Tweens.OnSceneUnloaded();
         ActiveSceneName = name;
         build(this);

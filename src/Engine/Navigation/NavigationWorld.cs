@@ -1,11 +1,281 @@
+using System.Numerics;
 using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Physics;
 
 namespace HeartCrowd.Engine.Navigation;
 
-// Placeholder surface; navigation proper replaces this file.
+/// <summary>
+/// The engine's navigation: the walkable grid of the current map and the agents that walk it. A map bakes its grid
+/// once it is built (<see cref="Bake(NavBakeSettings)"/>); the frame loop calls <see cref="Step"/> before the
+/// updates, which moves every enabled agent. Without a grid agents walk straight lines on the plane.
+/// <para>Planning is shared: an agent with a clear line to its goal walks it without any search; otherwise it
+/// reads the flow field of its goal cell, which every agent heading to that cell shares and which is kept (up to a
+/// number of goals) for as long as the grid lives. At most <see cref="MaxFieldBuildsPerFrame"/> new fields start per
+/// frame; agents over that budget keep their old path one frame longer.</para>
+/// </summary>
 public sealed class NavigationWorld
 {
     private readonly EngineContext _context;
+    private readonly List<NavAgent> _agents = new();
+    private readonly List<NavObstacle> _obstacleScratch = new();
+    private FlowFieldCache? _fields;
+    private int _buildsThisFrame;
+    private long _frame;
+
     public NavigationWorld(EngineContext context) => _context = context;
-    internal void Step(float dt) { _ = _context; }
+
+    /// <summary>The current walkable grid, or null before the first bake (and after a scene load).</summary>
+    public NavGrid? Grid { get; private set; }
+
+    /// <summary>Bumped by every bake and clear; agents re-plan when it changes.</summary>
+    public int GridVersion { get; private set; }
+
+    /// <summary>Enabled agents on active objects.</summary>
+    public int AgentCount => _agents.Count;
+
+    /// <summary>New flow fields allowed per frame.</summary>
+    public int MaxFieldBuildsPerFrame { get; set; } = 8;
+
+    /// <summary>Paths planned since the context started (straight ones included).</summary>
+    public long PathsPlanned { get; private set; }
+
+    /// <summary>Of <see cref="PathsPlanned"/>, those that were a clear straight line.</summary>
+    public long StraightPaths { get; private set; }
+
+    /// <summary>Flow fields started from scratch for the current grid.</summary>
+    public int FieldBuilds => _fields?.Builds ?? 0;
+
+    /// <summary>Bakes a grid over the given area with the given extra obstacles, collecting the scene's too.</summary>
+    public NavGrid Bake(Vector3 boundsMin, Vector3 boundsMax, float cellSize = 0.5f, float agentRadius = 0.3f,
+        IEnumerable<NavRect>? obstacles = null)
+    {
+        var s = new NavBakeSettings { BoundsMin = boundsMin, BoundsMax = boundsMax, CellSize = cellSize, AgentRadius = agentRadius };
+        if (obstacles != null) s.Obstacles.AddRange(obstacles);
+        return Bake(s);
+    }
+
+    /// <summary>
+    /// Builds the walkable grid and makes it current. Low solid boxes are floor (they set the ground height), solid
+    /// boxes between floor and head height block, higher ones are overhead; <see cref="NavObstacle"/>s and the given
+    /// rectangles always block. Blocked areas grow by the agent radius. Agents re-plan on their next step.
+    /// </summary>
+    public NavGrid Bake(NavBakeSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        if (!(settings.CellSize > 0)) throw new ArgumentOutOfRangeException(nameof(settings), "Cell size must be positive.");
+        var boxes = new List<(NavRect Rect, float Bottom, float Top, bool Always)>();
+        CollectBoxes(settings, boxes);
+
+        float minX, minZ, maxX, maxZ;
+        if (settings.BoundsMin is { } bmin && settings.BoundsMax is { } bmax)
+        {
+            minX = MathF.Min(bmin.X, bmax.X);
+            minZ = MathF.Min(bmin.Z, bmax.Z);
+            maxX = MathF.Max(bmin.X, bmax.X);
+            maxZ = MathF.Max(bmin.Z, bmax.Z);
+        }
+        else
+        {
+            if (boxes.Count == 0) throw new InvalidOperationException("Nothing to bake: give bounds or put boxes in the scene.");
+            minX = minZ = float.PositiveInfinity;
+            maxX = maxZ = float.NegativeInfinity;
+            foreach (var b in boxes)
+            {
+                Extent(b.Rect, 0, out var x0, out var z0, out var x1, out var z1);
+                minX = MathF.Min(minX, x0);
+                minZ = MathF.Min(minZ, z0);
+                maxX = MathF.Max(maxX, x1);
+                maxZ = MathF.Max(maxZ, z1);
+            }
+            var margin = settings.CellSize * 2;
+            minX -= margin;
+            minZ -= margin;
+            maxX += margin;
+            maxZ += margin;
+        }
+
+        var cs = settings.CellSize;
+        var w = Math.Max(1, (int)MathF.Ceiling((maxX - minX) / cs - 1e-4f));
+        var d = Math.Max(1, (int)MathF.Ceiling((maxZ - minZ) / cs - 1e-4f));
+        if ((long)w * d > 4_000_000) throw new InvalidOperationException($"A {w} x {d} grid is too large; use larger cells.");
+
+        var heights = new float[w * d];
+        var blocked = new bool[w * d];
+        Array.Fill(heights, float.NaN);
+        var ground = settings.GroundHeight;
+
+        // Floors first: obstacles are judged against the ground they stand on.
+        var anyFloor = false;
+        foreach (var b in boxes)
+        {
+            if (b.Always || b.Top > ground + settings.StepHeight) continue;
+            anyFloor = true;
+            ForCells(b.Rect, 0, minX, minZ, w, d, cs, c =>
+            {
+                if (float.IsNaN(heights[c]) || heights[c] < b.Top) heights[c] = b.Top;
+            });
+        }
+        for (var c = 0; c < heights.Length; c++)
+        {
+            if (!float.IsNaN(heights[c])) continue;
+            heights[c] = ground;
+            if (anyFloor && settings.RequireFloor) blocked[c] = true;
+        }
+
+        foreach (var b in boxes)
+        {
+            if (!b.Always && b.Top <= ground + settings.StepHeight) continue;
+            var axisAligned = MathF.Abs(MathF.IEEERemainder(b.Rect.YawDegrees, 90f)) < 0.01f;
+            var pad = MathF.Max(settings.AgentRadius, cs * (axisAligned ? 0.5f : 0.7072f));
+            ForCells(b.Rect, pad, minX, minZ, w, d, cs, c =>
+            {
+                if (b.Always) blocked[c] = true;
+                else if (b.Top > heights[c] + settings.StepHeight && b.Bottom < heights[c] + settings.AgentHeight) blocked[c] = true;
+            });
+        }
+
+        Grid = new NavGrid(minX, minZ, w, d, cs, blocked, heights);
+        var bytesPerField = (long)w * d * 20;
+        _fields = new FlowFieldCache(Grid, (int)Math.Clamp(48L * 1024 * 1024 / Math.Max(1, bytesPerField), 4, 32));
+        GridVersion++;
+        return Grid;
+    }
+
+    /// <summary>Drops the grid: agents walk straight lines until the next bake.</summary>
+    public void Clear()
+    {
+        Grid = null;
+        _fields = null;
+        GridVersion++;
+    }
+
+    /// <summary>True when the straight way between two points is walkable (always, without a grid).</summary>
+    public bool LineClear(Vector3 from, Vector3 to) => Grid?.LineClear(from, to) ?? true;
+
+    /// <summary>The walkable point nearest to <paramref name="position"/>, at ground height; the point itself without a grid.</summary>
+    public bool SamplePosition(Vector3 position, out Vector3 onGrid)
+    {
+        if (Grid == null)
+        {
+            onGrid = position;
+            return true;
+        }
+        return Grid.Snap(position, out onGrid);
+    }
+
+    /// <summary>Moves every enabled agent by <paramref name="dt"/> seconds of scaled time.</summary>
+    internal void Step(float dt)
+    {
+        _frame++;
+        _buildsThisFrame = 0;
+        for (var i = 0; i < _agents.Count; i++) _agents[i].Step(dt);
+    }
+
+    internal void OnSceneUnloaded() => Clear();
+
+    internal void Register(NavAgent a)
+    {
+        if (a.WorldIndex >= 0) return;
+        a.WorldIndex = _agents.Count;
+        _agents.Add(a);
+    }
+
+    internal void Unregister(NavAgent a)
+    {
+        var i = a.WorldIndex;
+        if (i < 0) return;
+        var last = _agents.Count - 1;
+        if (i != last)
+        {
+            _agents[i] = _agents[last];
+            _agents[i].WorldIndex = i;
+        }
+        _agents.RemoveAt(last);
+        a.WorldIndex = -1;
+    }
+
+    internal void CountPlan(bool straight)
+    {
+        PathsPlanned++;
+        if (straight) StraightPaths++;
+    }
+
+    /// <summary>The shared field for a goal cell; null when this frame's budget of new fields is spent.</summary>
+    internal FlowField? Field(int goalCell)
+    {
+        if (_fields == null) return null;
+        var f = _fields.Find(goalCell, _frame);
+        if (f != null) return f;
+        if (_buildsThisFrame >= MaxFieldBuildsPerFrame) return null;
+        _buildsThisFrame++;
+        return _fields.Build(goalCell, _frame);
+    }
+
+    private void CollectBoxes(NavBakeSettings s, List<(NavRect, float, float, bool)> boxes)
+    {
+        foreach (var r in s.Obstacles) boxes.Add((r, float.NegativeInfinity, float.PositiveInfinity, true));
+        if (!s.CollectColliders && !s.CollectObstacles) return;
+        foreach (var go in _context.ObjectList)
+        {
+            if (!go.ActiveInHierarchy) continue;
+            var comps = go.Components;
+            for (var i = 0; i < comps.Count; i++)
+            {
+                switch (comps[i])
+                {
+                    case NavObstacle { Enabled: true, IsDestroyed: false } o when s.CollectObstacles:
+                        boxes.Add((o.Footprint, float.NegativeInfinity, float.PositiveInfinity, true));
+                        break;
+                    case BoxCollider { Enabled: true, IsTrigger: false, IsDestroyed: false } b when s.CollectColliders
+                        && (s.ColliderLayerMask & (1 << go.Layer)) != 0 && PhysicsWorld.FindBodyOwner(b) == null:
+                        var half = b.WorldHalfExtents;
+                        boxes.Add((new NavRect(b.WorldCenter, new Vector2(half.X, half.Z), b.WorldYawDegrees),
+                            b.BoundsMin.Y, b.BoundsMax.Y, false));
+                        break;
+                }
+            }
+        }
+    }
+
+    private static void Extent(NavRect r, float pad, out float x0, out float z0, out float x1, out float z1)
+    {
+        var yaw = r.YawDegrees * MathUtil.Deg2Rad;
+        var cos = MathF.Abs(MathF.Cos(yaw));
+        var sin = MathF.Abs(MathF.Sin(yaw));
+        var hx = r.HalfSize.X + pad;
+        var hz = r.HalfSize.Y + pad;
+        var ex = cos * hx + sin * hz;
+        var ez = sin * hx + cos * hz;
+        x0 = r.Center.X - ex;
+        x1 = r.Center.X + ex;
+        z0 = r.Center.Z - ez;
+        z1 = r.Center.Z + ez;
+    }
+
+    /// <summary>Calls <paramref name="visit"/> for every cell whose centre lies in the rectangle grown by <paramref name="pad"/>.</summary>
+    private static void ForCells(NavRect r, float pad, float minX, float minZ, int w, int d, float cs, Action<int> visit)
+    {
+        Extent(r, pad, out var x0, out var z0, out var x1, out var z1);
+        var ix0 = Math.Max(0, (int)MathF.Floor((x0 - minX) / cs - 0.5f));
+        var ix1 = Math.Min(w - 1, (int)MathF.Ceiling((x1 - minX) / cs - 0.5f));
+        var iz0 = Math.Max(0, (int)MathF.Floor((z0 - minZ) / cs - 0.5f));
+        var iz1 = Math.Min(d - 1, (int)MathF.Ceiling((z1 - minZ) / cs - 0.5f));
+        var yaw = r.YawDegrees * MathUtil.Deg2Rad;
+        var cos = MathF.Cos(yaw);
+        var sin = MathF.Sin(yaw);
+        var hx = r.HalfSize.X + pad;
+        var hz = r.HalfSize.Y + pad;
+        for (var iz = iz0; iz <= iz1; iz++)
+        {
+            var dz = minZ + (iz + 0.5f) * cs - r.Center.Z;
+            for (var ix = ix0; ix <= ix1; ix++)
+            {
+                var dx = minX + (ix + 0.5f) * cs - r.Center.X;
+                // Into the rectangle's own axes: x' = (cos, -sin), z' = (sin, cos) for a turn about +y.
+                var u = dx * cos - dz * sin;
+                var v = dx * sin + dz * cos;
+                if (MathF.Abs(u) <= hx && MathF.Abs(v) <= hz) visit(iz * w + ix);
+            }
+        }
+    }
 }
