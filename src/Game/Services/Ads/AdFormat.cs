@@ -1,0 +1,3 @@
+namespace HeartCrowd.Game.Services.Ads;
+
+public enum AdFormat { Rewarded, Interstitial, Banner }

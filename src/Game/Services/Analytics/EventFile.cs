@@ -1,0 +1,76 @@
+using System.Globalization;
+using System.Text.Json;
+using HeartCrowd.Engine.Core;
+
+namespace HeartCrowd.Game.Services.Analytics;
+
+/// <summary>
+/// Appends one JSON line per event — {"time": ..., "name": ..., "parameters": {...}} — to a file in the services
+/// folder. Errors reach the caller, which logs them; without a folder (in-memory preferences and none configured)
+/// events are dropped after one log line.
+/// </summary>
+internal sealed class EventFile
+{
+    private readonly EngineContext _context;
+    private readonly string _fileName;
+    private bool _warnedNoFolder;
+
+    public EventFile(EngineContext context, string fileName)
+    {
+        _context = context;
+        _fileName = fileName;
+    }
+
+    /// <summary>The file's full path; null when there is no folder to keep it in.</summary>
+    public string? Path
+    {
+        get
+        {
+            var folder = GameSettings.For(_context).ServicesFolderFor(_context);
+            return folder == null ? null : System.IO.Path.Combine(folder, _fileName);
+        }
+    }
+
+    public void Append<TValue>(string name, IEnumerable<KeyValuePair<string, TValue>>? parameters)
+    {
+        var path = Path;
+        if (path == null)
+        {
+            if (!_warnedNoFolder) _context.Log.Info($"Services: no data folder; '{_fileName}' events are not kept.");
+            _warnedNoFolder = true;
+            return;
+        }
+        var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteString("time", _context.WallClock().UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", CultureInfo.InvariantCulture));
+            w.WriteString("name", name);
+            w.WriteStartObject("parameters");
+            if (parameters != null)
+            {
+                foreach (var (key, value) in parameters)
+                {
+                    switch (value)
+                    {
+                        case string s: w.WriteString(key, s); break;
+                        case long l: w.WriteNumber(key, l); break;
+                        case int i: w.WriteNumber(key, i); break;
+                        case double d: w.WriteNumber(key, d); break;
+                        case float f: w.WriteNumber(key, f); break;
+                        case bool b: w.WriteBoolean(key, b); break;
+                        case null: w.WriteNull(key); break;
+                        default: w.WriteString(key, Convert.ToString(value, CultureInfo.InvariantCulture)); break;
+                    }
+                }
+            }
+            w.WriteEndObject();
+            w.WriteEndObject();
+        }
+        buffer.WriteByte((byte)'\n');
+        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
+        using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
+        buffer.Position = 0;
+        buffer.CopyTo(file);
+    }
+}

@@ -1,0 +1,127 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using HeartCrowd.Engine.Core;
+
+namespace HeartCrowd.Game.Services;
+
+/// <summary>
+/// Settings of the build: advert and attribution keys, ad units, service addresses. They come from
+/// "settings.json" beside the executable, and a "settings.json" in the data folder overrides any of its members.
+/// A missing or broken file is logged (by file name only: keys never reach the log) and its values are skipped.
+/// </summary>
+public sealed class GameSettings
+{
+    public const string FileName = "settings.json";
+
+    private static readonly ContextLocal<GameSettings> PerContext = new(LoadDefault);
+
+    private static readonly JsonSerializerOptions Json = new()
+    {
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        PropertyNameCaseInsensitive = true,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+    };
+
+    public AdsSettings Ads { get; set; } = new();
+    public AttributionSettings Attribution { get; set; } = new();
+
+    /// <summary>Where the analytics and attribution files go; empty for the data folder.</summary>
+    public string ServicesFolder { get; set; } = "";
+
+    /// <summary>The remote ad-focus switch document (a JSON object with "ads_focus").</summary>
+    public string AdFocusSwitchUrl { get; set; } = "";
+
+    /// <summary>The page the connectivity probe fetches.</summary>
+    public string ConnectivityProbeUrl { get; set; } = "";
+
+    /// <summary>The game's store page, opened by the rating popup.</summary>
+    public string StorePageUrl { get; set; } = "";
+
+    /// <summary>The settings of the running engine: installed by the host, else loaded on first use.</summary>
+    public static GameSettings Current => For(EngineContext.Current);
+
+    public static GameSettings For(EngineContext context) => PerContext.Get(context);
+
+    /// <summary>Makes <paramref name="settings"/> the settings of <paramref name="context"/> (hosts and tests).</summary>
+    public static void Install(EngineContext context, GameSettings settings) => PerContext.Set(context, settings);
+
+    /// <summary>The folder of the preferences file, where the game keeps its data; null for in-memory preferences.</summary>
+    public static string? DataFolder(EngineContext context)
+    {
+        var path = context.Preferences.FilePath;
+        return path == null ? null : Path.GetDirectoryName(Path.GetFullPath(path));
+    }
+
+    /// <summary>The folder for the services' event files: the configured one, else the data folder.</summary>
+    public string? ServicesFolderFor(EngineContext context) =>
+        ServicesFolder.Length > 0 ? ServicesFolder : DataFolder(context);
+
+    private static GameSettings LoadDefault(EngineContext context)
+    {
+        var files = new List<string> { Path.Combine(AppContext.BaseDirectory, FileName) };
+        var data = DataFolder(context);
+        if (data != null) files.Add(Path.Combine(data, FileName));
+        return Load(files, context.Log);
+    }
+
+    /// <summary>Reads the files in order, each overriding the members it names; absent files are skipped quietly.</summary>
+    public static GameSettings Load(IEnumerable<string> files, EngineLog log)
+    {
+        var merged = new JsonObject();
+        foreach (var file in files)
+        {
+            if (!File.Exists(file)) continue;
+            try
+            {
+                if (JsonNode.Parse(File.ReadAllText(file), documentOptions: new JsonDocumentOptions
+                    {
+                        CommentHandling = JsonCommentHandling.Skip,
+                        AllowTrailingCommas = true,
+                    }) is not JsonObject root)
+                {
+                    log.Warning($"Settings: '{file}' is not a JSON object; skipped.");
+                    continue;
+                }
+                Merge(merged, root);
+            }
+            catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+            {
+                // The parser's message names a line and position, never a value.
+                log.Warning($"Settings: cannot read '{file}' ({e.GetType().Name} at {Where(e)}); skipped.");
+            }
+        }
+        GameSettings settings;
+        try
+        {
+            settings = merged.Deserialize<GameSettings>(Json) ?? new GameSettings();
+        }
+        catch (JsonException e)
+        {
+            log.Warning($"Settings: a value has the wrong type ({Where(e)}); using defaults.");
+            settings = new GameSettings();
+        }
+        settings.Ads ??= new AdsSettings();
+        settings.Attribution ??= new AttributionSettings();
+        return settings;
+    }
+
+    private static string Where(Exception e) =>
+        e is JsonException j ? $"line {j.LineNumber + 1}, {j.Path ?? "?"}" : "open";
+
+    private static void Merge(JsonObject into, JsonObject from)
+    {
+        foreach (var (key, value) in from.ToArray())
+        {
+            if (value is JsonObject child && into[key] is JsonObject existing)
+            {
+                Merge(existing, child);
+                continue;
+            }
+            from.Remove(key);
+            into[key] = value;
+        }
+    }
+
+    public override string ToString() => $"settings: {Ads}, {Attribution}";
+}
