@@ -1,0 +1,87 @@
+using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Storage;
+using HeartCrowd.Game.Services;
+
+namespace HeartCrowd.Game.Tests.Services;
+
+public sealed class GameSettingsTests : GameFixture, IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("heartcrowd-settings-").FullName;
+
+    private string Write(string name, string json)
+    {
+        var path = Path.Combine(_dir, name);
+        File.WriteAllText(path, json);
+        return path;
+    }
+
+    [Fact]
+    public void TheUserFileOverridesOnlyTheMembersItNames()
+    {
+        var shipped = Write("shipped.json", """
+            { "ads": { "sdkKey": "K", "rewardedUnitId": "r1", "fillRate": 1.0 },
+              "attribution": { "devKey": "D" }, "storePageUrl": "https://store.example/app" }
+            """);
+        var user = Write("user.json", """{ "ads": { "fillRate": 0.5 }, "servicesFolder": "/tmp/x" }""");
+        var s = GameSettings.Load(new[] { shipped, user, Path.Combine(_dir, "absent.json") }, Ctx.Log);
+        Assert.Equal("K", s.Ads.SdkKey);
+        Assert.Equal("r1", s.Ads.RewardedUnitId);
+        Assert.Equal(0.5f, s.Ads.FillRate);
+        Assert.Equal("D", s.Attribution.DevKey);
+        Assert.Equal("https://store.example/app", s.StorePageUrl);
+        Assert.Equal("/tmp/x", s.ServicesFolder);
+        Assert.Empty(Ctx.Log.Lines);
+    }
+
+    [Theory]
+    [InlineData("{ \"ads\": { \"sdkKey\": \"SECRET-VALUE\", ")]
+    [InlineData("[\"SECRET-VALUE\"]")]
+    [InlineData("{ \"ads\": { \"sdkKey\": 12, \"fillRate\": \"SECRET-VALUE\" } }")]
+    public void ABrokenFileIsSkippedWithALineThatNamesTheFileButNoValue(string json)
+    {
+        var shipped = Write("shipped.json", """{ "ads": { "bannerUnitId": "b" } }""");
+        var broken = Write("broken.json", json);
+        var s = GameSettings.Load(new[] { shipped, broken }, Ctx.Log);
+        Assert.NotNull(s.Ads);
+        Assert.Single(Ctx.Log.Lines);
+        Assert.DoesNotContain("SECRET-VALUE", Ctx.Log.Lines[0].Text);
+    }
+
+    [Theory]
+    [InlineData("j761D7n63MXIMJ5_Jioc1dEp0hm46TFtF180HfGa_clejQmU6rQ_nUU64bNq_vTA47nF4kIU6483CQJsudXiF6", true)]
+    [InlineData("j761D7n63MXIMJ5_Jioc1dEp0hm46TFtF180HfGa_clejQmU6rQ_nUU64bNq_vTA47nF4kIU6483CQJsudXiF", false)]
+    [InlineData("j761D7n63MXIMJ5_Jioc1dEp0hm46TFtF180HfGa_clejQmU6rQ_nUU64bNq_vTA47nF4kIU6483CQJsudXi+6", false)]
+    [InlineData("", false)]
+    public void AnSdkKeyIs86LettersDigitsDashesOrUnderscores(string key, bool valid) =>
+        Assert.Equal(valid, AdsSettings.IsValidSdkKey(key));
+
+    [Fact]
+    public void TheShippedFileHasWellFormedKeysAndUnits()
+    {
+        var shipped = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "App", "settings.json");
+        var s = GameSettings.Load(new[] { shipped }, Ctx.Log);
+        Assert.True(AdsSettings.IsValidSdkKey(s.Ads.SdkKey));
+        Assert.NotEmpty(s.Ads.RewardedUnitId);
+        Assert.NotEmpty(s.Ads.InterstitialUnitId);
+        Assert.NotEmpty(s.Ads.BannerUnitId);
+        Assert.NotEmpty(s.Attribution.DevKey);
+        Assert.DoesNotContain(s.Ads.SdkKey, s.ToString());
+    }
+
+    [Fact]
+    public void TheDefaultSettingsReadTheDataFolderBesideThePreferences()
+    {
+        Write(GameSettings.FileName, """{ "ads": { "interstitialUnitId": "from-user" } }""");
+        using var host = new Engine.Hosting.HeadlessHost(preferences: PreferencesStore.Open(Path.Combine(_dir, "prefs.json"), new EngineLog()));
+        Assert.Equal(_dir, GameSettings.DataFolder(host.Context));
+        Assert.Equal("from-user", GameSettings.For(host.Context).Ads.InterstitialUnitId);
+        Assert.Equal(_dir, GameSettings.For(host.Context).ServicesFolderFor(host.Context));
+        Ctx.MakeCurrent();
+    }
+
+    public new void Dispose()
+    {
+        base.Dispose();
+        try { Directory.Delete(_dir, true); } catch (IOException) { }
+    }
+}
