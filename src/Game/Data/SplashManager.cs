@@ -66,7 +66,7 @@ public sealed class SplashManager : Behaviour
         SetBar(0f);
     }
 
-    protected override void OnStart() => Context.Tasks.Start(this, LoadingRoutine(), LoadingRoutineName);
+    protected override void OnStart() => StartTask(LoadingRoutineName, LoadingRoutine());
 
     private IEnumerator LoadingRoutine()
     {

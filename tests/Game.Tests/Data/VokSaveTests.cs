@@ -105,6 +105,7 @@ public sealed class VokSaveTests : GameFixture
     [InlineData("[1,2,3]")]
     [InlineData("null")]
     [InlineData("42")]
+    [InlineData("""{"GameData":{"UserName":"\uD800"}}""")]
     public void An_unreadable_record_is_kept_aside_logged_once_and_replaced_by_a_blank_one(string text)
     {
         Ctx.WallClock = () => new DateTimeOffset(2026, 12, 23, 11, 30, 5, TimeSpan.Zero);
