@@ -3,6 +3,7 @@ using HeartCrowd.App.Demo;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Raylib;
 using HeartCrowd.Engine.Storage;
+using HeartCrowd.Game.Content;
 
 namespace HeartCrowd.App;
 
@@ -27,6 +28,7 @@ public static class Program
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start fullscreen (F11 toggles)." };
         var frames = new Option<int>("--frames") { Description = "Run N frames, then exit (for automation).", HelpName = "N" };
         var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: save the last frame as a PNG.", HelpName = "FILE" };
+        var demo = new Option<bool>("--demo") { Description = "Show the engine's demo scene instead of the game." };
         var demoPeople = new Option<int>("--demo-people") { Hidden = true, DefaultValueFactory = _ => 250 };
         var uncapped = new Option<bool>("--uncapped") { Hidden = true };
         var perf = new Option<bool>("--perf") { Hidden = true };
@@ -42,7 +44,7 @@ public static class Program
 
         var root = new RootCommand("HeartCrowd: win the crowd's love in short arena matches.")
         {
-            dataDir, seed, size, fullscreen, frames, screenshot, demoPeople, uncapped, perf,
+            dataDir, seed, size, fullscreen, frames, screenshot, demo, demoPeople, uncapped, perf,
         };
         root.Validators.Add(r =>
         {
@@ -57,6 +59,7 @@ public static class Program
             Fullscreen = parsed.GetValue(fullscreen),
             Frames = parsed.GetValue(frames),
             Screenshot = parsed.GetValue(screenshot),
+            Demo = parsed.GetValue(demo),
             DemoPeople = parsed.GetValue(demoPeople),
             Uncapped = parsed.GetValue(uncapped),
             Perf = parsed.GetValue(perf),
@@ -84,8 +87,15 @@ public static class Program
             context.Log.Error($"Cannot use the data folder '{dir}': {e.Message}; preferences will not be saved.");
         }
 
-        DemoScene.Register(context, options.DemoPeople);
-        context.LoadSceneNow(DemoScene.Name);
+        if (options.Demo)
+        {
+            DemoScene.Register(context, options.DemoPeople);
+            context.LoadSceneNow(DemoScene.Name);
+        }
+        else
+        {
+            context.LoadSceneNow(GameScenes.Register(context));
+        }
 
         return RaylibHost.Run(context, new HostOptions
         {

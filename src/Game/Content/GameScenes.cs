@@ -16,7 +16,7 @@ public static class GameScenes
     public static string Register(EngineContext ctx)
     {
         ctx.Scenes.Register(Boot, SplashScene.Build);
-        ctx.Scenes.Register(Play, LobbyScene.Build);
+        ctx.Scenes.Register(Play, GameScene.Build);
         return Boot;
     }
 }
