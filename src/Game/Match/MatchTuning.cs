@@ -1,0 +1,87 @@
+using System.Numerics;
+
+namespace HeartCrowd.Game.Match;
+
+/// <summary>
+/// Every tuned value of the match world in one place: speeds, reach, timings, layers and colours. Templates and
+/// managers take their starting values from here, so balancing the match is done in this file alone.
+/// </summary>
+public static class MatchTuning
+{
+    // The player's character.
+    public const float PlayerSpeed = 5.5f;
+    public const float PlayerAreaDetectLove = 1.6f;
+    public const float PlayerGravity = 60f;
+    public const float PlayerControllerRadius = 0.45f;
+    public const float PlayerControllerHeight = 1.8f;
+    /// <summary>Seconds between the match start and the full love-scan mask (lets every bot join the room).</summary>
+    public const float MaskDelay = 0.1f;
+
+    // Bots.
+    public const float BotSpeed = 5f;
+    public const float BotAgentRadius = 0.45f;
+    public const float BotAreaDetectLove = 1.6f;
+    public const float BotAreaDetectEnemy = 15f;
+    public const float BotAreaDetectPlayer = 15f;
+    public const float BotAreaDetectItem = 8f;
+    public const float BotTimeChasePlayer = 5f;
+    public const float BotTimeEscapePlayer = 3f;
+    public const int BotNumberAutoSpawn = 5;
+    /// <summary>A bot picks its next target when it is this close to its destination.</summary>
+    public const float BotArriveDistance = 0.2f;
+    /// <summary>Radius of a contestant's body collider, seen by rival scans.</summary>
+    public const float BodyRadius = 0.45f;
+
+    // Crowd members.
+    public const float CrowdSpeedWalk = 1.2f;
+    /// <summary>Faster than the leaders, so a crowd closes up behind its leader instead of stringing out.</summary>
+    public const float CrowdSpeedRun = 6.5f;
+    public const float CrowdRadiusSpawn = 0.3f;
+    public const float CrowdRadiusFollow = 0.5f;
+    public const float CrowdAreaDetectLove = 0.9f;
+    public const float CrowdColliderRadius = 0.3f;
+    public const float CrowdColliderHeight = 1.2f;
+    /// <summary>Upward impulse that throws a killed member's body up.</summary>
+    public const float CrowdDeathImpulse = 15f;
+    public const float CrowdWanderArriveDistance = 0.5f;
+    public const float CrowdMoveTick = 0.05f;
+    public const float CrowdDetectTick = 0.2f;
+    public const float HeartShowTime = 1f;
+
+    // Crowd spawning.
+    public const int MaxSpawnEnemy = 100;
+    public const float SpawnRadius = 5f;
+
+    // Camera and match screen.
+    public const float CameraSeeForward = 3f;
+    public const float CameraSmoothing = 5f;
+    public const float CameraRotationSpeed = 3f;
+    public const float KillMessageTimeHide = 1.5f;
+
+    // Layers. Free members sit on "Enemy", followers on "Enm" + their leader's user id. The player's body sits
+    // on "Player"; a bot's body on its own follower layer, so its own scans never report its own body while
+    // the player's scan and every rival follower see it.
+    public const string LayerPlayer = "Player";
+    public const string LayerEnemy = "Enemy";
+    public const string LayerFollowerPrefix = "Enm";
+    public const string LayerItem = "Item";
+    public const string LayerHouse = "House";
+
+    /// <summary>
+    /// One colour per room place, told apart also by colour-blind players (an Okabe-Ito based set with a pink
+    /// for the player, violet, white and charcoal).
+    /// </summary>
+    public static readonly Vector4[] RoomColors =
+    {
+        new(1.00f, 0.25f, 0.60f, 1f), // player: pink
+        new(0.90f, 0.62f, 0.00f, 1f), // orange
+        new(0.34f, 0.71f, 0.91f, 1f), // sky blue
+        new(0.00f, 0.62f, 0.45f, 1f), // bluish green
+        new(0.94f, 0.89f, 0.26f, 1f), // yellow
+        new(0.00f, 0.45f, 0.70f, 1f), // blue
+        new(0.84f, 0.37f, 0.00f, 1f), // vermillion
+        new(0.55f, 0.30f, 0.85f, 1f), // violet
+        new(0.95f, 0.95f, 0.95f, 1f), // white
+        new(0.22f, 0.22f, 0.22f, 1f), // charcoal
+    };
+}
