@@ -8,6 +8,9 @@ namespace HeartCrowd.Game.Match;
 /// </summary>
 public static class MatchTuning
 {
+    /// <summary>Contestants in a room: the player and nine bots.</summary>
+    public const int RoomSeats = 10;
+
     // The player's character.
     public const float PlayerSpeed = 5.5f;
     public const float PlayerAreaDetectLove = 1.6f;

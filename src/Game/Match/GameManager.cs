@@ -1,0 +1,222 @@
+using System.Collections;
+using HeartCrowd.Engine.Core;
+using HeartCrowd.Game.Foundation;
+using HeartCrowd.Game.Opponents;
+
+namespace HeartCrowd.Game.Match;
+
+/// <summary>
+/// The match scene's manager: loads the selected map, places the player's character for the lobby, starts a
+/// match in a fixed order, spawns the nine bots, pauses and resumes every contestant, counts knock-outs and
+/// hands the end of the match to the end-of-match popups. Each match runs in a fresh load of the scene.
+/// </summary>
+public sealed class GameManager : SingletonGame<GameManager>
+{
+    private const string WhistleRoutine = "WhistleRoutine";
+    private const string DeathManRoutine = "DeathManRoutine";
+    private const string HammerRoutine = "HammerRoutine";
+
+    private readonly List<Profile> _profiles = new();
+    private readonly List<BotAI> _bots = new();
+    private bool _isEndWhilst;
+    private bool _isDeathMan;
+    private bool _isHammer;
+    private bool _started;
+
+    /// <summary>The player-character templates, one per skin id, in skin-id order.</summary>
+    public List<Template> PlayerList { get; } = new();
+
+    /// <summary>The bot bodies a bot may be made from.</summary>
+    public List<Template> BotList { get; } = new();
+
+    public PlayerController? Player { get; private set; }
+
+    /// <summary>Every contestant in room order: the player, then the bots in spawn order.</summary>
+    public IReadOnlyList<Profile> ProfileList => _profiles;
+
+    /// <summary>The bots of this match in spawn order, knocked-out ones included.</summary>
+    public IReadOnlyList<BotAI> Bots => _bots;
+
+    /// <summary>The match-stopped flag; set by the end-of-match popups so that each opens once.</summary>
+    public bool IsStopGame { get; set; }
+
+    /// <summary>True when the loaded map plays as the zombie map (its death cue differs).</summary>
+    public bool IsZombieMap { get; set; }
+
+    public ItemStartGame ItemStartGame { get; private set; } = new();
+
+    /// <summary>The live standings, built when the match starts.</summary>
+    public Standings Standings { get; } = new();
+
+    /// <summary>Rivals knocked out this match, whoever knocked them out.</summary>
+    public int TotalKill { get; private set; }
+
+    /// <summary>After every change of the kill count, with the new total (the kill counter's text).</summary>
+    public event Action<int>? KillChanged;
+
+    /// <summary>Right after <see cref="StartGame"/> finished its steps.</summary>
+    public event Action? MatchStarted;
+
+    /// <summary>When the match is won by the clock or by the last knock-out, after every contestant stopped.</summary>
+    public event Action? Won;
+
+    /// <summary>When the player's knock-out has been shown, after every contestant stopped.</summary>
+    public event Action? Lost;
+
+    public bool IsStarted => _started;
+
+    /// <summary>The map id whose template "Map_" + id is loaded; the save record's selected map.</summary>
+    public static Func<int> SelectedMapId { get; set; } = () => 0;
+
+    /// <summary>The equipped skin; the save record's equipped skin.</summary>
+    public static Func<int> EquippedSkinId { get; set; } = () => 0;
+
+    internal static int SkinEquipId() => EquippedSkinId();
+
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        ItemStartGame = new ItemStartGame { NumberManStart = 0 };
+        Standings.AfterChange = CheckSpawn;
+        LoadMap();
+        SpawnPlayer(SkinEquipId());
+        Context.Time.TargetFrameRate = 60;
+    }
+
+    protected override void OnStart()
+    {
+        // Tasks left over from the previous load of the scene.
+        if (Context.Tasks.Count > 0) Context.Tasks.KillAll();
+    }
+
+    public void LoadMap()
+    {
+        _profiles.Clear();
+        PrefapUtils.LoadPrefab("Map_" + SelectedMapId(), true, null);
+    }
+
+    /// <summary>Places the character of skin <paramref name="id"/> at the map's player spawn point.</summary>
+    public void SpawnPlayer(int id)
+    {
+        _profiles.Clear();
+        if (Player != null) Player.GameObject.Destroy();
+        Player = null;
+        if (id < 0 || id >= PlayerList.Count) return;
+        var map = MapManager.InstanceOrNull;
+        var go = PlayerList[id].Instantiate(Context, active: false);
+        if (map != null && map.PlayerPosition != null) go.Transform.Position = map.PlayerPosition.Position;
+        go.Transform.Rotation = MathUtil.FromEulerDegrees(0, 180, 0);
+        go.SetActive(true);
+        Player = go.GetComponent<PlayerController>();
+        if (Player != null) _profiles.Add(Player.Profile);
+    }
+
+    /// <summary>Starts the match; the room must be filled. Runs once per load of the scene.</summary>
+    public void StartGame()
+    {
+        if (_started || Player == null) return;
+        _started = true;
+        var hooks = MatchHooks.Instance;
+        var room = RoomManager.Instance.RoomInfo;
+        hooks.Camera?.SetTarget(Player.Transform);
+        Player.SetProfile(room.UserList[Constants.PlayerIndexRoom]);
+        Player.StartGame();
+        SpawnBot();
+        SpawnEnemyGame.Instance.StartSpawn();
+        Standings.Init(_profiles);
+        UpdateKill(0);
+        hooks.StartClock?.Invoke();
+        hooks.Play(MatchCue.MusicGame);
+        var spawner = SpawnEnemyGame.Instance;
+        for (var i = 0; i < ItemStartGame.NumberManStart; i++) spawner.SpawnSingle(Player.Transform);
+        MatchStarted?.Invoke();
+    }
+
+    /// <summary>One bot per rival of the room; one of them, drawn at random, drops crowd members.</summary>
+    public void SpawnBot()
+    {
+        var users = RoomManager.Instance.RoomInfo.UserList;
+        var n = users.Count;
+        if (n < 2 || BotList.Count == 0) return;
+        var dropper = Context.Random.Range(1, n) - 1;
+        var map = MapManager.Instance;
+        for (var i = 0; i < n - 1; i++)
+        {
+            var template = BotList[Context.Random.Range(0, BotList.Count)];
+            var go = template.Instantiate(Context, active: false);
+            go.Transform.Position = map.GetPosition().Position;
+            go.Transform.Rotation = MathUtil.FromEulerDegrees(0, 180, 0);
+            go.SetActive(true);
+            var bot = go.GetComponent<BotAI>();
+            if (bot == null) { go.Destroy(); continue; }
+            bot.Profile.Set(users[i + 1], bot.Id);
+            bot.StartGame();
+            if (i == dropper) bot.SetCanAutoSpawn();
+            _bots.Add(bot);
+            _profiles.Add(bot.Profile);
+        }
+    }
+
+    /// <summary>Pauses (true) or resumes (false) every contestant; knocked-out bots are left alone.</summary>
+    public void Stop(bool status)
+    {
+        if (Player != null) Player.Stop(status);
+        foreach (var bot in _bots)
+            if (bot != null) bot.Stop(status);
+    }
+
+    /// <summary>The clock ran out or every rival is out: stop everyone and open the end-of-clock popup.</summary>
+    public void Win()
+    {
+        Stop(true);
+        MatchHooks.Instance.OpenEndTimePopup?.Invoke();
+        Won?.Invoke();
+    }
+
+    /// <summary>The player's knock-out has been shown: stop everyone and open the defeat popup.</summary>
+    public void Lose()
+    {
+        Stop(true);
+        MatchHooks.Instance.OpenLosePopup?.Invoke();
+        Lost?.Invoke();
+    }
+
+    /// <summary>Adds <paramref name="val"/> knock-outs; when every rival is out the match is won at once.</summary>
+    public void UpdateKill(int val)
+    {
+        TotalKill += val;
+        KillChanged?.Invoke(TotalKill);
+        if (_profiles.Count == TotalKill + 1) Win();
+    }
+
+    /// <summary>Whistle when the player wins a member; at most once per 5 s.</summary>
+    public void BoyWhilst() => Cue(ref _isEndWhilst, MatchCue.BoyWhist, WhistleRoutine, 5f);
+
+    /// <summary>Death cue of a bullet hit or an excavator contact; at most once per 5 s.</summary>
+    public void DeathMan() =>
+        Cue(ref _isDeathMan, IsZombieMap ? MatchCue.ZombieDeath : MatchCue.DeathMan, DeathManRoutine, 5f);
+
+    /// <summary>Punch cue of a hammer hit or a boss slam; at most once per 0.5 s.</summary>
+    public void Hammer() => Cue(ref _isHammer, MatchCue.Punch, HammerRoutine, 0.5f);
+
+    private void Cue(ref bool flag, MatchCue cue, string routine, float delay)
+    {
+        if (flag) return;
+        flag = true;
+        MatchHooks.Instance.Play(cue);
+        StartTask(routine, ClearCue(routine, delay));
+    }
+
+    private IEnumerator ClearCue(string routine, float delay)
+    {
+        yield return Waits.Seconds(delay);
+        switch (routine)
+        {
+            case WhistleRoutine: _isEndWhilst = false; break;
+            case DeathManRoutine: _isDeathMan = false; break;
+            default: _isHammer = false; break;
+        }
+    }
+
+    private static void CheckSpawn() => SpawnEnemyGame.Instance.CheckSpawn();
+}

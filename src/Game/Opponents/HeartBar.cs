@@ -1,0 +1,40 @@
+using System.Collections;
+using HeartCrowd.Engine.Core;
+using HeartCrowd.Game.Foundation;
+using HeartCrowd.Game.Match;
+
+namespace HeartCrowd.Game.Opponents;
+
+/// <summary>The heart that pops over a member for a second when it is won; faces the way the camera looks.</summary>
+public sealed class HeartBar : MonoBase
+{
+    internal const string HideRoutineName = "HideRoutine";
+
+    private Transform? _cam;
+
+    /// <summary>The heart's own object, shown while the heart is up.</summary>
+    public GameObject? Heart;
+
+    public bool IsShown => Heart != null && Heart.ActiveSelf;
+
+    protected override void OnEnabled() => _cam = MatchHooks.Instance.Camera?.View;
+
+    public void Show()
+    {
+        if (Heart != null) Heart.SetActive(true);
+        RestartTask(HideRoutineName, HideRoutine());
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (_cam == null || !IsShown) return;
+        var t = Transform;
+        t.LookAt(t.Position + _cam.Forward);
+    }
+
+    private IEnumerator HideRoutine()
+    {
+        yield return Waits.Seconds(MatchTuning.HeartShowTime);
+        if (Heart != null) Heart.SetActive(false);
+    }
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Hosting;
+using HeartCrowd.Engine.Navigation;
+using HeartCrowd.Engine.Physics;
+using HeartCrowd.Game.Match;
+using HeartCrowd.Game.Opponents;
+
+namespace HeartCrowd.Game.Tests.Match;
+
+/// <summary>
+/// A fresh headless engine per test with small builders: bare contestants, crowd members, the player's
+/// character and bots, all built the way the match's templates build them.
+/// </summary>
+public abstract class MatchFixture : IDisposable
+{
+    protected MatchFixture(int seed = 7) => Host = new HeadlessHost(seed);
+
+    protected HeadlessHost Host { get; }
+    protected EngineContext Ctx => Host.Context;
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    protected static UserInfo User(int id, string? name = null) =>
+        new() { UserId = id, UserName = name ?? "User" + id, RankUserId = id, Color = MatchTuning.RoomColors[id] };
+
+    /// <summary>A contestant with a profile only (no body, no brain): enough for the rules of love.</summary>
+    protected Profile Leader(int userId, Vector3 position = default)
+    {
+        var go = new GameObject(Ctx, "Leader" + userId);
+        go.Transform.Position = position;
+        var p = go.AddComponent<Profile>();
+        p.Set(User(userId), 0);
+        return p;
+    }
+
+    /// <summary>Gives <paramref name="leader"/> <paramref name="count"/> followers placed far from everything.</summary>
+    protected List<Enemy> GiveFollowers(Profile leader, int count, Vector3? at = null)
+    {
+        var list = new List<Enemy>();
+        for (var i = 0; i < count; i++)
+        {
+            var m = Member(at ?? new Vector3(500 + leader.UserInfo.UserId * 50, 0, i * 3));
+            m.SetFollow(leader, true);
+            list.Add(m);
+        }
+        return list;
+    }
+
+    internal static void BuildMember(GameObject go)
+    {
+        go.Tag = Tags.Enemy;
+        go.Layer = Layers.NameToLayer(MatchTuning.LayerEnemy);
+        var col = go.AddComponent<CapsuleCollider>();
+        col.Radius = MatchTuning.CrowdColliderRadius;
+        col.Height = MatchTuning.CrowdColliderHeight;
+        col.Center = new Vector3(0, MatchTuning.CrowdColliderHeight / 2, 0);
+        col.IsTrigger = true;
+        go.AddComponent<Rigidbody>();
+        var heart = new GameObject(go.Context, "HeartBar");
+        heart.Transform.SetParent(go.Transform, false);
+        var bar = heart.AddComponent<HeartBar>();
+        var icon = new GameObject(go.Context, "Heart");
+        icon.Transform.SetParent(heart.Transform, false);
+        icon.SetActive(false);
+        bar.Heart = icon;
+        go.AddComponent<Enemy>();
+    }
+
+    protected Template MemberTemplate { get; } = new("Enemy", BuildMember);
+
+    /// <summary>A free crowd member at <paramref name="position"/>.</summary>
+    protected Enemy Member(Vector3 position)
+    {
+        var go = MemberTemplate.Instantiate(Ctx, active: false);
+        go.Transform.Position = position;
+        go.SetActive(true);
+        return go.GetComponent<Enemy>()!;
+    }
+
+    internal static void BuildTag(GameObject body, Profile profile)
+    {
+        var tag = new GameObject(body.Context, "InfoBar");
+        tag.Transform.SetParent(body.Transform, false);
+        tag.Transform.LocalPosition = new Vector3(0, 2.4f, 0);
+        profile.InfoBar = tag.AddComponent<InfoBar>();
+        var crown = new GameObject(body.Context, "Crown");
+        crown.Transform.SetParent(body.Transform, false);
+        profile.Crow = crown;
+    }
+
+    internal static void BuildPlayer(GameObject go)
+    {
+        go.Tag = Tags.Player;
+        go.Layer = Layers.NameToLayer(MatchTuning.LayerPlayer);
+        var cc = go.AddComponent<CharacterController>();
+        cc.Radius = MatchTuning.PlayerControllerRadius;
+        cc.Height = MatchTuning.PlayerControllerHeight;
+        cc.Center = new Vector3(0, MatchTuning.PlayerControllerHeight / 2, 0);
+        var profile = go.AddComponent<Profile>();
+        BuildTag(go, profile);
+        var pc = go.AddComponent<PlayerController>();
+        pc.Profile = profile;
+        pc.Controller = cc;
+    }
+
+    internal static void BuildBot(GameObject go, int skinId)
+    {
+        go.Tag = Tags.Rival;
+        var body = go.AddComponent<CapsuleCollider>();
+        body.Radius = MatchTuning.BodyRadius;
+        body.Height = MatchTuning.PlayerControllerHeight;
+        body.Center = new Vector3(0, MatchTuning.PlayerControllerHeight / 2, 0);
+        body.IsTrigger = true;
+        var agent = go.AddComponent<NavAgent>();
+        agent.Speed = MatchTuning.BotSpeed;
+        agent.Radius = MatchTuning.BotAgentRadius;
+        var profile = go.AddComponent<Profile>();
+        BuildTag(go, profile);
+        var bot = go.AddComponent<BotAI>();
+        bot.Profile = profile;
+        bot.Id = skinId;
+    }
+
+    protected Template PlayerTemplate { get; } = new("Player", BuildPlayer);
+
+    /// <summary>The player's character, set up for a match at once (its profile set, its full mask built).</summary>
+    protected PlayerController PlayerAt(Vector3 position, int roomSize = 10)
+    {
+        var go = PlayerTemplate.Instantiate(Ctx, active: false);
+        go.Transform.Position = position;
+        go.SetActive(true);
+        var pc = go.GetComponent<PlayerController>()!;
+        pc.Profile.Set(User(0, "Me"), 0);
+        pc.StartGame();
+        pc.Mask = Layers.GetMask(MatchTuning.LayerEnemy) | Enemy.RivalFollowerMask(0);
+        return pc;
+    }
+
+    /// <summary>A bot seated at <paramref name="userId"/>, set up for a match at once.</summary>
+    protected BotAI BotAt(int userId, Vector3 position, int roomSize = 10)
+    {
+        var t = new Template("Bot", go => BuildBot(go, 1));
+        var go = t.Instantiate(Ctx, active: false);
+        go.Transform.Position = position;
+        go.SetActive(true);
+        var bot = go.GetComponent<BotAI>()!;
+        bot.Profile.Set(User(userId), 1);
+        bot.StartGame();
+        bot.Mask = Layers.GetMask(MatchTuning.LayerPlayer, MatchTuning.LayerEnemy) | Enemy.RivalFollowerMask(userId);
+        return bot;
+    }
+}

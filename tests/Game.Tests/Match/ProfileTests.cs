@@ -1,0 +1,149 @@
+using System.Numerics;
+using HeartCrowd.Engine.Core;
+using HeartCrowd.Game.Match;
+using HeartCrowd.Game.Opponents;
+
+namespace HeartCrowd.Game.Tests.Match;
+
+public sealed class ProfileTests : MatchFixture
+{
+    [Fact]
+    public void Love_never_drops_below_zero_and_listeners_still_hear_zero()
+    {
+        var p = Leader(1);
+        var heard = new List<int>();
+        p.NumberLoveChangeCallback += (_, v) => heard.Add(v);
+        p.UpdateNumberLove(1);
+        p.UpdateNumberLove(-3);
+        Assert.Equal(0, p.NumberLove);
+        Assert.Equal(new[] { 1, 0 }, heard);
+    }
+
+    [Fact]
+    public void Crown_shows_only_at_first_place()
+    {
+        var p = Leader(2);
+        var crown = new GameObject(Ctx, "Crown");
+        crown.Transform.SetParent(p.Transform, false);
+        p.Crow = crown;
+        p.SetRankIndex(1);
+        Assert.True(crown.ActiveSelf);
+        p.SetRankIndex(2);
+        Assert.False(crown.ActiveSelf);
+        Assert.Equal(2, p.RankIndex);
+    }
+
+    [Fact]
+    public void Membership_tests_follow_the_list_through_joins_and_departures()
+    {
+        var a = Leader(1);
+        var b = Leader(2);
+        var members = new List<Enemy>();
+        for (var i = 0; i < 6; i++) members.Add(Member(new Vector3(i * 10, 0, 0)));
+        Assert.All(members, m => Assert.False(a.IsExist(m.Transform)));
+
+        var model = new List<Enemy>();
+        foreach (var m in members) { a.AddEnemy(m); model.Add(m); }
+        a.RemoveEnemy(members[1]); model.Remove(members[1]);
+        a.RemoveEnemy(members[4]); model.Remove(members[4]);
+        a.RemoveEnemy(members[4]); // not in the list any more: nothing
+        b.RemoveEnemy(members[0]); // never in b's list: nothing
+        a.AddEnemy(members[1]); model.Add(members[1]);
+
+        Assert.Equal(model.OrderBy(m => m.InstanceId), a.EnemyChildList.OrderBy(m => m.InstanceId));
+        foreach (var m in members)
+        {
+            Assert.Equal(model.Contains(m), a.IsExist(m.Transform));
+            Assert.False(b.IsExist(m.Transform));
+        }
+        for (var i = 0; i < a.EnemyChildList.Count; i++) Assert.Equal(i, a.EnemyChildList[i].ListIndex);
+    }
+
+    [Fact]
+    public void IsExist_is_false_for_objects_that_are_not_members()
+    {
+        var a = Leader(1);
+        var other = Leader(2);
+        Assert.False(a.IsExist(other.Transform));
+        Assert.False(a.IsExist(a.Transform));
+    }
+
+    [Fact]
+    public void A_bot_without_an_arrow_still_updates_its_tag()
+    {
+        var p = Leader(3);
+        var tag = new GameObject(Ctx, "Tag").AddComponent<InfoBar>();
+        p.InfoBar = tag;
+        p.Set(User(3, "Gray"), 2);
+        p.UpdateNumberLove(4);
+        Assert.Equal("Gray", tag.TxtName);
+        Assert.Equal("4", tag.TxtNumberLove);
+        Assert.Equal(MatchTuning.RoomColors[3], tag.Color);
+        Assert.Equal(2, p.SkinId);
+    }
+
+    [Fact]
+    public void The_arrow_of_the_contestant_shows_each_new_love()
+    {
+        var arrows = new FakeArrows();
+        MatchHooks.Instance.Arrows = arrows;
+        var p = Leader(4);
+        p.UpdateNumberLove(2);
+        p.UpdateNumberLove(1);
+        Assert.Equal(new[] { 2, 3 }, arrows.Arrow.Loves);
+        Assert.Equal(1, arrows.Lookups); // found once, then kept
+    }
+
+    [Fact]
+    public void The_name_tag_faces_the_way_the_camera_looks()
+    {
+        var cam = new GameObject(Ctx, "Cam");
+        cam.Transform.Rotation = MathUtil.FromEulerDegrees(38.36f, 0, 0);
+        MatchHooks.Instance.Camera = new FakeCamera(cam.Transform);
+        var p = Leader(1);
+        var tagGo = new GameObject(Ctx, "Tag");
+        tagGo.Transform.SetParent(p.Transform, false);
+        tagGo.AddComponent<InfoBar>();
+        p.Transform.Rotation = MathUtil.FromEulerDegrees(0, 120, 0);
+        Host.Step();
+        Assert.True(Vector3.Distance(cam.Transform.Forward, tagGo.Transform.Forward) < 1e-3f);
+        p.Transform.Rotation = MathUtil.FromEulerDegrees(0, -45, 0);
+        Host.Step();
+        Assert.True(Vector3.Distance(cam.Transform.Forward, tagGo.Transform.Forward) < 1e-3f);
+    }
+
+    [Fact]
+    public void Hiding_the_rank_freezes_the_row_and_takes_it_off_the_screen()
+    {
+        var p = Leader(5);
+        var row = new GameObject(Ctx, "Row");
+        p.SetRankUi(row);
+        p.HideRank();
+        Assert.True(p.IsRankFrozen);
+        Assert.False(row.ActiveSelf);
+    }
+
+    internal sealed class FakeArrow : IOffscreenArrow
+    {
+        public List<int> Loves { get; } = new();
+        public bool Hidden { get; private set; }
+        public void UpdateLove(int love) => Loves.Add(love);
+        public void Hide() => Hidden = true;
+    }
+
+    internal sealed class FakeArrows : IArrowDirectory
+    {
+        public FakeArrow Arrow { get; } = new();
+        public int Lookups { get; private set; }
+        public IOffscreenArrow? GetArrowById(int id) { Lookups++; return Arrow; }
+    }
+
+    internal sealed class FakeCamera(Transform view) : IMatchCamera
+    {
+        public Transform? View => view;
+        public int Loses { get; private set; }
+        public Transform? Target { get; private set; }
+        public void SetTarget(Transform target) => Target = target;
+        public void CameraLose() => Loses++;
+    }
+}
