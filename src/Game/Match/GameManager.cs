@@ -83,12 +83,6 @@ public sealed class GameManager : SingletonGame<GameManager>
         Context.Time.TargetFrameRate = 60;
     }
 
-    protected override void OnStart()
-    {
-        // Tasks left over from the previous load of the scene.
-        if (Context.Tasks.Count > 0) Context.Tasks.KillAll();
-    }
-
     public void LoadMap()
     {
         _profiles.Clear();

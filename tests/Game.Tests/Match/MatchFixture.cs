@@ -61,6 +61,7 @@ public abstract class MatchFixture : IDisposable
         col.Center = new Vector3(0, MatchTuning.CrowdColliderHeight / 2, 0);
         col.IsTrigger = true;
         go.AddComponent<Rigidbody>();
+        go.AddComponent<NavAgent>();
         var heart = new GameObject(go.Context, "HeartBar");
         heart.Transform.SetParent(go.Transform, false);
         var bar = heart.AddComponent<HeartBar>();

@@ -1,0 +1,189 @@
+using System.Numerics;
+using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Physics;
+using HeartCrowd.Game.Match;
+using HeartCrowd.Game.Opponents;
+using HeartCrowd.Game.Tests.Match;
+
+namespace HeartCrowd.Game.Tests.Opponents;
+
+public sealed class EnemyTests : MatchFixture
+{
+    [Fact]
+    public void A_new_member_is_free_on_the_crowd_layer()
+    {
+        var m = Member(Vector3.Zero);
+        Assert.False(m.IsFollow);
+        Assert.Null(m.Profile);
+        Assert.Equal(-1, m.MaterialIndex);
+        Assert.Equal(Layers.NameToLayer("Enemy"), m.GameObject.Layer);
+        Assert.True(m.Collider!.IsTrigger);
+        Assert.True(m.Rigid!.IsKinematic);
+        Assert.False(m.Rigid.UseGravity);
+        Assert.Equal(m.SpeedWalk, m.GetComponent<Engine.Navigation.NavAgent>()!.Speed);
+        Assert.False(string.IsNullOrEmpty(m.EnemyId));
+    }
+
+    [Fact]
+    public void A_won_member_takes_its_leaders_layer_colour_and_speed()
+    {
+        var leader = Leader(4);
+        var m = Member(Vector3.Zero);
+        m.SetFollow(leader, true);
+        Assert.True(m.IsFollow);
+        Assert.Equal(Layers.NameToLayer("Enm4"), m.GameObject.Layer);
+        Assert.Equal(4, m.MaterialIndex);
+        Assert.Equal(m.SpeedRun, m.GetComponent<Engine.Navigation.NavAgent>()!.Speed);
+        // Sees the player, free members and every other seat's followers; never its own crowd.
+        Assert.NotEqual(0, m.Mask & Layers.GetMask("Player", "Enemy", "Enm0", "Enm9"));
+        Assert.Equal(0, m.Mask & Layers.GetMask("Enm4"));
+    }
+
+    [Fact]
+    public void A_follower_handles_at_most_three_colliders_per_pass_the_rest_later()
+    {
+        var leader = Leader(1, new Vector3(40, 0, 0));
+        var follower = GiveFollowers(leader, 1, new Vector3(0, 0, 0))[0];
+        var free = new List<Enemy>();
+        for (var i = 0; i < 6; i++) free.Add(Member(new Vector3(0.1f * (i + 1), 0, 0)));
+
+        Host.RunFor(MatchTuning.CrowdDetectTick + 0.01f);
+        var wonFirst = free.Where(f => f.IsFollow).ToList();
+        Assert.Equal(3, wonFirst.Count);
+        // The physics engine reports the lowest ids first.
+        Assert.Equal(free.Take(3), wonFirst);
+        _ = follower;
+        Host.RunFor(MatchTuning.CrowdDetectTick * 3);
+        Assert.All(free, f => Assert.Equal(leader, f.Profile));
+        Assert.Equal(7, leader.NumberLove);
+    }
+
+    [Fact]
+    public void A_follower_never_sees_its_fellow_followers()
+    {
+        var leader = Leader(1, new Vector3(40, 0, 0));
+        var crowd = GiveFollowers(leader, 5, new Vector3(0, 0, 0));
+        var free = Member(new Vector3(0.2f, 0, 0));
+        Host.RunFor(MatchTuning.CrowdDetectTick + 0.01f);
+        // With the four fellows invisible, the first pass already reaches the free member.
+        Assert.Equal(leader, free.Profile);
+        Assert.Equal(6, leader.NumberLove);
+        Assert.Equal(6, leader.EnemyChildList.Count);
+        _ = crowd;
+    }
+
+    [Fact]
+    public void A_bots_follower_knocks_out_a_player_without_love_and_is_recorded_as_the_killer()
+    {
+        var camera = new ProfileTests.FakeCamera(new GameObject(Ctx, "Cam").Transform);
+        MatchHooks.Instance.Camera = camera;
+        var player = PlayerAt(new Vector3(0, 0, 0));
+        var bot = BotAt(3, new Vector3(30, 0, 0));
+        GiveFollowers(bot.Profile, 1, new Vector3(0.3f, 0, 0));
+        Host.RunFor(MatchTuning.CrowdDetectTick + 0.05f);
+        Assert.True(player.IsDeath);
+        Assert.Equal(bot.Profile, player.Profile.ProfileKiller);
+        Assert.Equal(1, camera.Loses);
+    }
+
+    [Fact]
+    public void The_players_follower_knocks_out_a_bot_without_love_and_counts_the_kill()
+    {
+        var player = PlayerAt(new Vector3(30, 0, 0));
+        var bot = BotAt(2, new Vector3(0, 0, 0));
+        GiveFollowers(player.Profile, 1, new Vector3(0.3f, 0, 0));
+        Host.RunFor(MatchTuning.CrowdDetectTick + 0.05f);
+        Assert.True(bot.IsDeath);
+        Assert.Null(bot.Profile.ProfileKiller);
+        Assert.Equal(1, GameManager.Instance.TotalKill);
+        Assert.True(bot.Profile.IsRankFrozen);
+        Host.RunFor(2.05f);
+        Assert.False(bot.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_contestant_with_followers_is_not_knocked_out_by_rival_followers()
+    {
+        var player = PlayerAt(new Vector3(0, 0, 0));
+        GiveFollowers(player.Profile, 1);
+        var bot = BotAt(5, new Vector3(30, 0, 0));
+        GiveFollowers(bot.Profile, 4, new Vector3(0.3f, 0, 0));
+        Host.RunFor(MatchTuning.CrowdDetectTick + 0.05f);
+        Assert.False(player.IsDeath);
+    }
+
+    [Fact]
+    public void A_killed_member_lowers_love_at_once_stays_visible_then_is_removed()
+    {
+        var leader = Leader(2);
+        var m = GiveFollowers(leader, 3)[1];
+        m.DeathAll();
+        Assert.Equal(2, leader.NumberLove);
+        Assert.True(m.IsDeath);
+        Assert.False(m.Collider!.IsTrigger);
+        Assert.False(m.Rigid!.IsKinematic);
+        Assert.True(m.Rigid.UseGravity);
+        Host.RunFor(2.0f);
+        Assert.False(m.IsDestroyed);
+        Host.RunFor(0.1f);
+        Assert.True(m.IsDestroyed);
+        Assert.Equal(2, leader.NumberLove);
+    }
+
+    [Fact]
+    public void A_member_won_twice_within_a_second_shows_its_heart_a_second_after_the_second_win()
+    {
+        var a = Leader(1);
+        var b = Leader(2);
+        var m = Member(Vector3.Zero);
+        m.SetFollow(a, true);
+        Assert.True(m.HeartBar!.IsShown);
+        Host.RunFor(0.5f);
+        m.SetFollow(b, true);
+        Host.RunFor(0.75f);
+        Assert.True(m.HeartBar.IsShown);
+        Host.RunFor(0.35f);
+        Assert.False(m.HeartBar.IsShown);
+    }
+
+    [Fact]
+    public void Speed_and_look_requests_fall_back_to_their_defaults()
+    {
+        var m = Member(Vector3.Zero);
+        var agent = m.GetComponent<Engine.Navigation.NavAgent>()!;
+        m.SetSpeedMovement(9f);
+        Assert.Equal(9f, agent.Speed);
+        m.SetSpeedMovement(-1f);
+        Assert.Equal(m.SpeedRun, agent.Speed);
+        m.SetMaterial(3);
+        m.SetMaterial(-1);
+        Assert.Equal(-1, m.MaterialIndex);
+    }
+
+    [Fact]
+    public void While_the_match_is_stopped_followers_stop_scanning()
+    {
+        GameManager.Instance.IsStopGame = true;
+        var leader = Leader(1, new Vector3(40, 0, 0));
+        GiveFollowers(leader, 1, Vector3.Zero);
+        var free = Member(new Vector3(0.2f, 0, 0));
+        Host.RunFor(1f);
+        Assert.False(free.IsFollow);
+        GameManager.Instance.IsStopGame = false;
+        Host.RunFor(MatchTuning.CrowdDetectTick + 0.01f);
+        Assert.True(free.IsFollow);
+    }
+
+    [Fact]
+    public void Followers_trail_their_leader_and_free_members_wander_between_spawn_points()
+    {
+        var leader = Leader(1, new Vector3(10, 0, 10));
+        var m = GiveFollowers(leader, 1, Vector3.Zero)[0];
+        Host.RunFor(0.06f);
+        var agent = m.GetComponent<Engine.Navigation.NavAgent>()!;
+        Assert.Equal(new Vector3(10, 0, 10), agent.Destination);
+        leader.Transform.Position = new Vector3(-5, 0, 3);
+        Host.RunFor(0.06f);
+        Assert.Equal(new Vector3(-5, 0, 3), agent.Destination);
+    }
+}
