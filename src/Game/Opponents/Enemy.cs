@@ -104,10 +104,11 @@ public sealed class Enemy : MonoBase
         }
         Profile = p;
         p.AddEnemy(this);
-        p.UpdateNumberLove(1);
+        // Marked won before the love change is announced, so the top-up it triggers replaces this member now.
         var firstWin = !IsFollow && status;
         IsFollow = status;
         if (firstWin && Spawner != null) Spawner.OnMemberWon();
+        p.UpdateNumberLove(1);
         if (_agent != null) _agent.Radius = RadiusFollow;
         _meshAnim?.Play(1);
         SetMaterial(p.UserInfo.UserId);

@@ -155,4 +155,52 @@ public abstract class MatchFixture : IDisposable
         bot.Mask = Layers.GetMask(MatchTuning.LayerPlayer, MatchTuning.LayerEnemy) | Enemy.RivalFollowerMask(userId);
         return bot;
     }
+
+    protected static readonly (int Id, string Username)[] NineRivals =
+        { (1, "Lopez"), (2, "Gray"), (3, "Charles"), (4, "Simmons"), (5, "Nelson"), (6, "Bryant"), (7, "Maria"), (8, "Bailey"), (9, "Kelly") };
+
+    /// <summary>A map with the player's point at the origin, ten bot points on a ring and four crowd points.</summary>
+    internal static void BuildMap(GameObject go, Template member, int crowd)
+    {
+        var map = go.AddComponent<MapManager>();
+        var start = new GameObject(go.Context, "PlayerPosition");
+        start.Transform.SetParent(go.Transform, false);
+        map.PlayerPosition = start.Transform;
+        for (var i = 0; i < 10; i++)
+        {
+            var p = new GameObject(go.Context, "BotSpawn" + i);
+            p.Transform.SetParent(go.Transform, false);
+            var a = i * MathF.PI / 5;
+            p.Transform.LocalPosition = new Vector3(MathF.Cos(a) * 20, 0, MathF.Sin(a) * 20);
+            map.BotSpawnList.Add(p.Transform);
+        }
+        var points = new GameObject(go.Context, "CrowdPoints");
+        points.Transform.SetParent(go.Transform, false);
+        for (var i = 0; i < 4; i++)
+        {
+            var p = new GameObject(go.Context, "CrowdPoint" + i);
+            p.Transform.SetParent(points.Transform, false);
+            p.Transform.LocalPosition = new Vector3(i % 2 == 0 ? -10 : 10, 0, i < 2 ? -10 : 10);
+        }
+        var spawner = go.AddComponent<SpawnEnemyGame>();
+        spawner.ContentSpawnPoint = points.Transform;
+        spawner.EnemyList.Add(member);
+        spawner.MaxSpawnEnemy = crowd;
+    }
+
+    /// <summary>The match scene as the lobby leaves it: map loaded, player placed, room filled.</summary>
+    protected GameManager MatchScene(int crowd = 20)
+    {
+        var member = MemberTemplate;
+        Ctx.Templates.Register("Map_0", go => BuildMap(go, member, crowd));
+        var go = new GameObject(Ctx, "GameManager");
+        go.SetActive(false);
+        var gm = go.AddComponent<GameManager>();
+        gm.PlayerList.Add(PlayerTemplate);
+        gm.BotList.Add(new Template("BotA", b => BuildBot(b, 1)));
+        gm.BotList.Add(new Template("BotB", b => BuildBot(b, 2)));
+        go.SetActive(true);
+        RoomManager.Instance.FillRoom("Me", 0, NineRivals);
+        return gm;
+    }
 }

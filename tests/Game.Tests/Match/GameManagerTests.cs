@@ -1,0 +1,189 @@
+using System.Numerics;
+using HeartCrowd.Engine.Core;
+using HeartCrowd.Game.Match;
+using HeartCrowd.Game.Opponents;
+
+namespace HeartCrowd.Game.Tests.Match;
+
+public sealed class GameManagerTests : MatchFixture
+{
+    private readonly List<MatchCue> _cues = new();
+
+    public GameManagerTests() => MatchHooks.Instance.PlayCue = _cues.Add;
+
+    [Fact]
+    public void The_lobby_shows_the_map_and_the_player_only()
+    {
+        var gm = MatchScene();
+        Assert.NotNull(MapManager.InstanceOrNull);
+        Assert.NotNull(gm.Player);
+        Assert.Equal(new[] { gm.Player!.Profile }, gm.ProfileList);
+        Assert.Equal(Vector3.Zero, gm.Player.Transform.Position);
+        Assert.InRange(gm.Player.Transform.EulerAngles.Y, 179.9f, 180.1f);
+        Assert.Empty(Ctx.FindAll<BotAI>());
+        Assert.Empty(Ctx.FindAll<Enemy>());
+        Assert.Equal(60, Ctx.Time.TargetFrameRate);
+    }
+
+    [Fact]
+    public void Changing_skin_leaves_exactly_one_character()
+    {
+        var gm = MatchScene();
+        gm.PlayerList.Add(PlayerTemplate);
+        gm.SpawnPlayer(1);
+        Host.Step();
+        Assert.Single(Ctx.FindAll<PlayerController>());
+        Assert.Equal(new[] { gm.Player!.Profile }, gm.ProfileList);
+    }
+
+    [Fact]
+    public void Starting_seats_nine_bots_in_room_order_with_one_crowd_dropper()
+    {
+        var gm = MatchScene();
+        gm.StartGame();
+        Assert.Equal(10, gm.ProfileList.Count);
+        Assert.Equal(Enumerable.Range(0, 10), gm.ProfileList.Select(p => p.UserInfo.UserId));
+        Assert.Equal(NineRivals.Select(r => r.Username), gm.Bots.Select(b => b.Profile.UserInfo.UserName));
+        Assert.Single(gm.Bots, b => b.IsCrowdDropper);
+        Assert.Equal(9, gm.Bots.Select(b => b.Transform.Position).Distinct().Count());
+        Assert.All(gm.Bots, b => Assert.Equal(b.Id, b.Profile.SkinId));
+        Assert.Equal(20, SpawnEnemyGame.Instance.EnemySpawnList.Count);
+        Assert.Equal(0, gm.TotalKill);
+        Assert.Equal(1, gm.Player!.Profile.RankIndex);
+    }
+
+    [Fact]
+    public void The_dropper_is_drawn_fairly_among_the_bots()
+    {
+        var counts = new int[9];
+        for (var seed = 0; seed < 270; seed++)
+        {
+            using var host = new Engine.Hosting.HeadlessHost(seed);
+            var gm = MatchSceneIn(host);
+            gm.StartGame();
+            counts[gm.Bots.ToList().FindIndex(b => b.IsCrowdDropper)]++;
+        }
+        Assert.All(counts, c => Assert.InRange(c, 12, 50));
+        Host.Context.MakeCurrent();
+    }
+
+    private GameManager MatchSceneIn(Engine.Hosting.HeadlessHost host)
+    {
+        var member = new Template("Enemy", BuildMember);
+        host.Context.Templates.Register("Map_0", go => BuildMap(go, member, 5));
+        var go = new GameObject(host.Context, "GameManager");
+        go.SetActive(false);
+        var gm = go.AddComponent<GameManager>();
+        gm.PlayerList.Add(new Template("Player", BuildPlayer));
+        gm.BotList.Add(new Template("Bot", b => BuildBot(b, 1)));
+        go.SetActive(true);
+        RoomManager.Instance.FillRoom("Me", 0, NineRivals);
+        return gm;
+    }
+
+    [Fact]
+    public void The_start_bonus_places_its_members_at_the_players_feet()
+    {
+        var gm = MatchScene();
+        gm.ItemStartGame.NumberManStart = 20;
+        gm.StartGame();
+        var atFeet = SpawnEnemyGame.Instance.EnemySpawnList.Skip(20).ToList();
+        Assert.Equal(20, atFeet.Count);
+        Assert.All(atFeet, e => Assert.Equal(gm.Player!.Transform.Position, e.Transform.Position));
+        Host.RunFor(0.2f);
+        Assert.Equal(20, gm.Player!.Profile.NumberLove);
+    }
+
+    [Fact]
+    public void The_ninth_knock_out_wins_the_match_at_once()
+    {
+        var gm = MatchScene();
+        var won = 0;
+        var kills = new List<int>();
+        gm.Won += () => won++;
+        gm.KillChanged += kills.Add;
+        gm.StartGame();
+        foreach (var bot in gm.Bots.Take(8)) bot.Death();
+        Assert.Equal(0, won);
+        gm.Bots[8].Death();
+        Assert.Equal(1, won);
+        Assert.Equal(Enumerable.Range(0, 10), kills); // "Kill: 0" at the start, then one per knock-out
+        Assert.True(gm.Player!.IsStop);
+    }
+
+    [Fact]
+    public void Pausing_after_knock_outs_stops_everyone_still_on_the_map()
+    {
+        var gm = MatchScene();
+        gm.StartGame();
+        gm.Bots[2].Death();
+        gm.Bots[5].Death();
+        Host.RunFor(2.1f);
+        Assert.False(gm.Bots[2].GameObject.ActiveSelf);
+        gm.Stop(true);
+        Assert.True(gm.Player!.IsStop);
+        Assert.All(gm.Bots.Where(b => b.GameObject.ActiveSelf), b => Assert.True(b.Profile.IsStop));
+        gm.Stop(false);
+        Assert.False(gm.Player.IsStop);
+        Assert.All(gm.Bots.Where(b => b.GameObject.ActiveSelf), b => Assert.False(b.Profile.IsStop));
+    }
+
+    [Fact]
+    public void The_match_start_flies_the_camera_to_the_player_and_starts_the_clock_and_music()
+    {
+        var gm = MatchScene();
+        var camera = new ProfileTests.FakeCamera(new GameObject(Ctx, "Cam").Transform);
+        var clock = 0;
+        MatchHooks.Instance.Camera = camera;
+        MatchHooks.Instance.StartClock = () => clock++;
+        gm.StartGame();
+        gm.StartGame(); // once per load
+        Assert.Equal(gm.Player!.Transform, camera.Target);
+        Assert.Equal(1, clock);
+        Assert.Equal(1, _cues.Count(c => c == MatchCue.MusicGame));
+    }
+
+    public static TheoryData<string, MatchCue, float> Cues => new()
+    {
+        { nameof(GameManager.BoyWhilst), MatchCue.BoyWhist, 5f },
+        { nameof(GameManager.DeathMan), MatchCue.DeathMan, 5f },
+        { nameof(GameManager.Hammer), MatchCue.Punch, 0.5f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Cues))]
+    public void A_cue_plays_at_most_once_per_its_delay(string op, MatchCue cue, float delay)
+    {
+        var gm = GameManager.Instance;
+        void Call() => typeof(GameManager).GetMethod(op)!.Invoke(gm, null);
+        Call();
+        Call();
+        Host.RunFor(delay * 0.9f);
+        Call();
+        Assert.Equal(1, _cues.Count(c => c == cue));
+        Host.RunFor(delay * 0.2f);
+        Call();
+        Assert.Equal(2, _cues.Count(c => c == cue));
+    }
+
+    [Fact]
+    public void On_the_zombie_map_the_death_cue_is_the_zombies()
+    {
+        var gm = GameManager.Instance;
+        gm.IsZombieMap = true;
+        gm.DeathMan();
+        Assert.Equal(new[] { MatchCue.ZombieDeath }, _cues);
+    }
+
+    [Fact]
+    public void Winning_the_player_a_member_whistles()
+    {
+        var gm = MatchScene();
+        gm.StartGame();
+        var m = SpawnEnemyGame.Instance.EnemySpawnList[0];
+        m.SetFollow(gm.Bots[0].Profile, true);
+        Assert.DoesNotContain(MatchCue.BoyWhist, _cues);
+        SpawnEnemyGame.Instance.EnemySpawnList[1].SetFollow(gm.Player!.Profile, true);
+        Assert.Contains(MatchCue.BoyWhist, _cues);
+    }
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using HeartCrowd.Engine.Core;
+using HeartCrowd.Game.Match;
+using HeartCrowd.Game.Opponents;
+
+namespace HeartCrowd.Game.Tests.Match;
+
+public sealed class PlayerControllerTests : MatchFixture
+{
+    private sealed class Stick : IJoystick
+    {
+        public bool IsActive => true;
+        public Vector2 Direction { get; set; }
+    }
+
+    private readonly Stick _stick = new();
+    private readonly ProfileTests.FakeCamera _camera;
+    private readonly List<MatchCue> _cues = new();
+
+    public PlayerControllerTests()
+    {
+        _camera = new ProfileTests.FakeCamera(new GameObject(Ctx, "Cam").Transform);
+        var hooks = MatchHooks.Instance;
+        hooks.Joystick = _stick;
+        hooks.Camera = _camera;
+        hooks.PlayCue = _cues.Add;
+    }
+
+    [Fact]
+    public void The_ordinary_scan_handles_at_most_five_colliders_a_frame()
+    {
+        var player = PlayerAt(Vector3.Zero);
+        var free = Enumerable.Range(0, 8).Select(i => Member(new Vector3(0.1f * i, 0, 0.2f))).ToList();
+        Host.Step();
+        Assert.Equal(5, free.Count(f => f.IsFollow));
+        Assert.Equal(free.Take(5), free.Where(f => f.IsFollow));
+        Host.Step();
+        Assert.Equal(8, player.Profile.NumberLove);
+    }
+
+    [Fact]
+    public void The_scan_knocks_out_a_bot_without_love_but_not_one_with_followers()
+    {
+        var player = PlayerAt(Vector3.Zero);
+        GiveFollowers(player.Profile, 2);
+        var strong = BotAt(1, new Vector3(0.5f, 0, 0));
+        GiveFollowers(strong.Profile, 3);
+        var weak = BotAt(2, new Vector3(-0.5f, 0, 0));
+        Host.Step();
+        Assert.True(weak.IsDeath);
+        Assert.False(strong.IsDeath);
+    }
+
+    [Fact]
+    public void A_widened_scan_wins_every_member_in_reach_and_knocks_out_nobody()
+    {
+        var player = PlayerAt(Vector3.Zero);
+        Host.Step();
+        player.SetAreaLove(5f);
+        var bot = BotAt(4, new Vector3(1, 0, 0));
+        var free = Enumerable.Range(0, 9).Select(i => Member(new Vector3(0.3f * i, 0, 1))).ToList();
+        Host.Step();
+        Assert.All(free, f => Assert.Equal(player.Profile, f.Profile));
+        Assert.False(bot.IsDeath);
+        player.SetAreaLove(-1);
+        Assert.Equal(MatchTuning.PlayerAreaDetectLove, player.AreaDetectLove);
+    }
+
+    [Fact]
+    public void A_shielded_player_without_followers_survives_a_rivals_touch()
+    {
+        var player = PlayerAt(Vector3.Zero);
+        player.ActiveShield(true);
+        var bot = BotAt(3, new Vector3(30, 0, 0));
+        GiveFollowers(bot.Profile, 2, new Vector3(0.3f, 0, 0));
+        Host.RunFor(0.5f);
+        Assert.False(player.IsDeath);
+        player.ActiveShield(false);
+        Host.RunFor(0.3f);
+        Assert.True(player.IsDeath);
+    }
+
+    [Fact]
+    public void A_second_knock_out_changes_nothing()
+    {
+        var player = PlayerAt(Vector3.Zero);
+        player.Death();
+        player.Death();
+        Assert.True(player.IsDeath);
+        Assert.Equal(1, _camera.Loses);
+        Assert.Equal(1, _cues.Count(c => c == MatchCue.Vibration));
+    }
+
+    [Fact]
+    public void Without_a_camera_the_knock_out_goes_straight_to_the_defeat()
+    {
+        MatchHooks.Instance.Camera = null;
+        var lost = 0;
+        GameManager.Instance.Lost += () => lost++;
+        var player = PlayerAt(Vector3.Zero);
+        player.Death();
+        Assert.Equal(1, lost);
+    }
+
+    [Fact]
+    public void A_new_stop_replaces_the_running_one()
+    {
+        var player = PlayerAt(Vector3.Zero);
+        player.StopByTime(2);
+        Host.RunFor(1f);
+        player.StopByTime(2);
+        Host.RunFor(1.9f);
+        Assert.True(player.IsStop);
+        Host.RunFor(0.2f);
+        Assert.False(player.IsStop);
+    }
+
+    [Fact]
+    public void Restoring_the_speed_also_sets_every_followers_speed()
+    {
+        var player = PlayerAt(Vector3.Zero);
+        Host.Step();
+        var crowd = GiveFollowers(player.Profile, 3);
+        player.SetSpeed(12, 9);
+        Assert.Equal(12, player.Speed);
+        player.SetSpeed(-1, 4);
+        Assert.Equal(MatchTuning.PlayerSpeed, player.Speed);
+        Assert.All(crowd, m => Assert.Equal(4f, m.GetComponent<Engine.Navigation.NavAgent>()!.Speed));
+    }
+
+    [Fact]
+    public void The_character_stands_until_pushed_then_keeps_walking_after_the_stick_is_let_go()
+    {
+        var player = PlayerAt(Vector3.Zero);
+        Host.RunFor(0.5f);
+        Assert.False(player.IsMoving);
+        Assert.Equal(Vector3.Zero, MathUtil.Flat(player.Transform.Position));
+
+        _stick.Direction = new Vector2(1, 0);
+        Host.RunFor(0.5f);
+        _stick.Direction = Vector2.Zero;
+        var x = player.Transform.Position.X;
+        Host.RunFor(1f);
+        Assert.True(player.IsMoving);
+        Assert.InRange(player.Transform.Position.X - x, MatchTuning.PlayerSpeed * 0.95f, MatchTuning.PlayerSpeed * 1.05f);
+        Assert.InRange(player.Transform.EulerAngles.Y, 89f, 91f);
+    }
+
+    [Fact]
+    public void Pushing_up_turns_the_character_smoothly_and_walks_up()
+    {
+        var player = PlayerAt(Vector3.Zero);
+        player.Transform.Rotation = MathUtil.FromEulerDegrees(0, 90, 0);
+        _stick.Direction = new Vector2(0, 1);
+        Host.Step(2);
+        var early = player.Transform.EulerAngles.Y;
+        Assert.InRange(early, 10f, 85f); // on its way, not there at once
+        Host.RunFor(0.4f);
+        var y = player.Transform.EulerAngles.Y;
+        Assert.True(y < 1f || y > 359f);
+        Assert.True(player.Transform.Position.Z > 1f);
+    }
+}

@@ -1,0 +1,124 @@
+using System.Numerics;
+using HeartCrowd.Engine.Core;
+using HeartCrowd.Game.Match;
+using HeartCrowd.Game.Opponents;
+using HeartCrowd.Game.Tests.Match;
+
+namespace HeartCrowd.Game.Tests.Opponents;
+
+public sealed class SpawnEnemyGameTests : MatchFixture
+{
+    private readonly SpawnEnemyGame _spawner;
+
+    public SpawnEnemyGameTests()
+    {
+        var go = new GameObject(Ctx, "Spawner");
+        go.SetActive(false);
+        _spawner = go.AddComponent<SpawnEnemyGame>();
+        var points = new GameObject(Ctx, "CrowdPoints");
+        for (var i = 0; i < 4; i++)
+        {
+            var p = new GameObject(Ctx, "P" + i);
+            p.Transform.SetParent(points.Transform, false);
+            p.Transform.LocalPosition = new Vector3(i * 40, 0, 0);
+        }
+        _spawner.ContentSpawnPoint = points.Transform;
+        _spawner.EnemyList.Add(MemberTemplate);
+        _spawner.MaxSpawnEnemy = 20;
+        go.SetActive(true);
+    }
+
+    // What the top-up counts, the slow way: entries never won.
+    private int NeverWon() => _spawner.EnemySpawnList.Count(e => !e.IsFollow);
+
+    [Fact]
+    public void A_match_starts_with_exactly_the_target_number_of_free_members()
+    {
+        _spawner.StartSpawn();
+        Assert.Equal(20, _spawner.EnemySpawnList.Count);
+        Assert.Equal(20, NeverWon());
+        Assert.Equal(20, _spawner.FreeCount);
+        Assert.All(_spawner.EnemySpawnList, e =>
+            Assert.Contains(_spawner.SpawnPointList, p => Vector3.Distance(p.Position, e.Transform.Position) <= _spawner.RadiusSpawn + 1e-4f));
+    }
+
+    [Fact]
+    public void Each_win_is_replaced_a_steal_or_a_kill_is_not()
+    {
+        _spawner.StartSpawn();
+        var a = Leader(1);
+        var b = Leader(2);
+        var first = _spawner.EnemySpawnList[0];
+
+        first.SetFollow(a, true);
+        _spawner.CheckSpawn();
+        Assert.Equal(21, _spawner.EnemySpawnList.Count);
+
+        first.SetFollow(b, true); // stolen: two love changes, nothing missing
+        _spawner.CheckSpawn();
+        _spawner.CheckSpawn();
+        Assert.Equal(21, _spawner.EnemySpawnList.Count);
+
+        _spawner.EnemySpawnList[1].DeathAll(); // killed while free: still counts as free
+        _spawner.CheckSpawn();
+        Host.RunFor(2.2f);
+        _spawner.CheckSpawn();
+        Assert.Equal(21, _spawner.EnemySpawnList.Count);
+        Assert.Equal(NeverWon(), _spawner.FreeCount);
+    }
+
+    [Fact]
+    public void Dropped_members_count_as_free_until_won_and_each_win_is_topped_up()
+    {
+        _spawner.StartSpawn();
+        var holder = Leader(1, new Vector3(300, 0, 0));
+        for (var i = 0; i < 10; i++) _spawner.SpawnSingle(holder.Transform);
+        Assert.Equal(30, _spawner.FreeCount);
+        var dropped = _spawner.EnemySpawnList.Skip(20).ToList();
+        Assert.All(dropped, e => Assert.Equal(holder.Transform.Position, e.Transform.Position));
+
+        foreach (var e in dropped)
+        {
+            e.SetFollow(holder, true);
+            _spawner.CheckSpawn(); // above the target: nothing to do yet
+        }
+        Assert.Equal(30, _spawner.EnemySpawnList.Count);
+        Assert.Equal(20, NeverWon());
+        for (var i = 0; i < 10; i++)
+        {
+            _spawner.EnemySpawnList[i].SetFollow(holder, true);
+            _spawner.CheckSpawn();
+        }
+        Assert.Equal(40, _spawner.EnemySpawnList.Count);
+        Assert.Equal(20, NeverWon());
+        Assert.Equal(NeverWon(), _spawner.FreeCount);
+    }
+
+    [Fact]
+    public void The_whole_crowd_halts_and_is_released_but_the_dead_are_left_alone()
+    {
+        _spawner.StartSpawn();
+        var leader = Leader(3);
+        _spawner.EnemySpawnList[0].SetFollow(leader, true);
+        var dead = _spawner.EnemySpawnList[5];
+        dead.DeathAll();
+        _spawner.StopAllEnemy(true);
+        var agents = _spawner.EnemySpawnList.Select(e => e.GetComponent<Engine.Navigation.NavAgent>()!).ToList();
+        Assert.All(agents.Where((_, i) => i != 5), a => Assert.True(a.IsStopped));
+        Host.RunFor(2.2f); // the dead member is destroyed: skipped from now on
+        _spawner.StopAllEnemy(false);
+        Assert.All(agents.Where((_, i) => i != 5), a => Assert.False(a.IsStopped));
+    }
+
+    [Fact]
+    public void Love_changes_during_a_match_top_the_crowd_up()
+    {
+        var gm = GameManager.Instance;
+        var a = Leader(0);
+        gm.Standings.Init(new[] { a });
+        _spawner.StartSpawn();
+        _spawner.EnemySpawnList[3].SetFollow(a, true);
+        Assert.Equal(21, _spawner.EnemySpawnList.Count);
+        Assert.Equal(20, _spawner.FreeCount);
+    }
+}
