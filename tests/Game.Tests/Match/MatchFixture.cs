@@ -14,7 +14,15 @@ namespace HeartCrowd.Game.Tests.Match;
 /// </summary>
 public abstract class MatchFixture : IDisposable
 {
-    protected MatchFixture(int seed = 7) => Host = new HeadlessHost(seed);
+    protected MatchFixture(int seed = 7) : this(new HeadlessHost(seed)) { }
+
+    protected MatchFixture(HeadlessHost host)
+    {
+        Host = host;
+        var ground = new GameObject(Ctx, "Ground") { Tag = Tags.Ground, Layer = Layers.NameToLayer("Ground") };
+        ground.Transform.Position = new Vector3(0, -0.5f, 0);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(2000, 1, 2000);
+    }
 
     protected HeadlessHost Host { get; }
     protected EngineContext Ctx => Host.Context;

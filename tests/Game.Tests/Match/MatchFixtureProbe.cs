@@ -1,0 +1,9 @@
+using HeartCrowd.Engine.Hosting;
+
+namespace HeartCrowd.Game.Tests.Match;
+
+/// <summary>The match builders on a host of the caller's, for tests that play many short seeded runs.</summary>
+public abstract class MatchFixtureProbe : MatchFixture
+{
+    protected MatchFixtureProbe(HeadlessHost host) : base(host) { }
+}
