@@ -125,8 +125,10 @@ public sealed class BotAITests : MatchFixture
         var player = PlayerAt(Vector3.Zero);
         var bot = BotAt(1, new Vector3(0.5f, 0, 0));
         GiveFollowers(bot.Profile, 1); // so the player's own scan cannot knock it out
+        player.ActiveShield(true);
         Host.Step();
         bot.SetAreaLove(4f);
+        player.ActiveShield(false);
         Host.RunFor(0.5f);
         Assert.False(player.IsDeath);
         bot.SetAreaLove(-1);
