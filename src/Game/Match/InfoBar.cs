@@ -1,5 +1,5 @@
-using System.Numerics;
 using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Rendering;
 using HeartCrowd.Game.Foundation;
 
 namespace HeartCrowd.Game.Match;
@@ -14,9 +14,9 @@ public sealed class InfoBar : MonoBase
 
     public string TxtName { get; private set; } = "";
     public string TxtNumberLove { get; private set; } = "0";
-    public Vector4 Color { get; private set; } = Vector4.One;
+    public Color Color { get; private set; } = Color.White;
 
-    public void Set(string pName, int number, Vector4 color)
+    public void Set(string pName, int number, Color color)
     {
         TxtName = pName;
         TxtNumberLove = NumberText.Of(number);

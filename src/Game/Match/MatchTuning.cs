@@ -1,4 +1,4 @@
-using System.Numerics;
+using HeartCrowd.Engine.Rendering;
 
 namespace HeartCrowd.Game.Match;
 
@@ -74,17 +74,17 @@ public static class MatchTuning
     /// One colour per room place, told apart also by colour-blind players (an Okabe-Ito based set with a pink
     /// for the player, violet, white and charcoal).
     /// </summary>
-    public static readonly Vector4[] RoomColors =
+    public static readonly Color[] RoomColors =
     {
-        new(1.00f, 0.25f, 0.60f, 1f), // player: pink
-        new(0.90f, 0.62f, 0.00f, 1f), // orange
-        new(0.34f, 0.71f, 0.91f, 1f), // sky blue
-        new(0.00f, 0.62f, 0.45f, 1f), // bluish green
-        new(0.94f, 0.89f, 0.26f, 1f), // yellow
-        new(0.00f, 0.45f, 0.70f, 1f), // blue
-        new(0.84f, 0.37f, 0.00f, 1f), // vermillion
-        new(0.55f, 0.30f, 0.85f, 1f), // violet
-        new(0.95f, 0.95f, 0.95f, 1f), // white
-        new(0.22f, 0.22f, 0.22f, 1f), // charcoal
+        new(1.00f, 0.25f, 0.60f), // player: pink
+        new(0.90f, 0.62f, 0.00f), // orange
+        new(0.34f, 0.71f, 0.91f), // sky blue
+        new(0.00f, 0.62f, 0.45f), // bluish green
+        new(0.94f, 0.89f, 0.26f), // yellow
+        new(0.00f, 0.45f, 0.70f), // blue
+        new(0.84f, 0.37f, 0.00f), // vermillion
+        new(0.55f, 0.30f, 0.85f), // violet
+        new(0.95f, 0.95f, 0.95f), // white
+        new(0.22f, 0.22f, 0.22f), // charcoal
     };
 }

@@ -1,4 +1,4 @@
-using System.Numerics;
+using HeartCrowd.Engine.Rendering;
 using HeartCrowd.Game.Foundation;
 
 namespace HeartCrowd.Game.Match;
@@ -7,16 +7,16 @@ namespace HeartCrowd.Game.Match;
 public sealed class RoomManager : SingletonGame<RoomManager>
 {
     /// <summary>One colour per room place, indexed by user id.</summary>
-    public List<Vector4> ColorList { get; } = new(MatchTuning.RoomColors);
+    public List<Color> ColorList { get; } = new(MatchTuning.RoomColors);
 
     public RoomInfo RoomInfo { get; private set; } = new();
 
     public void RoomConfig(int maxPlayer) => RoomInfo.MaxPlayer = maxPlayer;
 
-    public void AddUser(int userId, string userName, Vector4 color, int rankUserId) =>
+    public void AddUser(int userId, string userName, Color color, int rankUserId) =>
         RoomInfo.UserList.Add(new UserInfo { UserId = userId, UserName = userName, Color = color, RankUserId = rankUserId });
 
-    public Vector4 GetColor(int userId) => ColorList[userId];
+    public Color GetColor(int userId) => ColorList[userId];
 
     /// <summary>
     /// Fills a fresh room: the player at place 0 with colour 0 and its own roster id, then one rival per roster

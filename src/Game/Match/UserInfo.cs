@@ -1,4 +1,4 @@
-using System.Numerics;
+using HeartCrowd.Engine.Rendering;
 
 namespace HeartCrowd.Game.Match;
 
@@ -13,6 +13,6 @@ public sealed class UserInfo
 
     public string UserName { get; set; } = "";
 
-    /// <summary>Red, green, blue, alpha, each 0 to 1.</summary>
-    public Vector4 Color { get; set; } = Vector4.One;
+    /// <summary>The contestant's colour in name tags, standings rows and arrows.</summary>
+    public Color Color { get; set; } = Color.White;
 }

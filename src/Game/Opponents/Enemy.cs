@@ -4,6 +4,7 @@ using HeartCrowd.Engine.Animation;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Navigation;
 using HeartCrowd.Engine.Physics;
+using HeartCrowd.Engine.Rendering;
 using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Match;
 
@@ -46,6 +47,15 @@ public sealed class Enemy : MonoBase
 
     public HeartBar? HeartBar;
 
+    /// <summary>The renderer whose material shows the member's colour.</summary>
+    public Renderer? Mesh;
+
+    /// <summary>The look of a free member.</summary>
+    public Material? MaterialDefault;
+
+    /// <summary>The follower looks, one per room place in seat order.</summary>
+    public List<Material> Materials { get; } = new();
+
     /// <summary>Layers the follower's scan looks at.</summary>
     public int Mask { get; private set; }
 
@@ -65,6 +75,7 @@ public sealed class Enemy : MonoBase
         Collider ??= GetComponent<Collider>();
         Rigid ??= GetComponent<Rigidbody>();
         HeartBar ??= GetComponentInChildren<HeartBar>(true);
+        Mesh ??= GetComponentInChildren<Renderer>(true);
     }
 
     protected override void OnEnabled()
@@ -168,7 +179,14 @@ public sealed class Enemy : MonoBase
         _agent.Speed = speed < 0 ? SpeedRun : speed;
     }
 
-    public void SetMaterial(int index) => MaterialIndex = index < 0 ? -1 : index;
+    /// <summary>-1 shows the free look; any other index the follower look of that room place.</summary>
+    public void SetMaterial(int index)
+    {
+        MaterialIndex = index < 0 ? -1 : index;
+        if (Mesh == null) return;
+        var m = index < 0 ? MaterialDefault : index < Materials.Count ? Materials[index] : null;
+        if (m != null) Mesh.Material = m;
+    }
 
     /// <summary>Moves the member to its leader's layer and looks at every other contestant's layers.</summary>
     public void SetLayerMaskDetect()

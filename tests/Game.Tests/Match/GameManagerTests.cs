@@ -70,6 +70,7 @@ public sealed class GameManagerTests : MatchFixture
     private GameManager MatchSceneIn(Engine.Hosting.HeadlessHost host)
     {
         var member = new Template("Enemy", BuildMember);
+        host.Context.Pools.Create(HeartCrowd.Game.Foundation.PoolUtils.POOL_KEY);
         host.Context.Templates.Register("Map_0", go => BuildMap(go, member, 5));
         var go = new GameObject(host.Context, "GameManager");
         go.SetActive(false);

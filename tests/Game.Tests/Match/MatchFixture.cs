@@ -19,6 +19,7 @@ public abstract class MatchFixture : IDisposable
     protected MatchFixture(HeadlessHost host)
     {
         Host = host;
+        Ctx.Pools.Create(HeartCrowd.Game.Foundation.PoolUtils.POOL_KEY);
         var ground = new GameObject(Ctx, "Ground") { Tag = Tags.Ground, Layer = Layers.NameToLayer("Ground") };
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(2000, 1, 2000);

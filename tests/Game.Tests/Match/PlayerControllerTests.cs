@@ -71,8 +71,8 @@ public sealed class PlayerControllerTests : MatchFixture
     {
         var player = PlayerAt(Vector3.Zero);
         player.ActiveShield(true);
-        var bot = BotAt(3, new Vector3(30, 0, 0));
-        GiveFollowers(bot.Profile, 2, new Vector3(0.3f, 0, 0));
+        var rival = Leader(3, new Vector3(0.3f, 0, 0));
+        GiveFollowers(rival, 2, new Vector3(0.3f, 0, 0));
         Host.RunFor(0.5f);
         Assert.False(player.IsDeath);
         player.ActiveShield(false);

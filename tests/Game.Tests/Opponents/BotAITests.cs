@@ -170,7 +170,7 @@ public sealed class BotAITests : MatchFixture
     [Fact]
     public void The_dropper_drops_two_to_four_members_every_seven_to_eleven_seconds_until_it_is_gone()
     {
-        var spawner = Spawner(new Vector3(100, 0, 100));
+        var spawner = Spawner(); // no wandering targets: dropped members stay where they fell
         var bot = BotAt(1, new Vector3(200, 0, 0));
         bot.Stop(true); // keep it from winning its own drops, so the list shows each drop
         bot.SetCanAutoSpawn();

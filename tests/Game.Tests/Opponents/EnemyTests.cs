@@ -78,20 +78,20 @@ public sealed class EnemyTests : MatchFixture
         var camera = new ProfileTests.FakeCamera(new GameObject(Ctx, "Cam").Transform);
         MatchHooks.Instance.Camera = camera;
         var player = PlayerAt(new Vector3(0, 0, 0));
-        var bot = BotAt(3, new Vector3(30, 0, 0));
-        GiveFollowers(bot.Profile, 1, new Vector3(0.3f, 0, 0));
+        var rival = Leader(3, new Vector3(0.3f, 0, 0)); // a leader without scans of its own
+        GiveFollowers(rival, 1, new Vector3(0.3f, 0, 0));
         Host.RunFor(MatchTuning.CrowdDetectTick + 0.05f);
         Assert.True(player.IsDeath);
-        Assert.Equal(bot.Profile, player.Profile.ProfileKiller);
+        Assert.Equal(rival, player.Profile.ProfileKiller);
         Assert.Equal(1, camera.Loses);
     }
 
     [Fact]
     public void The_players_follower_knocks_out_a_bot_without_love_and_counts_the_kill()
     {
-        var player = PlayerAt(new Vector3(30, 0, 0));
         var bot = BotAt(2, new Vector3(0, 0, 0));
-        GiveFollowers(player.Profile, 1, new Vector3(0.3f, 0, 0));
+        var leader = Leader(0, new Vector3(0.3f, 0, 0)); // stands for the player, out of the bot's way
+        GiveFollowers(leader, 1, new Vector3(0.3f, 0, 0));
         Host.RunFor(MatchTuning.CrowdDetectTick + 0.05f);
         Assert.True(bot.IsDeath);
         Assert.Null(bot.Profile.ProfileKiller);
@@ -106,8 +106,8 @@ public sealed class EnemyTests : MatchFixture
     {
         var player = PlayerAt(new Vector3(0, 0, 0));
         GiveFollowers(player.Profile, 1);
-        var bot = BotAt(5, new Vector3(30, 0, 0));
-        GiveFollowers(bot.Profile, 4, new Vector3(0.3f, 0, 0));
+        var rival = Leader(5, new Vector3(0.3f, 0, 0));
+        GiveFollowers(rival, 4, new Vector3(0.3f, 0, 0));
         Host.RunFor(MatchTuning.CrowdDetectTick + 0.05f);
         Assert.False(player.IsDeath);
     }
@@ -164,7 +164,7 @@ public sealed class EnemyTests : MatchFixture
     public void While_the_match_is_stopped_followers_stop_scanning()
     {
         GameManager.Instance.IsStopGame = true;
-        var leader = Leader(1, new Vector3(40, 0, 0));
+        var leader = Leader(1, Vector3.Zero);
         GiveFollowers(leader, 1, Vector3.Zero);
         var free = Member(new Vector3(0.2f, 0, 0));
         Host.RunFor(1f);
