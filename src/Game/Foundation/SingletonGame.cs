@@ -52,4 +52,26 @@ public abstract class SingletonGame<T> : MonoBase where T : SingletonGame<T>, ne
             return found;
         }
     }
+
+    /// <summary>The manager when the scene has one (cached, or the first active one); never creates one.</summary>
+    public static T? InstanceOrNull
+    {
+        get
+        {
+            var ctx = EngineContext.CurrentOrNull;
+            if (ctx == null) return null;
+            var cache = _lastCache;
+            if (cache == null || !ReferenceEquals(_lastContext, ctx))
+            {
+                cache = Caches.GetValue(ctx, static _ => new Cache());
+                _lastContext = ctx;
+                _lastCache = cache;
+            }
+            var found = cache.Instance;
+            if (found is not null && !found.IsDestroyed) return found;
+            found = ctx.FindFirst<T>();
+            if (found != null) cache.Instance = found;
+            return found;
+        }
+    }
 }
