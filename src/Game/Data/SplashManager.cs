@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Tasks;
+using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Services;
 
 namespace HeartCrowd.Game.Data;
@@ -11,7 +12,7 @@ namespace HeartCrowd.Game.Data;
 /// installation, asks for 60 frames per second, then fills the loading bar in fixed steps and opens the play
 /// scene. The bar moves one step per wait, so its speed follows the frame rate rather than the clock.
 /// </summary>
-public sealed class SplashManager : Behaviour
+public sealed class SplashManager : MonoBase
 {
     public const string NextScene = "GameScene";
     public const int FrameRate = 60;
@@ -60,6 +61,7 @@ public sealed class SplashManager : Behaviour
 
     protected override void OnCreated()
     {
+        base.OnCreated();
         VokSave.LoadVokConfig();
         if (!VokSave.VokConfig.IsFirst) ApplyFirstRunDefaults();
         Context.Time.TargetFrameRate = FrameRate;
