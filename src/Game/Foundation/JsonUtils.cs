@@ -15,7 +15,6 @@ public static class JsonUtils
     {
         IncludeFields = true,
         IgnoreReadOnlyProperties = true,
-        IgnoreReadOnlyFields = true,
         PropertyNameCaseInsensitive = false,
         WriteIndented = false,
         Converters = { new StoredStringConverter() },
