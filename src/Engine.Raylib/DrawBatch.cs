@@ -18,6 +18,9 @@ internal sealed class DrawBatch
     public Matrix4x4[] Items = new Matrix4x4[16];
     public int Count;
 
+    /// <summary>The batch's own instance buffer on the GPU, filled once a frame.</summary>
+    public InstanceBuffer Buffer;
+
     public void Add(in Matrix4x4 raylibMatrix)
     {
         if (Count == Items.Length) Array.Resize(ref Items, Items.Length * 2);

@@ -8,4 +8,7 @@ public struct FrameStats
     public int Meshes;
     public int DrawCalls;
     public long Triangles;
+
+    /// <summary>CPU time spent posing people and sorting shapes into batches.</summary>
+    public double GatherMilliseconds;
 }

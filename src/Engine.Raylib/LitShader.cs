@@ -21,7 +21,7 @@ internal sealed unsafe class LitShader : IDisposable
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
-            fragNormal = transpose(inverse(mat3(instanceTransform))) * vertexNormal;
+            fragNormal = mat3(instanceTransform) * vertexNormal;
             gl_Position = mvp * world;
         }
         """;

@@ -40,29 +40,28 @@ internal sealed class MeshLibrary : IDisposable
     {
         switch (kind)
         {
-            case MeshKind.Box: Shapes.Box(g); break;
+            case MeshKind.Box: Shapes.Box(g, bottom: level < 2); break;
             case MeshKind.Sphere:
                 switch (level)
                 {
                     case 0: Shapes.Sphere(g, 18, 12); break;
-                    case 1: Shapes.Sphere(g, 8, 6); break;
-                    case 2: Shapes.Sphere(g, 6, 4); break;
-                    default: Shapes.Sphere(g, 5, 3); break;
+                    case 1: Shapes.Sphere(g, 8, 5); break;
+                    default: Shapes.Sphere(g, 6, 3); break;
                 }
                 break;
             case MeshKind.Hemisphere:
                 switch (level)
                 {
                     case 0: Shapes.Hemisphere(g, 18, 6); break;
-                    case 1: Shapes.Hemisphere(g, 8, 3); break;
-                    default: Shapes.Hemisphere(g, 6, 2); break;
+                    case 1: Shapes.Hemisphere(g, 8, 2); break;
+                    default: Shapes.Hemisphere(g, 6, 1); break;
                 }
                 break;
             case MeshKind.Capsule: Shapes.Capsule(g, level == 0 ? 16 : 8, level == 0 ? 5 : 2); break;
             case MeshKind.Cylinder: Shapes.Cylinder(g, level == 0 ? 18 : level == 1 ? 10 : 6); break;
             case MeshKind.Cone: Shapes.Cone(g, level == 0 ? 18 : 8); break;
             case MeshKind.Plane: Shapes.Plane(g); break;
-            case MeshKind.Disc: Shapes.Disc(g, level == 0 ? 32 : level == 1 ? 12 : 8); break;
+            case MeshKind.Disc: Shapes.Disc(g, level == 0 ? 32 : level == 1 ? 10 : 6); break;
             case MeshKind.Ring: Shapes.Ring(g, level == 0 ? 40 : 16); break;
             case MeshKind.Wedge: Shapes.Wedge(g); break;
             case MeshKind.Heart: Shapes.Heart(g, level == 0 ? 40 : 20); break;

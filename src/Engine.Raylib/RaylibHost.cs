@@ -71,8 +71,10 @@ public static class RaylibHost
             if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib_cs.Raylib.ToggleBorderlessWindowed();
 
             var dt = fixedFrames ? FixedFrame : Raylib_cs.Raylib.GetFrameTime();
+            var updateStart = clock.ElapsedTicks;
             RaylibInput.Sample(context);
             context.Frame(dt);
+            var updateTicks = clock.ElapsedTicks - updateStart;
 
             Raylib_cs.Raylib.BeginDrawing();
             var work = clock.ElapsedTicks;
@@ -90,7 +92,8 @@ public static class RaylibHost
             Raylib_cs.Raylib.EndDrawing();
 
             var now = clock.ElapsedTicks;
-            meter.Add((now - lastTicks) * 1000.0 / Stopwatch.Frequency, (drawn - work) * 1000.0 / Stopwatch.Frequency);
+            meter.Add((now - lastTicks) * 1000.0 / Stopwatch.Frequency, (drawn - work) * 1000.0 / Stopwatch.Frequency,
+                updateTicks * 1000.0 / Stopwatch.Frequency);
             lastTicks = now;
             if (options.ReportPerformance && clock.Elapsed.TotalSeconds - lastReport >= 5.0)
             {

@@ -10,10 +10,13 @@ public static class RaylibSpace
 {
     public static Vector3 Point(Vector3 v) => new(v.X, v.Y, -v.Z);
 
-    /// <summary>Transpose(S * m * S) with S = diag(1, 1, -1, 1): ready for raylib's instance buffers.</summary>
+    /// <summary>
+    /// S * m * S with S = diag(1, 1, -1, 1). Its memory read column by column is the matrix OpenGL wants, so it
+    /// goes into instance buffers as it is.
+    /// </summary>
     public static Matrix4x4 Matrix(in Matrix4x4 m) => new(
-        m.M11, m.M21, -m.M31, m.M41,
-        m.M12, m.M22, -m.M32, m.M42,
-        -m.M13, -m.M23, m.M33, -m.M43,
-        m.M14, m.M24, -m.M34, m.M44);
+        m.M11, m.M12, -m.M13, m.M14,
+        m.M21, m.M22, -m.M23, m.M24,
+        -m.M31, -m.M32, m.M33, -m.M34,
+        m.M41, m.M42, -m.M43, m.M44);
 }

@@ -25,13 +25,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     private TransparentItem[] _transparent = new TransparentItem[16];
     private float[] _transparentKeys = new float[16];
     private int _transparentCount;
-    private readonly Matrix4x4[] _one = new Matrix4x4[1];
+    private Matrix4x4[] _transparentMatrices = new Matrix4x4[16];
+    private InstanceBuffer _transparentBuffer;
+    private Matrix4x4 _viewProjection;
     private FrameStats _stats;
 
     private struct TransparentItem
     {
         public int Mesh;
-        public RlColor Color;
+        public uint Rgba;
         public bool Unlit;
         public Matrix4x4 Matrix;
     }
@@ -59,19 +61,24 @@ public sealed unsafe class SceneRenderer : IDisposable
         var aspect = (float)width / height;
         var frustum = new ViewFrustum(camera, aspect);
 
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
         Gather(world, context.Time.Time, frustum);
+        _stats.GatherMilliseconds = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
-        Rlgl.SetMatrixProjection(Projection(camera, aspect));
+        var projection = Projection(camera, aspect);
+        Rlgl.SetMatrixProjection(projection);
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         var eye = camera.Transform.Position;
-        Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(
+        var view = Raymath.MatrixLookAt(
             RaylibSpace.Point(eye),
             RaylibSpace.Point(eye + camera.Transform.Forward),
-            RaylibSpace.Point(camera.Transform.Up)));
+            RaylibSpace.Point(camera.Transform.Up));
+        Rlgl.SetMatrixModelView(view);
+        _viewProjection = Raymath.MatrixMultiply(view, projection);
         Rlgl.EnableDepthTest();
 
         SetLight(world.MainLight, camera, eye);
@@ -204,7 +211,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _transparent[_transparentCount] = new TransparentItem
         {
             Mesh = mesh,
-            Color = ToRl(color),
+            Rgba = color.ToRgba32(),
             Unlit = unlit,
             Matrix = RaylibSpace.Matrix(m),
         };
@@ -216,28 +223,40 @@ public sealed unsafe class SceneRenderer : IDisposable
     private void DrawBatch(DrawBatch b)
     {
         if (b.Count == 0) return;
-        _shader.SetUnlit(b.Unlit);
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = ToRl(b.Rgba);
-        fixed (Matrix4x4* items = b.Items)
-            Raylib_cs.Raylib.DrawMeshInstanced(_meshes[b.Mesh], _material, items, b.Count);
+        fixed (Matrix4x4* items = b.Items) b.Buffer.Upload(items, b.Count);
+        Draw(b.Mesh, b.Rgba, b.Unlit, ref b.Buffer, 0, b.Count);
+    }
+
+    private void Draw(int meshIndex, uint rgba, bool unlit, ref InstanceBuffer buffer, int first, int count)
+    {
+        var mesh = _meshes[meshIndex];
+        _shader.SetUnlit(unlit);
+        Rlgl.EnableShader(_shader.Shader.Id);
+        Rlgl.SetUniformMatrix(_shader.Shader.Locs[(int)ShaderLocationIndex.MatrixMvp], _viewProjection);
+        var colour = new Vector4(rgba >> 24, (rgba >> 16) & 0xFF, (rgba >> 8) & 0xFF, rgba & 0xFF) / 255f;
+        Rlgl.SetUniform(_shader.Shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &colour, (int)ShaderUniformDataType.Vec4, 1);
+        Rlgl.EnableVertexArray(mesh.VaoId);
+        buffer.Bind(_shader.Shader.Locs[(int)ShaderLocationIndex.MatrixModel], first);
+        Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, count);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableShader();
         _stats.DrawCalls++;
-        _stats.Triangles += (long)_meshes.Triangles(b.Mesh) * b.Count;
+        _stats.Triangles += (long)mesh.TriangleCount * count;
     }
 
     private void DrawTransparent()
     {
         if (_transparentCount == 0) return;
         Array.Sort(_transparentKeys, _transparent, 0, _transparentCount);
+        // One upload for all of them, then one draw each in order, each from its own slot of the buffer.
+        if (_transparentMatrices.Length < _transparentCount) _transparentMatrices = new Matrix4x4[_transparent.Length];
+        for (var i = 0; i < _transparentCount; i++) _transparentMatrices[i] = _transparent[i].Matrix;
+        fixed (Matrix4x4* items = _transparentMatrices) _transparentBuffer.Upload(items, _transparentCount);
         for (var i = 0; i < _transparentCount; i++)
         {
             ref var t = ref _transparent[i];
-            _shader.SetUnlit(t.Unlit);
-            _material.Maps[(int)MaterialMapIndex.Albedo].Color = t.Color;
-            _one[0] = t.Matrix;
-            fixed (Matrix4x4* items = _one)
-                Raylib_cs.Raylib.DrawMeshInstanced(_meshes[t.Mesh], _material, items, 1);
-            _stats.DrawCalls++;
-            _stats.Triangles += _meshes.Triangles(t.Mesh);
+            Draw(t.Mesh, t.Rgba, t.Unlit, ref _transparentBuffer, i, 1);
         }
     }
 
@@ -267,6 +286,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        foreach (var b in _opaqueByKey.Values) b.Buffer.Release();
+        foreach (var b in _blendedByKey.Values) b.Buffer.Release();
+        _transparentBuffer.Release();
         _meshes.Dispose();
         Raylib_cs.Raylib.UnloadMaterial(_material); // unloads the shader with it
     }

@@ -5,13 +5,15 @@ namespace HeartCrowd.Engine.Raylib;
 /// <summary>The low-poly primitives, in the engine's frame and unit sizes (see MeshKind).</summary>
 internal static class Shapes
 {
-    public static void Box(GeometryBuilder g)
+    /// <summary>A cube; without its bottom face for people far away, whose soles nobody sees.</summary>
+    public static void Box(GeometryBuilder g, bool bottom = true)
     {
         const float h = 0.5f;
         for (var axis = 0; axis < 3; axis++)
         {
             for (var sign = -1; sign <= 1; sign += 2)
             {
+                if (!bottom && axis == 1 && sign < 0) continue;
                 var n = Axis(axis) * sign;
                 var u = Axis((axis + 1) % 3) * h;
                 var v = Axis((axis + 2) % 3) * h;

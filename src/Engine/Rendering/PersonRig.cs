@@ -21,8 +21,8 @@ public static class PersonRig
     public const float HeadCentre = 1.6f;
 
     /// <summary>Beyond these distances from the camera a person is drawn with less detail.</summary>
-    public const float MediumDistance = 22f;
-    public const float FarDistance = 55f;
+    public const float MediumDistance = 16f;
+    public const float FarDistance = 34f;
 
     public const float WalkStepsPerSecond = 1.7f;
     public const float RunStepsPerSecond = 2.6f;
@@ -57,9 +57,10 @@ public static class PersonRig
                 legs = Matrix4x4.CreateScale(0.44f, 0.22f, HipHeight)
                        * Matrix4x4.CreateTranslation(0f, HipHeight - 0.11f, HipHeight * 0.5f);
             parts[n++] = new PersonPart(MeshKind.Box, person.LegColor, legs * body);
-            parts[n++] = new PersonPart(MeshKind.Box, shirt, Torso() * body);
+            // The torso is widened to stand for the arms.
+            parts[n++] = new PersonPart(MeshKind.Box, shirt, Matrix4x4.CreateScale(1.3f, 1f, 1.05f) * Torso() * body);
             parts[n++] = new PersonPart(MeshKind.Box, person.SkinColor,
-                Matrix4x4.CreateScale(0.36f) * Matrix4x4.CreateTranslation(0f, HeadCentre, 0f) * body);
+                Matrix4x4.CreateScale(0.34f) * Matrix4x4.CreateTranslation(0f, HeadCentre, 0f) * body);
             return n;
         }
 

@@ -131,9 +131,9 @@ public class PersonRigTests : EngineFixture
 
     [Theory]
     [InlineData(0f, 0)]
-    [InlineData(21.9f, 0)]
-    [InlineData(22f, 1)]
-    [InlineData(54.9f, 1)]
-    [InlineData(55f, 2)]
+    [InlineData(15.9f, 0)]
+    [InlineData(16f, 1)]
+    [InlineData(33.9f, 1)]
+    [InlineData(34f, 2)]
     public void Detail_falls_with_distance(float distance, int detail) => Assert.Equal(detail, PersonRig.DetailFor(distance));
 }
