@@ -2,6 +2,7 @@ using System.Collections;
 using System.Numerics;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Tasks;
+using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Services.Ads;
 using HeartCrowd.Game.Services.Analytics;
 
@@ -13,7 +14,7 @@ namespace HeartCrowd.Game.Services;
 /// code; displays, closes and failures go to analytics, granted rewards and displayed interstitials to attribution.
 /// The ad unit identifiers and the SDK key come from the settings unless the scene sets the units.
 /// </summary>
-public class AdsManager : Behaviour
+public class AdsManager : SingletonGame<AdsManager>
 {
     public const string FocusAdsRoutine = "FocusAdsRoutine";
     public const string CheckLoadIntersRoutine = "CheckLoadIntersRoutine";
@@ -42,20 +43,6 @@ public class AdsManager : Behaviour
     private bool _isInterReward;
     private AdNetwork? _network;
     private bool _subscribed;
-
-    [ThreadStatic] private static AdsManager? _instance;
-
-    /// <summary>The scene's advertising service, found or created on first use.</summary>
-    public static AdsManager Instance
-    {
-        get
-        {
-            var ctx = EngineContext.Current;
-            if (_instance is not null && !_instance.IsDestroyed && _instance.Context == ctx) return _instance;
-            _instance = ctx.FindFirst<AdsManager>() ?? new GameObject(ctx, "(singleton) " + nameof(AdsManager)).AddComponent<AdsManager>();
-            return _instance;
-        }
-    }
 
     /// <summary>The pending reward code (0 for a plain interstitial).</summary>
     public int PendingRewardId => _id;
