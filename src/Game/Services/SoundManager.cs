@@ -1,4 +1,10 @@
+using System.Collections;
+using System.Numerics;
+using HeartCrowd.Engine.Audio;
 using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Tasks;
+using HeartCrowd.Game.Art;
+using HeartCrowd.Game.Foundation;
 
 namespace HeartCrowd.Game.Services;
 
@@ -7,6 +13,11 @@ namespace HeartCrowd.Game.Services;
 /// sound holds one). The music, sound and vibration switches live in the preferences store as 1 (on) or 0 (off);
 /// a missing key or any other value reads as off. The switches are static so the boot can set them before any
 /// scene holds a manager; they always act on the preferences of the running engine.
+/// <para>Music: one looping source per track, a child object named after the track, made on the first request
+/// and kept for the scene's life. Effects: a source from the pool "Pool_Sound" (template "sound_pool") per play,
+/// returned after the clip's length plus 0.15 s. A scene that sets no clips gets the game's synthesized ones.</para>
+/// <para>Vibration has no motor on the desktop: it becomes a short shake of the view, which the camera reads
+/// from <see cref="ViewShakeOffset"/> (or hears through <see cref="Vibrated"/>).</para>
 /// </summary>
 public class SoundManager : Behaviour
 {
@@ -14,7 +25,42 @@ public class SoundManager : Behaviour
     public const string SoundKey = "sound";
     public const string VibrationKey = "vibration";
 
+    /// <summary>The template of the pooled effect emitters and the pool's size when this manager sets it up.</summary>
+    public const string SoundPoolTemplate = "sound_pool";
+    public const int SoundPoolSize = 8;
+
+    /// <summary>How long and how far (world units) one vibration shakes the view.</summary>
+    public const float VibrationSeconds = 0.35f;
+    public const float VibrationAmplitude = 0.25f;
+
+    private const string MusicOffLine = "[SoundManager.class] - Is Music Off : ";
+    private const string SoundOffLine = "[SoundManager.class] - Is Sound Off : ";
+
     [ThreadStatic] private static SoundManager? ins;
+
+    /// <summary>Volume of effects played through the shortcuts.</summary>
+    public float volume = 1f;
+
+    /// <summary>Volume of music tracks.</summary>
+    public float volumeMusic = 1f;
+
+    /// <summary>When true, a request refused by an off switch writes a line to the log.</summary>
+    public bool debugLevel;
+
+    /// <summary>The music tracks, known by their clips' names.</summary>
+    public List<AudioClip> musics = new();
+
+    /// <summary>The effects, known by their clips' names (the first match wins).</summary>
+    public List<AudioClip> sounds = new();
+
+    private readonly List<AudioSource> musicList = new();
+    private double _vibrationStartedAt = double.NegativeInfinity;
+
+    /// <summary>Raised when a vibration starts (the switch was on).</summary>
+    public event Action? Vibrated;
+
+    /// <summary>The music sources made so far, in the order they were first asked for.</summary>
+    public IReadOnlyList<AudioSource> MusicSources => musicList;
 
     /// <summary>
     /// The cached manager of the running engine; when the cache is empty, belongs to another engine or its
@@ -51,8 +97,179 @@ public class SoundManager : Behaviour
     public static void VibrationOn() => Prefs.SetInt(VibrationKey, 1);
     public static void VibrationOff() => Prefs.SetInt(VibrationKey, 0);
 
+    protected override void OnCreated()
+    {
+        if (musics.Count == 0 && sounds.Count == 0)
+        {
+            musics.AddRange(SoundLibrary.Music);
+            sounds.AddRange(SoundLibrary.Effects);
+        }
+        // The backend only voices clips the audio system knows.
+        foreach (var c in musics) Context.Audio.Register(c);
+        foreach (var c in sounds) Context.Audio.Register(c);
+        EnsureSoundPool(Context);
+    }
+
+    /// <summary>
+    /// Sets up "Pool_Sound" with the "sound_pool" template (an object with one audio source) when the scene has
+    /// not; a scene that has its own keeps it.
+    /// </summary>
+    public static void EnsureSoundPool(EngineContext context)
+    {
+        if (context.Pools.Contains(PoolUtils.POOL_SOUND_KEY)) return;
+        var template = context.Templates.Get(SoundPoolTemplate)
+            ?? context.Templates.Register(SoundPoolTemplate, go => go.AddComponent<AudioSource>());
+        context.Pools.Create(PoolUtils.POOL_SOUND_KEY).Add(SoundPoolTemplate, template, SoundPoolSize);
+    }
+
+    public void PlayMusic(string musicName) => PlayMusic(musicName, volumeMusic, false);
+
+    public void PlayMusic(string musicName, float volume) => PlayMusic(musicName, volume, false);
+
+    /// <summary>
+    /// Starts a looping track. One already playing is left as it is; otherwise every other track stops unless
+    /// <paramref name="isReload"/>, and the track's source is played again or made.
+    /// </summary>
+    public void PlayMusic(string musicName, float volume, bool isReload)
+    {
+        if (!IsMusicOn)
+        {
+            if (debugLevel) Context.Log.Info(MusicOffLine + musicName);
+            return;
+        }
+        if (IsMusicPlay(musicName)) return;
+        var clip = FindMusic(musicName);
+        if (musicList.Count > 0 && !isReload) StopAllMusic();
+        if (clip == null) return;
+        var source = FindSource(clip.Name);
+        if (source != null)
+        {
+            if (source.IsPlaying) return;
+            source.Play();
+            source.Volume = volume;
+            source.Loop = true;
+            return;
+        }
+        var go = new GameObject(Context, clip.Name);
+        go.Transform.SetParent(Transform, false);
+        source = go.AddComponent<AudioSource>();
+        source.Clip = clip;
+        source.Loop = true;
+        source.Volume = volumeMusic;
+        source.Play();
+        musicList.Add(source);
+    }
+
+    /// <summary>Whether the track's source exists and plays.</summary>
+    public bool IsMusicPlay(string music) => FindSource(music) is { IsPlaying: true };
+
     /// <summary>Stops every music source of this manager; they stay in its list for a later replay.</summary>
-    public void StopAllMusic() { }
+    public void StopAllMusic()
+    {
+        foreach (var s in musicList)
+            if (EngineObject.IsAlive(s)) s.Stop();
+    }
+
+    public void StopMusic(string music) => FindSource(music)?.Stop();
+
+    /// <summary>With music on, plays a made but stopped track again (its volume and loop unchanged).</summary>
+    public void ReplayMusic(string music)
+    {
+        if (!IsMusicOn) return;
+        var source = FindSource(music);
+        if (source != null && !source.IsPlaying) source.Play();
+    }
+
+    public void PlaySound(string soundName) => PlaySound(soundName, volume);
+
+    /// <summary>Plays a one-shot effect at the scene origin on a pooled source.</summary>
+    public void PlaySound(string soundName, float vol) => PlayPooled(soundName, Vector3.Zero, vol, 0f);
+
+    /// <summary>As <see cref="PlaySound(string, float)"/>, with the source at <paramref name="pos"/>.</summary>
+    public void PlaySoundAtPosition(string soundName, Vector3 pos, float volume) => PlayPooled(soundName, pos, volume, 0f);
+
+    /// <summary>As <see cref="PlaySound(string)"/>, starting <paramref name="delay"/> seconds later.</summary>
+    public void PlaySoundDelay(string soundName, float delay) => PlayPooled(soundName, Vector3.Zero, volume, Math.Max(0f, delay));
+
+    /// <summary>The first effect clip named <paramref name="name"/>, or null.</summary>
+    public AudioClip? GetAudioClipByName(string name)
+    {
+        foreach (var c in sounds)
+            if (c != null && c.Name == name) return c;
+        return null;
+    }
+
+    /// <summary>A task body: waits <paramref name="time"/> seconds, then calls <paramref name="callback"/>.</summary>
+    public IEnumerator TimeSoundRoutine(float time, Action? callback)
+    {
+        yield return new WaitSeconds(time);
+        callback?.Invoke();
+    }
+
+    /// <summary>With the vibration switch on, shakes the view once; otherwise nothing.</summary>
+    public void PlayVibration()
+    {
+        if (!IsVibrationOn) return;
+        _vibrationStartedAt = Context.Time.UnscaledTime;
+        Vibrated?.Invoke();
+    }
+
+    /// <summary>0 to 1: how strongly the view shakes now (it fades over <see cref="VibrationSeconds"/> of real time).</summary>
+    public float VibrationStrength
+    {
+        get
+        {
+            var t = (float)(Context.Time.UnscaledTime - _vibrationStartedAt);
+            return t is >= 0f and < VibrationSeconds ? 1f - t / VibrationSeconds : 0f;
+        }
+    }
+
+    public bool IsVibrating => VibrationStrength > 0f;
+
+    /// <summary>Where the camera should sit relative to its place now: a quick, fading wobble (zero when still).</summary>
+    public Vector3 ViewShakeOffset
+    {
+        get
+        {
+            var k = VibrationStrength;
+            if (k <= 0f) return Vector3.Zero;
+            var t = (float)(Context.Time.UnscaledTime - _vibrationStartedAt);
+            var a = VibrationAmplitude * k * k;
+            return new Vector3(MathF.Sin(t * 97f) * a, MathF.Sin(t * 71f + 1.3f) * a * 0.6f, 0f);
+        }
+    }
+
+    private void PlayPooled(string soundName, Vector3 position, float vol, float delay)
+    {
+        if (!IsSoundOn)
+        {
+            if (debugLevel) Context.Log.Info(SoundOffLine + soundName);
+            return;
+        }
+        var clip = GetAudioClipByName(soundName);
+        if (clip == null) return;
+        var source = PoolUtils.SpawnSound<AudioSource>(SoundPoolTemplate, position, Quaternion.Identity);
+        if (source == null) return;
+        source.Volume = vol;
+        source.Clip = clip;
+        if (delay > 0f) source.PlayDelayed(delay);
+        else source.Play();
+        PoolUtils.DespawnSound(source.Transform, clip.Length + delay + 0.15f);
+    }
+
+    private AudioClip? FindMusic(string name)
+    {
+        foreach (var c in musics)
+            if (c != null && c.Name == name) return c;
+        return null;
+    }
+
+    private AudioSource? FindSource(string name)
+    {
+        foreach (var s in musicList)
+            if (EngineObject.IsAlive(s) && s.Name == name) return s;
+        return null;
+    }
 
     private static bool IsOn(string key) => Prefs.GetInt(key) == 1;
 
