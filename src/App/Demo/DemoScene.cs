@@ -119,6 +119,8 @@ public static class DemoScene
             walker.HalfSize = HalfSize;
             walker.Speed = random.Value < 0.12f ? random.Range(3f, 4f) : random.Range(1.2f, 2f);
         }
+
+        DemoUi.Build(context);
     }
 
     private static GameObject Shape(EngineContext context, string name, MeshKind kind, Material material,

@@ -25,7 +25,7 @@ public sealed class WorldLabel : Behaviour
     public Color BackgroundColor { get; set; } = Color.Clear;
 
     /// <summary>Smallest and largest drawn line height in pixels, so far tags stay legible and near ones sane.</summary>
-    public float MinPixelSize { get; set; } = 12f;
+    public float MinPixelSize { get; set; } = 15f;
     public float MaxPixelSize { get; set; } = 64f;
 
     public Vector3 WorldPosition => Transform.Position + Offset;

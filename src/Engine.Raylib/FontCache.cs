@@ -1,0 +1,193 @@
+using System.Diagnostics;
+using HeartCrowd.Engine.Core;
+using Raylib_cs;
+
+namespace HeartCrowd.Engine.Raylib;
+
+/// <summary>
+/// The UI's fonts: the system's sans-serif TrueType font (regular and bold), rasterised into the UI atlas at a
+/// few sizes as they are first asked for, so text is drawn near the size it was made at and stays crisp from
+/// small labels to large titles. Latin-1 and Latin Extended-A are loaded, so names such as "Zoë" work. Without
+/// a TrueType font raylib's own font stands in.
+/// </summary>
+internal sealed unsafe class FontCache
+{
+    private static readonly int[] Sizes = { 14, 18, 24, 32, 42, 56, 72, 96, 128 };
+
+    private static readonly int[] Codepoints = BuildCodepoints();
+
+    private readonly UiAtlas _atlas;
+    private readonly EngineLog _log;
+    private readonly byte[]? _regularData;
+    private readonly byte[]? _boldData;
+    private readonly FontBucket?[] _regular = new FontBucket?[Sizes.Length];
+    private readonly FontBucket?[] _bold = new FontBucket?[Sizes.Length];
+    private FontBucket? _builtin;
+
+    public FontCache(UiAtlas atlas, EngineLog log)
+    {
+        _atlas = atlas;
+        _log = log;
+        var (regular, bold) = FindFontFiles();
+        _regularData = Read(regular);
+        _boldData = Read(bold) ?? _regularData;
+        if (_regularData == null) log.Warning("No TrueType font found; the UI uses raylib's built-in font.");
+        else log.Info($"UI font: {regular}" + (bold != null ? $", bold: {bold}" : ""));
+    }
+
+    public bool HasTrueType => _regularData != null;
+
+    /// <summary>The loaded size that draws <paramref name="pixels"/>-high text best (loading it if need be).</summary>
+    public FontBucket Pick(float pixels, bool bold)
+    {
+        if (_regularData == null) return _builtin ??= LoadBuiltin();
+        var i = 0;
+        while (i < Sizes.Length - 1 && Sizes[i] < pixels * 0.92f) i++;
+        var set = bold ? _bold : _regular;
+        return set[i] ??= Load(bold ? _boldData! : _regularData, Sizes[i]);
+    }
+
+    private FontBucket Load(byte[] data, int size)
+    {
+        var bucket = new FontBucket(size);
+        fixed (byte* file = data)
+        fixed (int* cps = Codepoints)
+        {
+            // Tall accented capitals make raylib warn once per size; they are drawn fine, so keep the console quiet
+            // (the host runs raylib at warning level).
+            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+            var glyphs = Raylib_cs.Raylib.LoadFontData(file, data.Length, size, cps, Codepoints.Length, FontType.Default);
+            Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            if (glyphs == null)
+            {
+                _log.Warning($"Could not rasterise the UI font at {size} px.");
+                return _builtin ??= LoadBuiltin();
+            }
+            for (var i = 0; i < Codepoints.Length; i++) AddGlyph(bucket, glyphs[i], Codepoints[i], 1f);
+            Raylib_cs.Raylib.UnloadFontData(glyphs, Codepoints.Length);
+        }
+        bucket.Seal();
+        return bucket;
+    }
+
+    private FontBucket LoadBuiltin()
+    {
+        var font = Raylib_cs.Raylib.GetFontDefault();
+        var bucket = new FontBucket(font.BaseSize);
+        for (var i = 0; i < font.GlyphCount; i++) AddGlyph(bucket, font.Glyphs[i], font.Glyphs[i].Value, 1f);
+        bucket.Seal();
+        return bucket;
+    }
+
+    private void AddGlyph(FontBucket bucket, GlyphInfo g, int codepoint, float scale)
+    {
+        var img = g.Image;
+        var region = default(AtlasRegion);
+        var hasImage = img.Data != null && img.Width > 0 && img.Height > 0;
+        if (hasImage)
+        {
+            // One transparent pixel around each glyph keeps filtered edges clean.
+            int w = img.Width + 2, h = img.Height + 2;
+            var rgba = new byte[w * h * 4];
+            var src = (byte*)img.Data;
+            var bpp = img.Format switch
+            {
+                PixelFormat.UncompressedGrayscale => 1,
+                PixelFormat.UncompressedGrayAlpha => 2,
+                PixelFormat.UncompressedR8G8B8A8 => 4,
+                _ => 0,
+            };
+            if (bpp == 0) hasImage = false;
+            else
+            {
+                for (var y = 0; y < img.Height; y++)
+                for (var x = 0; x < img.Width; x++)
+                {
+                    var s = src + (y * img.Width + x) * bpp;
+                    var a = bpp switch { 1 => s[0], 2 => s[1], _ => s[3] };
+                    var d = ((y + 1) * w + x + 1) * 4;
+                    rgba[d] = rgba[d + 1] = rgba[d + 2] = 255;
+                    rgba[d + 3] = a;
+                }
+                region = _atlas.Add(w, h, rgba);
+            }
+        }
+        bucket.Add(codepoint, new FontGlyph(region, hasImage, (g.OffsetX - 1) * scale, (g.OffsetY - 1) * scale,
+            (g.AdvanceX != 0 ? g.AdvanceX : img.Width) * scale));
+    }
+
+    private static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (var c = 32; c <= 126; c++) list.Add(c);
+        for (var c = 160; c <= 383; c++) list.Add(c); // Latin-1 Supplement and Latin Extended-A
+        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122,
+            0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2665, 0x2713, 0x2715 });
+        return list.ToArray();
+    }
+
+    private static byte[]? Read(string? path)
+    {
+        if (path == null) return null;
+        try { return File.ReadAllBytes(path); }
+        catch (IOException) { return null; }
+        catch (UnauthorizedAccessException) { return null; }
+    }
+
+    /// <summary>Regular and bold sans-serif font files of this machine, or nulls.</summary>
+    private static (string? Regular, string? Bold) FindFontFiles()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            var dir = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.Windows), "Fonts");
+            return (First(Path.Combine(dir, "segoeui.ttf"), Path.Combine(dir, "arial.ttf")),
+                First(Path.Combine(dir, "segoeuib.ttf"), Path.Combine(dir, "arialbd.ttf")));
+        }
+        if (OperatingSystem.IsMacOS())
+        {
+            return (First("/System/Library/Fonts/Supplemental/Arial.ttf", "/Library/Fonts/Arial.ttf"),
+                First("/System/Library/Fonts/Supplemental/Arial Bold.ttf", "/Library/Fonts/Arial Bold.ttf"));
+        }
+        var regular = FcMatch("sans-serif") ?? First(
+            "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
+            "/usr/share/fonts/TTF/DejaVuSans.ttf",
+            "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+            "/usr/share/fonts/noto/NotoSans-Regular.ttf");
+        var bold = FcMatch("sans-serif:bold") ?? First(
+            "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+            "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+            "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf");
+        return (regular, bold);
+    }
+
+    private static string? First(params string[] paths)
+    {
+        foreach (var p in paths)
+            if (File.Exists(p)) return p;
+        return null;
+    }
+
+    /// <summary>fontconfig's best TrueType file for a pattern (raylib cannot read other formats).</summary>
+    private static string? FcMatch(string pattern)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("fc-match", new[] { "-f", "%{file}", pattern })
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            using var p = Process.Start(psi);
+            if (p == null) return null;
+            var output = p.StandardOutput.ReadToEnd().Trim();
+            if (!p.WaitForExit(3000)) return null;
+            var ext = Path.GetExtension(output).ToLowerInvariant();
+            return p.ExitCode == 0 && (ext == ".ttf" || ext == ".otf") && File.Exists(output) ? output : null;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        {
+            return null;
+        }
+    }
+}
