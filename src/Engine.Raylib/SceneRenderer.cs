@@ -164,6 +164,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         {
             var p = people[i];
             if (!p.Enabled) continue;
+            p.UpdatePoseFromAnimation();
             var m = p.Transform.LocalToWorld;
             var s = p.Scale * MaxScale(m);
             var feet = m.Translation;
