@@ -16,8 +16,9 @@ namespace HeartCrowd.Engine.Tasks;
 /// A wait started in frame N ends in the first task phase whose time is at least its start time plus its length,
 /// and never in frame N itself. Tasks end with their owner's object: deactivated or destroyed. A stopped task is
 /// dropped where it waits; its <c>finally</c> blocks do not run.
-/// <para>Waiting tasks sit in a min-heap by wake time (one per clock), so a frame costs what wakes, not what
-/// waits; task records are recycled, so steady-state resumes allocate nothing.</para>
+/// <para>Waiting tasks sit in a timing wheel by wake time (one per clock), so a frame costs what wakes, not what
+/// waits; task records are recycled, so steady-state resumes allocate nothing. Stopping a task only leaves its
+/// entry stale, to be dropped when its time comes.</para>
 /// </summary>
 public sealed class Scheduler
 {
@@ -29,8 +30,8 @@ public sealed class Scheduler
     private readonly EngineContext _context;
     private readonly List<TimedTask> _all = new();
     private readonly Stack<TimedTask> _free = new();
-    private readonly TaskHeap _scaled = new();
-    private readonly TaskHeap _unscaled = new();
+    private readonly TaskWheel _scaled = new(TimedTask.WaitQueue.Scaled);
+    private readonly TaskWheel _unscaled = new(TimedTask.WaitQueue.Unscaled);
     private List<FrameEntry> _frame = new();
     private List<FrameEntry> _frameSpare = new();
 
@@ -129,21 +130,14 @@ public sealed class Scheduler
     {
         StepFrameQueue(_context.Time.FrameCount);
 
-        var now = _context.ScaledTime + Tolerance;
-        while (_scaled.Count > 0 && _scaled.PeekWake <= now)
-        {
-            var t = _scaled.Pop();
-            t.Queue = TimedTask.WaitQueue.None;
-            Resume(t);
-        }
+        _scaled.Advance(_context.ScaledTime + Tolerance, this);
+        _unscaled.Advance(_context.Time.UnscaledTime + Tolerance, this);
+    }
 
-        var real = _context.Time.UnscaledTime + Tolerance;
-        while (_unscaled.Count > 0 && _unscaled.PeekWake <= real)
-        {
-            var t = _unscaled.Pop();
-            t.Queue = TimedTask.WaitQueue.None;
-            Resume(t);
-        }
+    internal void ResumeDue(TimedTask task)
+    {
+        task.Queue = TimedTask.WaitQueue.None;
+        Resume(task);
     }
 
     private void StepFrameQueue(long frame)
@@ -266,7 +260,7 @@ public sealed class Scheduler
         }
     }
 
-    private void WaitTimed(TimedTask task, TaskHeap heap, double now, float seconds, TimedTask.WaitQueue queue)
+    private void WaitTimed(TimedTask task, TaskWheel wheel, double now, float seconds, TimedTask.WaitQueue queue)
     {
         if (!(seconds >= ShortestWait))
         {
@@ -274,7 +268,7 @@ public sealed class Scheduler
             return;
         }
         task.Queue = queue;
-        heap.Push(task, now + seconds);
+        wheel.Push(task, now + seconds);
     }
 
     private void WaitFrame(TimedTask task)
@@ -300,12 +294,7 @@ public sealed class Scheduler
         _all.RemoveAt(_all.Count - 1);
         task.AllIndex = -1;
 
-        switch (task.Queue)
-        {
-            case TimedTask.WaitQueue.Scaled: _scaled.Remove(task); break;
-            case TimedTask.WaitQueue.Unscaled: _unscaled.Remove(task); break;
-        }
-        task.Queue = TimedTask.WaitQueue.None; // a frame-queue entry is skipped when its turn comes
+        task.Queue = TimedTask.WaitQueue.None; // its queue entry is skipped when its turn comes
 
         if (!task.Executing) Recycle(task);
     }

@@ -15,11 +15,6 @@ internal sealed class TimedTask
     public bool Executing;
     public WaitQueue Queue;
 
-    // Wake time in the queue's clock, and the insertion order that breaks ties.
-    public double Wake;
-    public long Sequence;
-    public int HeapIndex = -1;
-
     // A condition polled once a frame (WaitUntil or WaitWhile).
     public object? Poll;
 

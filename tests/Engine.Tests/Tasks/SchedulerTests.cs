@@ -56,6 +56,70 @@ public class SchedulerTests : EngineFixture
         Assert.Equal(new[] { "t@0" }.Concat(frames.Select(f => $"t@{f}")), o.Log);
     }
 
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(16.9f)]
+    [InlineData(17.1f)]  // past the wheel's horizon
+    [InlineData(30f)]
+    [InlineData(120f)]
+    public void LongWaitsResumeOnTime(float seconds)
+    {
+        Host.Clock.FrameTime = 0.1f;
+        var o = NewOwner();
+        var wait = new WaitSeconds(seconds);
+        o.StartTask(Ticker(o, "t", wait));
+        var frames = (int)Math.Round(seconds / 0.1f);
+        Host.Step(frames * 2);
+        Assert.Equal(new[] { "t@0", $"t@{frames}", $"t@{frames * 2}" }, o.Log);
+    }
+
+    [Fact]
+    public void AfterALongStallRealTimeWaitsAreDueAndGameTimeWaitsAreNot()
+    {
+        var o = NewOwner();
+        o.StartTask(Ticker(o, "real20", new WaitRealSeconds(20)));
+        o.StartTask(Ticker(o, "real60", new WaitRealSeconds(60)));
+        o.StartTask(Ticker(o, "game20", new WaitSeconds(20)));
+        o.Log.Clear();
+        Host.Clock.FrameTime = 25f; // a breakpoint; the game's own clock counts at most 0.1 s of it
+        Host.Step(3);
+        Assert.Equal(new[] { "real20@1", "real20@2", "real60@3", "real20@3" }, o.Log);
+    }
+
+    [Fact]
+    public void TasksDueInOneFrameResumeEarliestWakeFirst()
+    {
+        Host.Clock.FrameTime = 0.1f;
+        var o = NewOwner();
+        IEnumerator Once(string tag, float s)
+        {
+            yield return new WaitSeconds(s);
+            o.Log.Add(tag);
+        }
+        o.StartTask(Once("late", 0.09f));
+        o.StartTask(Once("early", 0.02f));
+        o.StartTask(Once("mid", 0.05f));
+        Host.Step();
+        Assert.Equal(new[] { "early", "mid", "late" }, o.Log);
+    }
+
+    [Fact]
+    public void StoppedWaitsLeaveNoTraceAndManyRestartsStayCorrect()
+    {
+        var o = NewOwner();
+        var wait = new WaitSeconds(0.2f);
+        for (var i = 0; i < 2000; i++) o.RestartTask("Detect", Ticker(o, "d", wait)); // 1999 stale entries
+        o.StartTask("Long", Ticker(o, "l", new WaitSeconds(40)));
+        for (var i = 0; i < 500; i++) o.RestartTask("Long", Ticker(o, "l", new WaitSeconds(40)));
+        o.Log.Clear();
+        Host.Step(4);
+        Assert.Equal(new[] { "d@4" }, o.Log);
+        Assert.Equal(2, Ctx.Tasks.Count);
+        Host.Step(800);
+        Assert.Equal(201, o.Log.Count(l => l.StartsWith("d@")));
+        Assert.Equal(new[] { "l@800" }, o.Log.Where(l => l.StartsWith("l@")));
+    }
+
     [Fact]
     public void GameTimeWaitsHoldWhilePausedAndRealTimeWaitsDoNot()
     {
