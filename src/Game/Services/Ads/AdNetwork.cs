@@ -46,6 +46,8 @@ public sealed class AdNetwork : Behaviour
         context.KeepAcrossLoads(go);
         var network = go.AddComponent<AdNetwork>();
         network.Settings = GameSettings.For(context).Ads;
+        network.Creatives = HouseAdverts.Build();
+        go.AddComponent<AdPresenter>();
         return network;
     }
 
