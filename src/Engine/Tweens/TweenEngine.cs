@@ -72,7 +72,10 @@ public sealed class TweenEngine
         return new Tween(s);
     }
 
-    /// <summary>Kills every tween of <paramref name="target"/> (a transform, its object, or any target given); returns how many.</summary>
+    /// <summary>
+    /// Kills every tween of <paramref name="target"/>: the target it was made for or given, or the transform or
+    /// object it moves. Returns how many.
+    /// </summary>
     public int Kill(object target, bool complete = false)
     {
         ArgumentNullException.ThrowIfNull(target);
@@ -110,7 +113,8 @@ public sealed class TweenEngine
     }
 
     private static bool Matches(TweenState s, object target) =>
-        ReferenceEquals(s.Target, target) || (target is GameObject go && s.Transform != null && ReferenceEquals(s.Transform.GameObject, go));
+        ReferenceEquals(s.Target, target)
+        || (s.Transform != null && (ReferenceEquals(s.Transform, target) || ReferenceEquals(s.Transform.GameObject, target)));
 
     internal TweenState Rent(TweenState.Kind kind, Transform? transform, float duration)
     {

@@ -13,6 +13,7 @@ internal sealed class TweenState
         Position, LocalPosition, PositionAxis, LocalPositionAxis,
         Rotation, LocalRotation, LocalEulerAngles, Scale,
         ShakeRotation, ShakePosition,
+        AnchoredPosition,
     }
 
     public TweenEngine Engine = null!;
@@ -92,6 +93,7 @@ internal sealed class TweenState
             case Kind.Vector4: From = ((Func<Vector4>)Getter!)(); break;
             case Kind.Position: From = new Vector4(t!.Position, 0); break;
             case Kind.LocalPosition: From = new Vector4(t!.LocalPosition, 0); break;
+            case Kind.AnchoredPosition: From = new Vector4(t!.LocalPosition.X, t.LocalPosition.Y, 0, 0); break;
             case Kind.PositionAxis: From = new Vector4(Component(t!.Position, Axis), 0, 0, 0); break;
             case Kind.LocalPositionAxis: From = new Vector4(Component(t!.LocalPosition, Axis), 0, 0, 0); break;
             case Kind.Rotation: QFrom = t!.Rotation; break;
@@ -127,6 +129,12 @@ internal sealed class TweenState
             case Kind.Vector4: ((Action<Vector4>)Setter!)(Lerp(From, To, p)); break;
             case Kind.Position: t!.Position = Xyz(Lerp(From, To, p)); break;
             case Kind.LocalPosition: t!.LocalPosition = Xyz(Lerp(From, To, p)); break;
+            case Kind.AnchoredPosition:
+            {
+                var v = Lerp(From, To, p);
+                t!.LocalPosition = new Vector3(v.X, v.Y, t.LocalPosition.Z);
+                break;
+            }
             case Kind.PositionAxis: t!.Position = WithComponent(t.Position, Axis, Lerp(From, To, p).X); break;
             case Kind.LocalPositionAxis: t!.LocalPosition = WithComponent(t.LocalPosition, Axis, Lerp(From, To, p).X); break;
             case Kind.Rotation: t!.Rotation = Slerp(QFrom, QTo, p); break;
