@@ -29,6 +29,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private InstanceBuffer _transparentBuffer;
     private Matrix4x4 _viewProjection;
     private FrameStats _stats;
+    private int _peopleLastFrame;
 
     private struct TransparentItem
     {
@@ -49,6 +50,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Clears to the camera's colour and draws the 3D scene into the current target.</summary>
     public void Draw(EngineContext context, int width, int height)
     {
+        _peopleLastFrame = _stats.People;
         _stats = default;
         var world = context.Rendering;
         var camera = world.MainCamera;
@@ -160,6 +162,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         var people = world.People;
         var parts = _parts.AsSpan();
+        // A big crowd in view drops detail sooner, to keep within the triangle budget (about 120k a frame).
+        var lodScale = Math.Clamp(_peopleLastFrame / 1500f, 1f, 1.5f);
         for (var i = 0; i < people.Count; i++)
         {
             var p = people[i];
@@ -174,7 +178,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             _stats.People++;
-            var detail = PersonRig.DetailFor(Vector3.Distance(eye, feet) / MathF.Max(s, 0.25f));
+            var detail = PersonRig.DetailFor(Vector3.Distance(eye, feet) * lodScale / MathF.Max(s, 0.25f));
             var n = PersonRig.Compose(p, time, detail, parts);
             for (var k = 0; k < n; k++)
             {
