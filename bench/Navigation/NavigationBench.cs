@@ -19,6 +19,9 @@ public class NavigationBench
     [Params(300, 3000)]
     public int Agents;
 
+    [Params(true, false)]
+    public bool Separation;
+
     private sealed class Director : Behaviour
     {
         public readonly List<NavAgent> Followers = new();
@@ -65,6 +68,7 @@ public class NavigationBench
             walls.Add(new NavRect(new Vector3(MathF.Cos(a) * r, 0, MathF.Sin(a) * r), new Vector2(2.5f, 0.4f), i * 37));
         }
         var nav = _host.Context.Navigation;
+        nav.Separation = Separation;
         var grid = nav.Bake(new Vector3(-30, 0, -30), new Vector3(30, 0, 30), 0.5f, 0.3f, walls);
         var d = new GameObject("director").AddComponent<Director>();
         for (var i = 0; i < d.Points.Length; i++)

@@ -179,7 +179,8 @@ public sealed class NavAgent : Component
         ResetPath();
     }
 
-    internal void Step(float dt)
+    /// <summary>One navigation step; returns where the agent now stands.</summary>
+    internal Vector3 Step(float dt)
     {
         var nav = Context.Navigation;
         var grid = nav.Grid;
@@ -251,6 +252,16 @@ public sealed class NavAgent : Component
         if (grid != null) pos.Y = grid.HeightAt(pos) + BaseOffset;
         if (pos != start) t.Position = pos;
         if (moved && UpdateRotation) Face(t, Velocity, dt);
+        return pos;
+    }
+
+    /// <summary>Called after a push: on the last leg and within <paramref name="radius"/> of the end, the agent has arrived.</summary>
+    internal void SettleIfCrowded(Vector3 pos, float radius)
+    {
+        if (_truncated || _dirty || _index != _count - 1) return;
+        if (MathUtil.DistanceXZ(pos, _corners![_index]) > radius) return;
+        _index = _count;
+        Velocity = Vector3.Zero;
     }
 
     private void Face(Transform t, Vector3 dir, float dt)

@@ -12,12 +12,15 @@ namespace HeartCrowd.Engine.Navigation;
 /// reads the flow field of its goal cell, which every agent heading to that cell shares and which is kept (up to a
 /// number of goals) for as long as the grid lives. At most <see cref="MaxFieldBuildsPerFrame"/> new fields start per
 /// frame; agents over that budget keep their old path one frame longer.</para>
+/// <para>After moving, overlapping agents are pushed apart by their radii (<see cref="Separation"/>); each agent
+/// looks at a bounded handful of neighbours found through a hashed bin grid rebuilt once a frame.</para>
 /// </summary>
 public sealed class NavigationWorld
 {
     private readonly EngineContext _context;
     private readonly List<NavAgent> _agents = new();
-    private readonly List<NavObstacle> _obstacleScratch = new();
+    private readonly AgentSeparation _separation = new();
+    private Vector3[] _positions = new Vector3[64];
     private FlowFieldCache? _fields;
     private int _buildsThisFrame;
     private long _frame;
@@ -32,6 +35,12 @@ public sealed class NavigationWorld
 
     /// <summary>Enabled agents on active objects.</summary>
     public int AgentCount => _agents.Count;
+
+    /// <summary>Push agents with a destination out of each other (by their radii) after they move.</summary>
+    public bool Separation { get; set; } = true;
+
+    /// <summary>Fastest an agent is pushed aside, in metres per second.</summary>
+    public float SeparationSpeed { get; set; } = 2f;
 
     /// <summary>New flow fields allowed per frame.</summary>
     public int MaxFieldBuildsPerFrame { get; set; } = 8;
@@ -168,7 +177,10 @@ public sealed class NavigationWorld
     {
         _frame++;
         _buildsThisFrame = 0;
-        for (var i = 0; i < _agents.Count; i++) _agents[i].Step(dt);
+        var n = _agents.Count;
+        if (_positions.Length < n) _positions = new Vector3[Math.Max(n, _positions.Length * 2)];
+        for (var i = 0; i < n; i++) _positions[i] = _agents[i].Step(dt);
+        if (Separation) _separation.Run(_agents, _positions, Grid, dt, SeparationSpeed);
     }
 
     internal void OnSceneUnloaded() => Clear();

@@ -1,0 +1,138 @@
+using System.Numerics;
+
+namespace HeartCrowd.Engine.Navigation;
+
+/// <summary>
+/// Keeps agents from standing inside each other, cheaply: once per frame every agent is binned by its ground
+/// position into a hashed grid (a counting sort, no allocation once the arrays have grown), then each agent with
+/// a destination looks at a bounded number of agents in the nine bins around it and is pushed out of any it
+/// overlaps. Halted agents push others but are not pushed; agents without a destination take no part (they stand
+/// where the game put them); no push ends on a blocked cell. A walker pushed while within its radius of its
+/// destination has arrived as near as the crowd lets it, and stops there.
+/// </summary>
+internal sealed class AgentSeparation
+{
+    private const int MaxChecks = 16;
+    private int[] _bucketStart = new int[65];
+    private int[] _bucketOf = new int[32];
+    private int[] _sorted = new int[32];
+    private float[] _radius = new float[32];
+    private bool[] _active = new bool[32];
+    private int _mask = 63;
+    private float _invBin = 1f;
+
+    /// <summary>Pushes the agents in <paramref name="agents"/> apart; their positions are in <paramref name="pos"/>.</summary>
+    public void Run(List<NavAgent> agents, Vector3[] pos, NavGrid? grid, float dt, float maxPushSpeed)
+    {
+        var n = agents.Count;
+        if (n < 2 || dt <= 0) return;
+        Grow(n);
+        var maxRadius = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            var r = MathF.Max(0f, agents[i].Radius);
+            _radius[i] = r;
+            _active[i] = agents[i].HasPath;
+            maxRadius = MathF.Max(maxRadius, r);
+        }
+        if (maxRadius <= 0) return;
+        _invBin = 1f / (2f * maxRadius);
+
+        // Counting sort by bucket.
+        Array.Clear(_bucketStart, 0, _mask + 2);
+        for (var i = 0; i < n; i++)
+        {
+            var b = Bucket(BinX(pos[i].X), BinZ(pos[i].Z));
+            _bucketOf[i] = b;
+            _bucketStart[b + 1]++;
+        }
+        for (var b = 0; b <= _mask; b++) _bucketStart[b + 1] += _bucketStart[b];
+        for (var i = 0; i < n; i++) _sorted[_bucketStart[_bucketOf[i]]++] = i;
+        // Each start was moved to its end while filling; shift back.
+        for (var b = _mask; b > 0; b--) _bucketStart[b] = _bucketStart[b - 1];
+        _bucketStart[0] = 0;
+
+        var maxPush = maxPushSpeed * dt;
+        for (var i = 0; i < n; i++)
+        {
+            var ra = _radius[i];
+            if (ra <= 0) continue;
+            var a = agents[i];
+            if (a.IsStopped || !_active[i]) continue;
+            var p = pos[i];
+            var bx = BinX(p.X);
+            var bz = BinZ(p.Z);
+            var push = Vector2.Zero;
+            var checks = 0;
+            for (var dz = -1; dz <= 1 && checks < MaxChecks; dz++)
+            {
+                for (var dx = -1; dx <= 1 && checks < MaxChecks; dx++)
+                {
+                    var b = Bucket(bx + dx, bz + dz);
+                    var end = _bucketStart[b + 1];
+                    for (var k = _bucketStart[b]; k < end && checks < MaxChecks; k++)
+                    {
+                        var j = _sorted[k];
+                        if (j == i || !_active[j]) continue;
+                        checks++;
+                        var q = pos[j];
+                        var ox = p.X - q.X;
+                        var oz = p.Z - q.Z;
+                        var min = ra + _radius[j];
+                        var d2 = ox * ox + oz * oz;
+                        if (d2 >= min * min) continue;
+                        var d = MathF.Sqrt(d2);
+                        if (d < 1e-4f)
+                        {
+                            // Standing on the same spot: part along a direction fixed by the pair's ids.
+                            var ang = (a.InstanceId * 2654435761u ^ (uint)agents[j].InstanceId) % 6283 * 0.001f;
+                            ox = MathF.Cos(ang);
+                            oz = MathF.Sin(ang);
+                            d = 1f;
+                            push += new Vector2(ox, oz) * (min * 0.5f);
+                        }
+                        else push += new Vector2(ox, oz) / d * ((min - d) * 0.5f);
+                    }
+                }
+            }
+            if (push == Vector2.Zero) continue;
+            var len = push.Length();
+            if (len > maxPush) push *= maxPush / len;
+            var np = new Vector3(p.X + push.X, p.Y, p.Z + push.Y);
+            if (grid != null && !grid.IsWalkable(np))
+            {
+                np = new Vector3(p.X + push.X, p.Y, p.Z);
+                if (!grid.IsWalkable(np)) np = new Vector3(p.X, p.Y, p.Z + push.Y);
+                if (!grid.IsWalkable(np)) continue;
+            }
+            if (grid != null) np.Y = grid.HeightAt(np) + a.BaseOffset;
+            pos[i] = np;
+            a.Transform.Position = np;
+            a.SettleIfCrowded(np, ra);
+        }
+    }
+
+    private int BinX(float x) => (int)MathF.Floor(x * _invBin);
+    private int BinZ(float z) => (int)MathF.Floor(z * _invBin);
+
+    private int Bucket(int x, int z) => (int)(((uint)x * 73856093u) ^ ((uint)z * 19349663u)) & _mask;
+
+    private void Grow(int n)
+    {
+        if (_sorted.Length < n)
+        {
+            var cap = Math.Max(n, _sorted.Length * 2);
+            _sorted = new int[cap];
+            _bucketOf = new int[cap];
+            _radius = new float[cap];
+            _active = new bool[cap];
+        }
+        var buckets = 64;
+        while (buckets < n * 2) buckets <<= 1;
+        if (buckets - 1 > _mask)
+        {
+            _mask = buckets - 1;
+            _bucketStart = new int[buckets + 1];
+        }
+    }
+}
