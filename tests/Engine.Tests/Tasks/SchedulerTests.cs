@@ -174,6 +174,38 @@ public class SchedulerTests : EngineFixture
         Assert.Equal(new[] { "a@2", "b@2", "c@2" }, o.Log);
     }
 
+    internal sealed class PhaseLogger : Behaviour
+    {
+        public List<string>? Log;
+        protected override void OnUpdate() => Log?.Add("update");
+        protected override void OnLateUpdate() => Log?.Add("late");
+        protected override void OnDisabled() => Log?.Add("returned");
+    }
+
+    [Fact]
+    public void TasksResumeAfterUpdatesAndBeforeTweensPoolReturnsAndLateUpdates()
+    {
+        var log = new List<string>();
+        var o = new GameObject("phases").AddComponent<PhaseLogger>();
+        o.Log = log;
+        IEnumerator Task()
+        {
+            yield return null;
+            log.Add("task");
+        }
+        o.StartTask(Task());
+        var t = 0f;
+        HeartCrowd.Engine.Tweens.Tween.To(() => t, v => t = v, 1f, 10f).OnUpdate(() => log.Add("tween"));
+        var pool = Ctx.Pools.Create("Pools").Add(new Template("fx", go => go.AddComponent<PhaseLogger>()));
+        var fx = pool.Spawn("fx", System.Numerics.Vector3.Zero, System.Numerics.Quaternion.Identity);
+        fx.GetComponent<PhaseLogger>()!.Log = null;
+        pool.Despawn(fx, 0.04f);
+        fx.GetComponent<PhaseLogger>()!.Log = log;
+        Host.Step();
+        // Both update; then the task, the tween, the pool's return (so the returned object misses its late update).
+        Assert.Equal(new[] { "update", "update", "task", "tween", "returned", "late" }, log);
+    }
+
     [Fact]
     public void StopAndRestartByName()
     {
