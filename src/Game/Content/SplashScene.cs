@@ -15,6 +15,7 @@ public static class SplashScene
     public const string Title = "HeartCrowd";
     public const string Tagline = "Win the crowd's love";
     public const string VignetteSprite = "splash_vignette";
+    public const string BarSprite = "splash_bar";
 
     private static readonly Color Backdrop = Color.FromHex("#FFC4D8");
     private static readonly Color Rose = Color.FromHex("#E8457A");
@@ -49,8 +50,8 @@ public static class SplashScene
     private static void BuildStage(EngineContext ctx)
     {
         var camera = new GameObject(ctx, "Main Camera");
-        camera.Transform.Position = new Vector3(0f, 4.2f, -11f);
-        camera.Transform.LookAt(new Vector3(0f, 1.6f, 0f));
+        camera.Transform.Position = new Vector3(0f, 4.4f, -13.5f);
+        camera.Transform.LookAt(new Vector3(0f, 2.5f, 0f));
         var cam = camera.AddComponent<Camera>();
         cam.FieldOfView = 50f;
         cam.Far = 200f;
@@ -64,11 +65,11 @@ public static class SplashScene
         light.Intensity = 0.9f;
         light.AmbientColor = Color.FromHex("#B69AB0");
 
-        Shape(ctx, "Floor", MeshKind.Plane, new Material("Floor", Color.FromHex("#FFB3CB")), Vector3.Zero, new Vector3(12f, 1f, 12f));
-        Shape(ctx, "Stage", MeshKind.Disc, new Material("Stage", Color.FromHex("#FFCFDF")), new Vector3(0f, 0.02f, 0f), new Vector3(9f, 1f, 9f));
-        Shape(ctx, "Stage rim", MeshKind.Ring, new Material("Rim", Color.FromHex("#FF7FA6")), new Vector3(0f, 0.03f, 0f), new Vector3(9.4f, 1f, 9.4f));
+        Shape(ctx, "Floor", MeshKind.Plane, new Material("Floor", Color.FromHex("#FFB3CB")), Vector3.Zero, new Vector3(40f, 1f, 40f));
+        Shape(ctx, "Stage", MeshKind.Disc, new Material("Stage", Color.FromHex("#FF9EBE")), new Vector3(0f, 0.02f, 0f), new Vector3(9f, 1f, 9f));
+        Shape(ctx, "Stage rim", MeshKind.Ring, new Material("Rim", Color.FromHex("#F0507F")), new Vector3(0f, 0.03f, 0f), new Vector3(9.4f, 1f, 9.4f));
 
-        var heart = Shape(ctx, "Heart", MeshKind.Heart, new Material("Heart", Color.FromHex("#FF3D6E")), new Vector3(0f, 2.2f, 0f), new Vector3(2.2f));
+        var heart = Shape(ctx, "Heart", MeshKind.Heart, new Material("Heart", Color.FromHex("#FF3D6E")), new Vector3(0f, 2.4f, 0f), new Vector3(2.6f));
         heart.AddComponent<SplashHeart>();
 
         // A ring of fans cheering at the heart, the nearest ones left out so the heart stays in view.
@@ -101,6 +102,11 @@ public static class SplashScene
             var (w, h, pixels) = MakeVignette(192, 108, DeepRose);
             ctx.Ui.Sprites.Register(VignetteSprite, w, h, pixels);
         }
+        if (!ctx.Ui.Sprites.Contains(BarSprite))
+        {
+            var (w, h, pixels) = MakeBarGradient(64, 8, Color.FromHex("#FF8FB4"), Color.FromHex("#FFF4F8"));
+            ctx.Ui.Sprites.Register(BarSprite, w, h, pixels);
+        }
 
         var canvas = ctx.Ui.CreateCanvas("Splash Canvas");
         var root = canvas.RectTransform;
@@ -110,7 +116,7 @@ public static class SplashScene
         vignetteImage.Sprite = VignetteSprite;
         vignetteImage.RaycastTarget = false;
 
-        var title = root.CreateChild("Title").Place(new Vector2(0.5f, 0.83f), Vector2.Zero, new Vector2(1400f, 200f));
+        var title = root.CreateChild("Title").Place(new Vector2(0.5f, 0.87f), Vector2.Zero, new Vector2(1400f, 200f));
         var titleText = title.GameObject.AddComponent<Text>();
         titleText.Value = Title;
         titleText.FontSize = 168f;
@@ -130,7 +136,7 @@ public static class SplashScene
         taglineText.Wrap = false;
 
         const float barWidth = 960f, barHeight = 46f, inset = 7f;
-        var frame = root.CreateChild("Loading Bar").Place(new Vector2(0.5f, 0.12f), Vector2.Zero, new Vector2(barWidth, barHeight));
+        var frame = root.CreateChild("Loading Bar").Place(new Vector2(0.5f, 0.09f), Vector2.Zero, new Vector2(barWidth, barHeight));
         var frameImage = frame.GameObject.AddComponent<Image>();
         frameImage.Color = DeepRose.WithAlpha(0.55f);
         frameImage.CornerRadius = barHeight * 0.5f;
@@ -141,10 +147,11 @@ public static class SplashScene
         fill.SizeDelta = new Vector2(barWidth - inset * 2f, barHeight - inset * 2f);
         fill.AnchoredPosition = new Vector2(inset, 0f);
         var fillImage = fill.GameObject.AddComponent<Image>();
-        fillImage.Color = Color.FromHex("#FFF2F7");
+        fillImage.Color = Color.White;
+        fillImage.Sprite = BarSprite;
         fillImage.CornerRadius = (barHeight - inset * 2f) * 0.5f;
 
-        var label = root.CreateChild("Loading Label").Place(new Vector2(0.5f, 0.12f), new Vector2(0f, 56f), new Vector2(600f, 50f));
+        var label = root.CreateChild("Loading Label").Place(new Vector2(0.5f, 0.09f), new Vector2(0f, 56f), new Vector2(600f, 50f));
         var labelText = label.GameObject.AddComponent<Text>();
         labelText.FontSize = 36f;
         labelText.Color = Color.White;
@@ -177,6 +184,27 @@ public static class SplashScene
                 pixels[i + 1] = g;
                 pixels[i + 2] = b;
                 pixels[i + 3] = (byte)(Math.Clamp(a, 0f, 1f) * 255f);
+            }
+        }
+        return (w, h, pixels);
+    }
+
+    /// <summary>Left to right from <paramref name="from"/> to <paramref name="to"/>, a little lighter on top.</summary>
+    private static (int, int, byte[]) MakeBarGradient(int w, int h, Color from, Color to)
+    {
+        var pixels = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+        {
+            var shine = y < h / 2 ? 0.12f : 0f;
+            for (var x = 0; x < w; x++)
+            {
+                var c = Color.Lerp(from, to, x / (w - 1f));
+                c = Color.Lerp(c, Color.White, shine);
+                var i = (y * w + x) * 4;
+                pixels[i] = (byte)(c.R * 255f);
+                pixels[i + 1] = (byte)(c.G * 255f);
+                pixels[i + 2] = (byte)(c.B * 255f);
+                pixels[i + 3] = 255;
             }
         }
         return (w, h, pixels);
