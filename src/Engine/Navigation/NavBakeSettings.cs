@@ -32,6 +32,9 @@ public sealed class NavBakeSettings
     /// <summary>Collect solid, non-trigger box colliders of static objects (no rigidbody, no character controller).</summary>
     public bool CollectColliders { get; set; } = true;
 
+    /// <summary>Boxes on objects with this tag, or on the layer of this name, are floor at any height.</summary>
+    public string FloorTag { get; set; } = "Ground";
+
     /// <summary>Only colliders on these layers are collected.</summary>
     public int ColliderLayerMask { get; set; } = ~0;
 

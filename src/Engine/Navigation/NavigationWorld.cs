@@ -64,15 +64,16 @@ public sealed class NavigationWorld
     }
 
     /// <summary>
-    /// Builds the walkable grid and makes it current. Low solid boxes are floor (they set the ground height), solid
-    /// boxes between floor and head height block, higher ones are overhead; <see cref="NavObstacle"/>s and the given
+    /// Builds the walkable grid and makes it current. Low solid boxes, and boxes tagged or layered as the floor, are
+    /// floor (they set the ground height); other solid boxes block where they reach between a cell's floor and head
+    /// height, and are overhead above it; <see cref="NavObstacle"/>s and the given
     /// rectangles always block. Blocked areas grow by the agent radius. Agents re-plan on their next step.
     /// </summary>
     public NavGrid Bake(NavBakeSettings settings)
     {
         ArgumentNullException.ThrowIfNull(settings);
         if (!(settings.CellSize > 0)) throw new ArgumentOutOfRangeException(nameof(settings), "Cell size must be positive.");
-        var boxes = new List<(NavRect Rect, float Bottom, float Top, bool Always)>();
+        var boxes = new List<(NavRect Rect, float Bottom, float Top, bool Always, bool Floor)>();
         CollectBoxes(settings, boxes);
 
         float minX, minZ, maxX, maxZ;
@@ -117,7 +118,7 @@ public sealed class NavigationWorld
         var anyFloor = false;
         foreach (var b in boxes)
         {
-            if (b.Always || b.Top > ground + settings.StepHeight) continue;
+            if (!b.Floor) continue;
             anyFloor = true;
             ForCells(b.Rect, 0, minX, minZ, w, d, cs, c =>
             {
@@ -133,7 +134,7 @@ public sealed class NavigationWorld
 
         foreach (var b in boxes)
         {
-            if (!b.Always && b.Top <= ground + settings.StepHeight) continue;
+            if (b.Floor) continue;
             var axisAligned = MathF.Abs(MathF.IEEERemainder(b.Rect.YawDegrees, 90f)) < 0.01f;
             var pad = MathF.Max(settings.AgentRadius, cs * (axisAligned ? 0.5f : 0.7072f));
             ForCells(b.Rect, pad, minX, minZ, w, d, cs, c =>
@@ -223,9 +224,10 @@ public sealed class NavigationWorld
         return _fields.Build(goalCell, _frame);
     }
 
-    private void CollectBoxes(NavBakeSettings s, List<(NavRect, float, float, bool)> boxes)
+    private void CollectBoxes(NavBakeSettings s, List<(NavRect, float, float, bool, bool)> boxes)
     {
-        foreach (var r in s.Obstacles) boxes.Add((r, float.NegativeInfinity, float.PositiveInfinity, true));
+        foreach (var r in s.Obstacles) boxes.Add((r, float.NegativeInfinity, float.PositiveInfinity, true, false));
+        var floorLayer = string.IsNullOrEmpty(s.FloorTag) ? -1 : Layers.NameToLayer(s.FloorTag);
         if (!s.CollectColliders && !s.CollectObstacles) return;
         foreach (var go in _context.ObjectList)
         {
@@ -236,13 +238,16 @@ public sealed class NavigationWorld
                 switch (comps[i])
                 {
                     case NavObstacle { Enabled: true, IsDestroyed: false } o when s.CollectObstacles:
-                        boxes.Add((o.Footprint, float.NegativeInfinity, float.PositiveInfinity, true));
+                        boxes.Add((o.Footprint, float.NegativeInfinity, float.PositiveInfinity, true, false));
                         break;
                     case BoxCollider { Enabled: true, IsTrigger: false, IsDestroyed: false } b when s.CollectColliders
                         && (s.ColliderLayerMask & (1 << go.Layer)) != 0 && PhysicsWorld.FindBodyOwner(b) == null:
                         var half = b.WorldHalfExtents;
+                        var top = b.BoundsMax.Y;
+                        var floor = top <= s.GroundHeight + s.StepHeight || go.Layer == floorLayer
+                            || (!string.IsNullOrEmpty(s.FloorTag) && go.CompareTag(s.FloorTag));
                         boxes.Add((new NavRect(b.WorldCenter, new Vector2(half.X, half.Z), b.WorldYawDegrees),
-                            b.BoundsMin.Y, b.BoundsMax.Y, false));
+                            b.BoundsMin.Y, top, false, floor));
                         break;
                 }
             }

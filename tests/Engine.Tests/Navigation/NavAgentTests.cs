@@ -139,6 +139,21 @@ public class NavAgentTests : EngineFixture
     }
 
     [Fact]
+    public void ResetPathStopsTheAgentAndForgetsTheDestination()
+    {
+        var a = Agent(Vector3.Zero, speed: 1f);
+        a.SetDestination(new Vector3(10, 0, 0));
+        Host.RunFor(1f);
+        a.ResetPath();
+        var p = a.Transform.Position;
+        Assert.False(a.HasPath);
+        Assert.Equal(0f, a.RemainingDistance);
+        Host.RunFor(1f);
+        Assert.Equal(p, a.Transform.Position);
+        Assert.Equal(Vector3.Zero, a.Velocity);
+    }
+
+    [Fact]
     public void DeactivatingTheObjectLeavesTheNavigationStep()
     {
         var a = Agent(Vector3.Zero);

@@ -103,6 +103,22 @@ public class NavBakeTests : EngineFixture
         Assert.Equal(0f, grid.HeightAt(new Vector3(-4, 0, 0)));
     }
 
+    [Theory]
+    [InlineData("tag")]
+    [InlineData("layer")]
+    public void TheMapsFloorIsFloorAtAnyHeight(string how)
+    {
+        // A floor slab whose top is at 1 m, well above a step: still the ground, not a wall.
+        var floor = Box(new Vector3(0, 0.5f, 0), new Vector3(12, 1, 12));
+        if (how == "tag") floor.Tag = "Ground";
+        else floor.Layer = Layers.NameToLayer("Ground");
+        Box(new Vector3(3, 1.5f, 0), new Vector3(1, 1, 1)); // a crate standing on it
+        var grid = Bake();
+        Assert.True(grid.IsWalkable(new Vector3(-3, 0, 0)));
+        Assert.Equal(1f, grid.HeightAt(new Vector3(-3, 0, 0)));
+        Assert.False(grid.IsWalkable(new Vector3(3, 0, 0)));
+    }
+
     [Fact]
     public void RequireFloorBlocksWhatNoFloorCovers()
     {
