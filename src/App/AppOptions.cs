@@ -13,4 +13,5 @@ public sealed record AppOptions
     public int DemoPeople { get; init; } = 250;
     public bool Uncapped { get; init; }
     public bool Perf { get; init; }
+    public string? AdDemo { get; init; }
 }

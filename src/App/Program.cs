@@ -4,6 +4,7 @@ using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Raylib;
 using HeartCrowd.Engine.Storage;
 using HeartCrowd.Game.Content;
+using HeartCrowd.Game.Services.Ads;
 
 namespace HeartCrowd.App;
 
@@ -32,6 +33,7 @@ public static class Program
         var demoPeople = new Option<int>("--demo-people") { Hidden = true, DefaultValueFactory = _ => 250 };
         var uncapped = new Option<bool>("--uncapped") { Hidden = true };
         var perf = new Option<bool>("--perf") { Hidden = true };
+        var adDemo = new Option<string?>("--ad-demo") { Hidden = true, HelpName = "interstitial|rewarded" };
 
         frames.Validators.Add(r =>
         {
@@ -44,7 +46,7 @@ public static class Program
 
         var root = new RootCommand("HeartCrowd: win the crowd's love in short arena matches.")
         {
-            dataDir, seed, size, fullscreen, frames, screenshot, demo, demoPeople, uncapped, perf,
+            dataDir, seed, size, fullscreen, frames, screenshot, demo, demoPeople, uncapped, perf, adDemo,
         };
         root.Validators.Add(r =>
         {
@@ -63,6 +65,7 @@ public static class Program
             DemoPeople = parsed.GetValue(demoPeople),
             Uncapped = parsed.GetValue(uncapped),
             Perf = parsed.GetValue(perf),
+            AdDemo = parsed.GetValue(adDemo),
         }));
         return root.Parse(args).Invoke();
     }
@@ -96,6 +99,10 @@ public static class Program
         {
             context.LoadSceneNow(GameScenes.Register(context));
         }
+
+        // Shows an advert as soon as one has loaded in the play scene: for trying the advert panels out.
+        if (options.AdDemo != null && !AdDemo.TrySchedule(context, options.AdDemo, GameScenes.Play))
+            context.Log.Warning($"--ad-demo takes 'interstitial' or 'rewarded', not '{options.AdDemo}'.");
 
         return RaylibHost.Run(context, new HostOptions
         {

@@ -50,10 +50,11 @@ public static class AdArt
             var u = (x - Width * 0.5f) / (Height * 0.9f);
             var v = (y - Height * 0.58f) / (Height * 0.42f);
             var d = u * u + v * v;
-            var inside = d < 1f;
-            var c = inside ? ground * (0.92f + 0.08f * (1f - d)) : Vector3.Lerp(sky, sky * 0.6f, y / (float)Height);
-            if (id == 8 && inside && (MathF.Abs(u) < 0.01f || MathF.Abs(d - 0.12f) < 0.012f)) c = Vector3.One * 0.95f; // pitch markings
-            return (c, 1f);
+            var outside = Vector3.Lerp(sky, sky * 0.6f, y / (float)Height);
+            var floor = ground * (0.92f + 0.08f * (1f - MathF.Min(d, 1f)));
+            if (id == 8 && d < 1f && (MathF.Abs(u) < 0.01f || MathF.Abs(d - 0.12f) < 0.012f)) floor = Vector3.One * 0.95f; // pitch markings
+            var edge = Math.Clamp((1f - MathF.Sqrt(d)) * Height * 0.42f + 0.5f, 0f, 1f); // a smooth rim
+            return (Vector3.Lerp(outside, floor, edge), 1f);
         });
         // The crowd: bright dots, and the player's group gathered round a heart.
         for (var i = 0; i < 70; i++)
@@ -88,13 +89,26 @@ public static class AdArt
         var cx = Width * 0.5f;
         var skin = (id % 4) switch { 0 => new Vector3(0.96f, 0.82f, 0.72f), 1 => new Vector3(0.91f, 0.71f, 0.56f), 2 => new Vector3(0.78f, 0.54f, 0.38f), _ => new Vector3(0.55f, 0.35f, 0.23f) };
         var hair = (id % 3) switch { 0 => new Vector3(0.17f, 0.11f, 0.07f), 1 => new Vector3(0.85f, 0.7f, 0.42f), _ => new Vector3(0.71f, 0.27f, 0.17f) };
-        Rounded(px, cx - 34f, 78f, 68f, 90f, 22f, outfit);          // body
-        Rounded(px, cx - 34f, 78f, 68f, 18f, 8f, outfit * 0.75f);    // belt
-        Disc(px, cx, 52f, 30f, hair);                                 // hair behind the face
-        Disc(px, cx, 58f, 25f, skin);                                 // face
-        Disc(px, cx - 9f, 56f, 3.2f, new Vector3(0.15f, 0.1f, 0.1f));
-        Disc(px, cx + 9f, 56f, 3.2f, new Vector3(0.15f, 0.1f, 0.1f));
-        Rounded(px, cx - 8f, 68f, 16f, 4f, 2f, new Vector3(0.85f, 0.3f, 0.35f)); // smile
+        var dark = new Vector3(0.15f, 0.1f, 0.12f);
+        Rounded(px, cx - 50f, 92f, 20f, 62f, 10f, skin);               // arms
+        Rounded(px, cx + 30f, 92f, 20f, 62f, 10f, skin);
+        Rounded(px, cx - 36f, 82f, 72f, 90f, 24f, outfit);            // body
+        Rounded(px, cx - 48f, 84f, 24f, 34f, 12f, outfit);            // sleeves
+        Rounded(px, cx + 24f, 84f, 24f, 34f, 12f, outfit);
+        Heart(px, cx, 112f, 9f, Vector3.Lerp(outfit, Vector3.One, 0.7f)); // the shirt's print
+        Disc(px, cx, 50f, 32f, hair);                                  // hair behind the face
+        Rounded(px, cx - 34f, 46f, 14f, 40f, 7f, hair);                // locks either side
+        Rounded(px, cx + 20f, 46f, 14f, 40f, 7f, hair);
+        Disc(px, cx, 60f, 25f, skin);                                  // face
+        Rounded(px, cx - 26f, 28f, 52f, 16f, 8f, hair);                // fringe
+        Disc(px, cx - 9f, 60f, 3.4f, dark);                            // eyes
+        Disc(px, cx + 9f, 60f, 3.4f, dark);
+        Disc(px, cx - 9.8f, 59f, 1.1f, Vector3.One);
+        Disc(px, cx + 8.2f, 59f, 1.1f, Vector3.One);
+        Disc(px, cx - 16f, 68f, 4f, new Vector3(1f, 0.55f, 0.6f) * 0.5f + skin * 0.5f); // cheeks
+        Disc(px, cx + 16f, 68f, 4f, new Vector3(1f, 0.55f, 0.6f) * 0.5f + skin * 0.5f);
+        for (var i = -6; i <= 6; i++)                                  // a smile
+            Disc(px, cx + i, 70f + 0.09f * i * i, 1.3f, new Vector3(0.75f, 0.25f, 0.3f));
         Heart(px, cx + 80f, 50f, 16f, new Vector3(1f, 0.25f, 0.45f));
         Heart(px, cx - 90f, 80f, 11f, new Vector3(1f, 0.4f, 0.55f));
         return px;

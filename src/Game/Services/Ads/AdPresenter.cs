@@ -22,7 +22,7 @@ public sealed class AdPresenter : Behaviour
     private AdNetwork _network = null!;
     private Canvas _canvas = null!;
     private GameObject _panel = null!;
-    private Image _shade = null!, _card = null!, _art = null!, _action = null!, _ring = null!, _ringBack = null!, _progress = null!;
+    private Image _shade = null!, _card = null!, _art = null!, _action = null!, _ringBack = null!, _progress = null!;
     private Text _headline = null!, _body = null!, _actionText = null!, _seconds = null!, _note = null!;
     private GameObject _close = null!, _skip = null!, _countdown = null!, _progressBar = null!;
     private GameObject _banner = null!;
@@ -49,8 +49,8 @@ public sealed class AdPresenter : Behaviour
         _canvas = Context.Ui.CreateCanvas("Ad Canvas", SortOrder);
         Context.KeepAcrossLoads(_canvas.GameObject);
         var root = _canvas.RectTransform;
-        BuildPanel(root);
         BuildBanner(root);
+        BuildPanel(root);
         _panel.SetActive(false);
         _banner.SetActive(false);
     }
@@ -71,7 +71,7 @@ public sealed class AdPresenter : Behaviour
         _card = card.GameObject.AddComponent<Image>();
         _card.CornerRadius = 44f;
 
-        var frame = card.CreateChild("Art Frame").Place(new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(1092f, 404f));
+        var frame = card.CreateChild("Art Frame").Place(new Vector2(0.5f, 1f), new Vector2(0f, -44f), new Vector2(1092f, 380f));
         var frameImage = frame.GameObject.AddComponent<Image>();
         frameImage.Color = Cream.WithAlpha(0.9f);
         frameImage.CornerRadius = 30f;
@@ -81,7 +81,7 @@ public sealed class AdPresenter : Behaviour
         _art.CornerRadius = 26f;
         _art.RaycastTarget = false;
 
-        _headline = Label(card.CreateChild("Headline").Place(new Vector2(0.5f, 0.37f), Vector2.Zero, new Vector2(1100f, 110f)), 84f, true);
+        _headline = Label(card.CreateChild("Headline").Place(new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(1100f, 110f)), 84f, true);
         _headline.OutlineWidth = 6f;
         _body = Label(card.CreateChild("Body").Place(new Vector2(0.5f, 0.245f), Vector2.Zero, new Vector2(1040f, 100f)), 42f, false);
 
@@ -109,19 +109,13 @@ public sealed class AdPresenter : Behaviour
         var countdown = panel.CreateChild("Countdown").Place(new Vector2(1f, 1f), new Vector2(-48f, -40f), new Vector2(120f, 120f));
         _countdown = countdown.GameObject;
         _ringBack = countdown.GameObject.AddComponent<Image>();
-        _ringBack.Color = new Color(1f, 1f, 1f, 0.18f);
+        _ringBack.Color = Cream;
         _ringBack.CornerRadius = 60f;
         _ringBack.RaycastTarget = false;
-        var ring = countdown.CreateChild("Ring").Stretch();
-        _ring = ring.GameObject.AddComponent<Image>();
-        _ring.Color = Cream;
-        _ring.CornerRadius = 60f;
-        _ring.FillMethod = ImageFillMethod.Radial;
-        _ring.RaycastTarget = false;
-        var hole = countdown.CreateChild("Hole").Stretch(10f, 10f, 10f, 10f);
+        var hole = countdown.CreateChild("Hole").Stretch(8f, 8f, 8f, 8f);
         var holeImage = hole.GameObject.AddComponent<Image>();
         holeImage.Color = new Color(0.16f, 0.08f, 0.2f, 1f);
-        holeImage.CornerRadius = 50f;
+        holeImage.CornerRadius = 52f;
         holeImage.RaycastTarget = false;
         _seconds = Label(countdown.CreateChild("Seconds").Stretch(), 54f, true);
         _seconds.OutlineColor = Color.Clear;
@@ -226,7 +220,6 @@ public sealed class AdPresenter : Behaviour
             _body.Value = c.Body;
             _action.Color = c.Accent;
             _actionText.Value = c.CallToAction;
-            _progressBar.SetActive(showing.Format == AdFormat.Rewarded);
             _note.Value = showing.Format == AdFormat.Rewarded ? "Watch to the end to get your reward" : "";
             _panel.SetActive(true);
         }
@@ -234,7 +227,6 @@ public sealed class AdPresenter : Behaviour
         _close.SetActive(canClose);
         _countdown.SetActive(!canClose);
         _skip.SetActive(showing.Format == AdFormat.Rewarded && !showing.IsComplete);
-        _ring.FillAmount = 1f - showing.Progress;
         _progress.FillAmount = showing.Progress;
         var seconds = showing.SecondsLeft;
         if (seconds != _secondsShown)
@@ -251,7 +243,8 @@ public sealed class AdPresenter : Behaviour
 
     private void SyncBanner()
     {
-        var visible = _network.IsBannerVisible && _network.BannerCreative != null;
+        // A full-screen advert covers the banner too.
+        var visible = _network.IsBannerVisible && _network.BannerCreative != null && _network.Showing == null;
         if (_banner.ActiveSelf != visible) _banner.SetActive(visible);
         if (!visible || ReferenceEquals(_bannerShown, _network.BannerCreative)) return;
         var c = _network.BannerCreative!;
