@@ -1,6 +1,7 @@
 using System.Numerics;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Rendering;
+using HeartCrowd.Game.Services;
 
 namespace HeartCrowd.Game.Content;
 
@@ -32,5 +33,7 @@ public static class GameScene
         var r = ground.AddComponent<MeshRenderer>();
         r.Mesh = MeshKind.Plane;
         r.Material = new Material("Ground", Color.FromHex("#7CC46A"));
+
+        GameServices.AddTo(ctx);
     }
 }
