@@ -35,7 +35,7 @@ public static class RaylibAudio
         }
         _backend = new RaylibAudioBackend(context.Log);
         context.Audio.Backend = _backend;
-        context.Log.Info($"Audio: sound device ready, {context.Audio.Clips.Count} clips loaded.");
+        context.Log.Info("Audio: sound device ready.");
     }
 
     public static void Shutdown()
