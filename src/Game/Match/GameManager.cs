@@ -1,5 +1,6 @@
 using System.Collections;
 using HeartCrowd.Engine.Core;
+using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Opponents;
 
@@ -40,8 +41,8 @@ public sealed class GameManager : SingletonGame<GameManager>
     /// <summary>The match-stopped flag; set by the end-of-match popups so that each opens once.</summary>
     public bool IsStopGame { get; set; }
 
-    /// <summary>True when the loaded map plays as the zombie map (its death cue differs).</summary>
-    public bool IsZombieMap { get; set; }
+    /// <summary>None unless the loaded map's marker sets it when the map starts.</summary>
+    public SpecialMapEnum SpecialMap { get; set; }
 
     public ItemStartGame ItemStartGame { get; private set; } = new();
 
@@ -65,13 +66,7 @@ public sealed class GameManager : SingletonGame<GameManager>
 
     public bool IsStarted => _started;
 
-    /// <summary>The map id whose template "Map_" + id is loaded; the save record's selected map.</summary>
-    public static Func<int> SelectedMapId { get; set; } = () => 0;
-
-    /// <summary>The equipped skin; the save record's equipped skin.</summary>
-    public static Func<int> EquippedSkinId { get; set; } = () => 0;
-
-    internal static int SkinEquipId() => EquippedSkinId();
+    internal static int SkinEquipId() => SkinModels.GetData().SkinEquipId;
 
     protected override void OnCreated()
     {
@@ -86,7 +81,7 @@ public sealed class GameManager : SingletonGame<GameManager>
     public void LoadMap()
     {
         _profiles.Clear();
-        PrefapUtils.LoadPrefab("Map_" + SelectedMapId(), true, null);
+        PrefapUtils.LoadPrefab("Map_" + MapModels.GetData().MapId, true, null);
     }
 
     /// <summary>Places the character of skin <paramref name="id"/> at the map's player spawn point.</summary>
@@ -188,7 +183,7 @@ public sealed class GameManager : SingletonGame<GameManager>
 
     /// <summary>Death cue of a bullet hit or an excavator contact; at most once per 5 s.</summary>
     public void DeathMan() =>
-        Cue(ref _isDeathMan, IsZombieMap ? MatchCue.ZombieDeath : MatchCue.DeathMan, DeathManRoutine, 5f);
+        Cue(ref _isDeathMan, SpecialMap == SpecialMapEnum.ZombieLove ? MatchCue.ZombieDeath : MatchCue.DeathMan, DeathManRoutine, 5f);
 
     /// <summary>Punch cue of a hammer hit or a boss slam; at most once per 0.5 s.</summary>
     public void Hammer() => Cue(ref _isHammer, MatchCue.Punch, HammerRoutine, 0.5f);

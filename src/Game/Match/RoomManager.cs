@@ -1,4 +1,5 @@
 using HeartCrowd.Engine.Rendering;
+using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Foundation;
 
 namespace HeartCrowd.Game.Match;
@@ -17,6 +18,17 @@ public sealed class RoomManager : SingletonGame<RoomManager>
         RoomInfo.UserList.Add(new UserInfo { UserId = userId, UserName = userName, Color = color, RankUserId = rankUserId });
 
     public Color GetColor(int userId) => ColorList[userId];
+
+    /// <summary>
+    /// Fills the room for a match: the player under its saved name standing for the roster's own entry, and
+    /// nine rivals drawn at random from the rest of the roster.
+    /// </summary>
+    public void FillRoomFromRoster()
+    {
+        var name = GameModels.GetGameData().UserName;
+        var rivals = RankModels.GetPlayerList(MatchTuning.RoomSeats - 1).Select(r => (r.Id, r.Username)).ToList();
+        FillRoom(string.IsNullOrEmpty(name) ? "Player" : name, RankModels.GetMine().Id, rivals);
+    }
 
     /// <summary>
     /// Fills a fresh room: the player at place 0 with colour 0 and its own roster id, then one rival per roster

@@ -171,7 +171,7 @@ public sealed class GameManagerTests : MatchFixture
     public void On_the_zombie_map_the_death_cue_is_the_zombies()
     {
         var gm = GameManager.Instance;
-        gm.IsZombieMap = true;
+        gm.SpecialMap = HeartCrowd.Game.Data.SpecialMapEnum.ZombieLove;
         gm.DeathMan();
         Assert.Equal(new[] { MatchCue.ZombieDeath }, _cues);
     }

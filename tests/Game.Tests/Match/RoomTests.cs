@@ -22,6 +22,20 @@ public sealed class RoomTests : MatchFixture
     }
 
     [Fact]
+    public void A_room_from_the_roster_shows_the_saved_name_and_nine_distinct_rivals()
+    {
+        HeartCrowd.Game.Data.GameModels.SetUserName("Ann-Marie");
+        var rooms = RoomManager.Instance;
+        rooms.FillRoomFromRoster();
+        var users = rooms.RoomInfo.UserList;
+        Assert.Equal(("Ann-Marie", 0), (users[0].UserName, users[0].RankUserId));
+        var rivals = users.Skip(1).ToList();
+        Assert.Equal(9, rivals.Select(u => u.RankUserId).Distinct().Count());
+        Assert.DoesNotContain(rivals, u => u.RankUserId == 0);
+        Assert.All(rivals, u => Assert.Equal(HeartCrowd.Game.Data.RankModels.GetRankConfig(u.RankUserId)!.Username, u.UserName));
+    }
+
+    [Fact]
     public void The_ten_room_colours_are_all_different()
     {
         Assert.Equal(10, MatchTuning.RoomColors.Distinct().Count());
