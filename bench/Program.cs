@@ -4,6 +4,15 @@ namespace HeartCrowd.Bench;
 
 public static class Program
 {
-    // dotnet run -c Release --project bench -- --filter '*'
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    // dotnet run -c Release --project bench -- --filter '*' --inProcess
+    // dotnet run -c Release --project bench -- match-load [followers...]
+    public static void Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "match-load")
+        {
+            Match.MatchLoadRunner.Run(args[1..]);
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }
