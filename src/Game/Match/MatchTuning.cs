@@ -13,7 +13,7 @@ public static class MatchTuning
 
     // The player's character.
     public const float PlayerSpeed = 5.5f;
-    public const float PlayerAreaDetectLove = 1.6f;
+    public const float PlayerAreaDetectLove = 1.8f;
     public const float PlayerGravity = 60f;
     public const float PlayerControllerRadius = 0.45f;
     public const float PlayerControllerHeight = 1.8f;
@@ -23,7 +23,7 @@ public static class MatchTuning
     // Bots.
     public const float BotSpeed = 5f;
     public const float BotAgentRadius = 0.45f;
-    public const float BotAreaDetectLove = 1.6f;
+    public const float BotAreaDetectLove = 1.8f;
     public const float BotAreaDetectEnemy = 15f;
     public const float BotAreaDetectPlayer = 15f;
     public const float BotAreaDetectItem = 8f;

@@ -33,12 +33,15 @@ public sealed class MatchPlayTests : MatchFixture
         var gm = MatchScene(crowd: 60);
         gm.StartGame();
         var spawner = SpawnEnemyGame.Instance;
+        var gathered = new HashSet<BotAI>();
         for (var second = 0; second < 40; second++)
         {
             Host.RunFor(1f);
             AssertBooksBalance(gm, spawner);
+            foreach (var b in gm.Bots)
+                if (b.Profile.NumberLove >= 2) gathered.Add(b);
         }
-        Assert.True(gm.Bots.Count(b => b.Profile.NumberLove > 0 || b.IsDeath) >= 5);
+        Assert.True(gathered.Count >= 3, $"only {gathered.Count} bots ever held two members");
         Assert.True(spawner.EnemySpawnList.Count > 60);
     }
 
