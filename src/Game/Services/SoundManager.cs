@@ -183,13 +183,13 @@ public class SoundManager : Behaviour
     public void PlaySound(string soundName) => PlaySound(soundName, volume);
 
     /// <summary>Plays a one-shot effect at the scene origin on a pooled source.</summary>
-    public void PlaySound(string soundName, float vol) => PlayPooled(soundName, Vector3.Zero, vol, 0f);
+    public void PlaySound(string soundName, float vol) => PlayPooled(soundName, Vector3.Zero, vol, 0f, spatial: false);
 
     /// <summary>As <see cref="PlaySound(string, float)"/>, with the source at <paramref name="pos"/>.</summary>
-    public void PlaySoundAtPosition(string soundName, Vector3 pos, float volume) => PlayPooled(soundName, pos, volume, 0f);
+    public void PlaySoundAtPosition(string soundName, Vector3 pos, float volume) => PlayPooled(soundName, pos, volume, 0f, spatial: true);
 
     /// <summary>As <see cref="PlaySound(string)"/>, starting <paramref name="delay"/> seconds later.</summary>
-    public void PlaySoundDelay(string soundName, float delay) => PlayPooled(soundName, Vector3.Zero, volume, Math.Max(0f, delay));
+    public void PlaySoundDelay(string soundName, float delay) => PlayPooled(soundName, Vector3.Zero, volume, Math.Max(0f, delay), spatial: false);
 
     /// <summary>The first effect clip named <paramref name="name"/>, or null.</summary>
     public AudioClip? GetAudioClipByName(string name)
@@ -239,7 +239,7 @@ public class SoundManager : Behaviour
         }
     }
 
-    private void PlayPooled(string soundName, Vector3 position, float vol, float delay)
+    private void PlayPooled(string soundName, Vector3 position, float vol, float delay, bool spatial)
     {
         if (!IsSoundOn)
         {
@@ -251,6 +251,7 @@ public class SoundManager : Behaviour
         var source = PoolUtils.SpawnSound<AudioSource>(SoundPoolTemplate, position, Quaternion.Identity);
         if (source == null) return;
         source.Volume = vol;
+        source.Spatial = spatial;
         source.Clip = clip;
         if (delay > 0f) source.PlayDelayed(delay);
         else source.Play();
