@@ -143,14 +143,15 @@ internal static class SoundEffects
 
     public static float[] GirlSmile()
     {
-        var b = new SoundBuffer(0.8f);
+        var b = new SoundBuffer(0.68f);
         var n = new Noise(73);
         var pitches = new[] { 660f, 630f, 610f, 585f, 560f };
         for (var i = 0; i < pitches.Length; i++)
         {
-            var start = i * 0.11f;
-            NoiseBurst(b, n, start, 0.03f, 0.15f, 0.012f, bandHz: 3000f, bandQ: 1.5f); // the "h"
-            Voice(b, n, start + 0.02f, 0.06f, pitches[i] * 1.05f, pitches[i], GirlI, 0.75f, breath: 0.4f, attack: 0.008f, release: 0.04f);
+            var start = i * 0.125f;
+            var amp = 0.8f - i * 0.08f; // the laugh runs out of breath
+            NoiseBurst(b, n, start, 0.025f, 0.12f * amp, 0.01f, bandHz: 3000f, bandQ: 1.5f); // the "h"
+            Voice(b, n, start + 0.018f, 0.05f, pitches[i] * 1.06f, pitches[i] * 0.97f, GirlI, amp, breath: 0.22f, attack: 0.006f, release: 0.025f);
         }
         return b.Finish(0.55f);
     }
