@@ -76,7 +76,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend
     public void Play(AudioSource source)
     {
         if (_voiceOf.TryGetValue(source, out var old)) Release(old);
-        if (source.Clip == null || !_clips.TryGetValue(source.Clip, out var data) || data.Pcm.Length == 0) return;
+        if (source.Clip == null) return;
+        if (!_clips.ContainsKey(source.Clip)) LoadClip(source.Clip); // a clip played without being registered
+        var data = _clips[source.Clip];
+        if (data.Pcm.Length == 0) return;
         var voice = new Voice { Source = source, Data = data };
         if (source.Loop)
         {

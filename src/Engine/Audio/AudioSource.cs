@@ -92,7 +92,11 @@ public sealed class AudioSource : Component
         {
             var length = _clip?.Length ?? 0f;
             _position = length <= 0f || float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, length);
-            if (State == PlayState.Playing) Context.Audio.Backend.Play(this);
+            if (State is not (PlayState.Playing or PlayState.Paused)) return;
+            // The device restarts at the new place, and stays silent if the source is paused or held.
+            var backend = Context.Audio.Backend;
+            backend.Play(this);
+            if (State == PlayState.Paused || HeldByTimeScale) backend.Pause(this);
         }
     }
 

@@ -155,4 +155,21 @@ public class AudioSourceTests : EngineFixture
         s.Loop = true;
         Assert.Equal(new[] { "change src 0.5 1.0 False", "change src 0.5 1.0 True" }, backend.Calls.Where(c => c.StartsWith("change")));
     }
+
+    [Fact]
+    public void MovingThePlayheadRestartsTheDeviceThereAndAPausedSourceStaysSilent()
+    {
+        var backend = new RecordingBackend();
+        Ctx.Audio.Backend = backend;
+        var s = Source(Clip());
+        s.Time = 0.5f; // stopped: nothing to tell
+        Assert.DoesNotContain(backend.Calls, c => c.StartsWith("play"));
+        s.Play();
+        s.Time = 0.5f;
+        s.Pause();
+        s.Time = 0.25f;
+        s.Time = 7f; // past the end: the clip's end
+        Assert.Equal(new[] { "play src at 0.00", "play src at 0.50", "pause src", "play src at 0.25", "pause src", "play src at 1.00", "pause src" },
+            backend.Calls.Where(c => !c.StartsWith("master") && !c.StartsWith("load")));
+    }
 }
