@@ -39,6 +39,13 @@ public static class RaylibInput
         if (_wasFocused && !focused) input.ReleaseAll();
         _wasFocused = focused;
 
+        // raylib's key states miss a press and release that both fall between two frames; its queue does not.
+        for (var k = Raylib_cs.Raylib.GetKeyPressed(); k != 0; k = Raylib_cs.Raylib.GetKeyPressed())
+        {
+            foreach (var (key, main, alt) in Keys)
+                if ((int)main == k || (alt != KeyboardKey.Null && (int)alt == k)) input.PressKey(key);
+        }
+
         var pad = Raylib_cs.Raylib.IsGamepadAvailable(0);
         foreach (var (key, main, alt) in Keys)
         {

@@ -12,7 +12,10 @@ internal sealed unsafe class UiAtlas : IDisposable
     public const int PageSize = 2048;
     private const int Gap = 2;
 
+    private static readonly int[] MaskRadii = { 8, 16, 32, 64, 128 };
+
     private readonly List<Page> _pages = new();
+    private readonly AtlasRegion[] _masks = new AtlasRegion[MaskRadii.Length];
 
     public UiAtlas()
     {
@@ -24,6 +27,43 @@ internal sealed unsafe class UiAtlas : IDisposable
         Upload(first, x, y, 4, 4, white);
         WhiteU = (x + 2f) / PageSize;
         WhiteV = (y + 2f) / PageSize;
+        for (var i = 0; i < MaskRadii.Length; i++) _masks[i] = Add(2 * MaskRadii[i] + 2, 2 * MaskRadii[i] + 2, Disc(MaskRadii[i]));
+    }
+
+    /// <summary>
+    /// A white anti-aliased disc (alpha is coverage) near <paramref name="radius"/> pixels, for rounded corners
+    /// and circles: one textured quad per corner instead of a fan of thin triangles. The disc's bounding
+    /// square starts one pixel in from the region's corner and is <see cref="MaskRadius"/> * 2 wide.
+    /// </summary>
+    public AtlasRegion CircleMask(float radius, out int maskRadius)
+    {
+        var i = 0;
+        while (i < MaskRadii.Length - 1 && MaskRadii[i] < radius) i++;
+        maskRadius = MaskRadii[i];
+        return _masks[i];
+    }
+
+    private static byte[] Disc(int r)
+    {
+        var size = 2 * r + 2;
+        var px = new byte[size * size * 4];
+        const int n = 4; // samples per axis
+        for (var y = 0; y < 2 * r; y++)
+        for (var x = 0; x < 2 * r; x++)
+        {
+            var inside = 0;
+            for (var sy = 0; sy < n; sy++)
+            for (var sx = 0; sx < n; sx++)
+            {
+                var dx = x + (sx + 0.5f) / n - r;
+                var dy = y + (sy + 0.5f) / n - r;
+                if (dx * dx + dy * dy <= r * r) inside++;
+            }
+            var d = ((y + 1) * size + x + 1) * 4;
+            px[d] = px[d + 1] = px[d + 2] = 255;
+            px[d + 3] = (byte)(inside * 255 / (n * n));
+        }
+        return px;
     }
 
     /// <summary>Texture coordinates of the white patch on page 0.</summary>

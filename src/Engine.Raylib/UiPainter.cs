@@ -6,7 +6,7 @@ namespace HeartCrowd.Engine.Raylib;
 
 /// <summary>
 /// Emits the UI's geometry straight into raylib's batch as quads on the atlas pages: rectangles, rounded
-/// panels with a one-pixel soft edge, pies, sprite quads and glyph runs. Staying on one texture and one
+/// panels and circles (corners cut from an anti-aliased disc), pies, sprite quads and glyph runs. Staying on one texture and one
 /// primitive mode keeps a whole screen of panels and text in a single draw call.
 /// </summary>
 internal sealed class UiPainter
@@ -14,8 +14,6 @@ internal sealed class UiPainter
     private const int QuadsMode = 0x0007;
 
     private readonly UiAtlas _atlas;
-    private readonly Vector2[] _points = new Vector2[80];
-    private readonly Vector2[] _normals = new Vector2[80];
     private int _page = -1;
     private bool _open;
 
@@ -93,7 +91,10 @@ internal sealed class UiPainter
     public void Image(int page, float x, float y, float w, float h, float u0, float v0, float u1, float v1, Color c) =>
         Quad(page, new Vector2(x, y), new Vector2(x, y + h), new Vector2(x + w, y + h), new Vector2(x + w, y), u0, v0, u1, v1, c);
 
-    /// <summary>A rectangle with rounded corners (radius in pixels) and a soft one-pixel edge.</summary>
+    /// <summary>
+    /// A rectangle with rounded corners (radius in pixels): three plain quads and four corner quads cut from
+    /// an anti-aliased disc, seven quads whatever the radius.
+    /// </summary>
     public void RoundedRect(float x, float y, float w, float h, float radius, Color c)
     {
         if (w <= 0 || h <= 0 || c.A == 0) return;
@@ -103,17 +104,23 @@ internal sealed class UiPainter
             Rect(x, y, w, h, c);
             return;
         }
-        var seg = Math.Clamp((int)MathF.Ceiling(radius / 2.5f), 3, 18);
-        var n = 0;
-        // Corners in screen order top-left, bottom-left, bottom-right, top-right: counter-clockwise as seen.
-        Corner(ref n, x + radius, y + radius, radius, 270f, seg);
-        Corner(ref n, x + radius, y + h - radius, radius, 180f, seg);
-        Corner(ref n, x + w - radius, y + h - radius, radius, 90f, seg);
-        Corner(ref n, x + w - radius, y + radius, radius, 0f, seg);
-        ConvexFan(new Vector2(x + w * 0.5f, y + h * 0.5f), n, c, soft: true);
+        var mask = _atlas.CircleMask(radius, out var mr);
+        // Texture coordinates of the disc's left/top edge, centre and right/bottom edge.
+        var pw = (float)mask.PageWidth;
+        var ph = (float)mask.PageHeight;
+        float ua = (mask.X + 1f) / pw, um = (mask.X + 1f + mr) / pw, ub = (mask.X + 1f + 2f * mr) / pw;
+        float va = (mask.Y + 1f) / ph, vm = (mask.Y + 1f + mr) / ph, vb = (mask.Y + 1f + 2f * mr) / ph;
+        float x1 = x + radius, x2 = x + w - radius, y1 = y + radius, y2 = y + h - radius;
+        Rect(x1, y, x2 - x1, h, c);
+        Rect(x, y1, radius, y2 - y1, c);
+        Rect(x2, y1, radius, y2 - y1, c);
+        Image(mask.Page, x, y, radius, radius, ua, va, um, vm, c);
+        Image(mask.Page, x2, y, radius, radius, um, va, ub, vm, c);
+        Image(mask.Page, x, y2, radius, radius, ua, vm, um, vb, c);
+        Image(mask.Page, x2, y2, radius, radius, um, vm, ub, vb, c);
     }
 
-    /// <summary>A filled circle with a soft edge.</summary>
+    /// <summary>A filled anti-aliased circle.</summary>
     public void Circle(Vector2 center, float radius, Color c) =>
         RoundedRect(center.X - radius, center.Y - radius, radius * 2f, radius * 2f, radius, c);
 
@@ -140,52 +147,6 @@ internal sealed class UiPainter
             V(p0.X, p0.Y, u, v);
             V(p1.X, p1.Y, u, v);
             V(q1.X, q1.Y, u, v);
-        }
-    }
-
-    private void Corner(ref int n, float cx, float cy, float r, float startDeg, int seg)
-    {
-        for (var i = 0; i <= seg; i++)
-        {
-            var a = (startDeg - 90f * i / seg) * (MathF.PI / 180f);
-            var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
-            _points[n] = new Vector2(cx, cy) + d * r;
-            _normals[n] = d;
-            n++;
-        }
-    }
-
-    /// <summary>Fills the convex outline in <see cref="_points"/> from its centre; with a soft edge fading outward.</summary>
-    private void ConvexFan(Vector2 center, int n, Color c, bool soft)
-    {
-        Use(0);
-        float u = _atlas.WhiteU, v = _atlas.WhiteV;
-        Color(c);
-        for (var i = 0; i < n; i++)
-        {
-            var a = _points[i];
-            var b = _points[(i + 1) % n];
-            V(center.X, center.Y, u, v);
-            V(a.X, a.Y, u, v);
-            V(b.X, b.Y, u, v);
-            V(b.X, b.Y, u, v);
-        }
-        if (!soft) return;
-        var clear = new Color(c.R, c.G, c.B, (byte)0);
-        for (var i = 0; i < n; i++)
-        {
-            var j = (i + 1) % n;
-            var a = _points[i];
-            var b = _points[j];
-            var ao = a + _normals[i];
-            var bo = b + _normals[j];
-            Color(c);
-            V(a.X, a.Y, u, v);
-            Color(clear);
-            V(ao.X, ao.Y, u, v);
-            V(bo.X, bo.Y, u, v);
-            Color(c);
-            V(b.X, b.Y, u, v);
         }
     }
 

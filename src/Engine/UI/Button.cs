@@ -4,8 +4,9 @@ namespace HeartCrowd.Engine.UI;
 
 /// <summary>
 /// A pressable widget: put it on an object with a raycast-target graphic (its own or a child's). A press and
-/// a release on it is a click, which runs <see cref="OnClick"/>. While hovered or pressed it darkens its
-/// subtree and, pressed, shrinks it slightly; a button that is not interactable is dimmed and does nothing.
+/// a release on it is a click, which runs <see cref="OnClick"/>. While hovered or pressed it darkens its own
+/// picture and, pressed, shrinks with what it holds; a button that is not interactable is dimmed, with its
+/// label, and does nothing.
 /// </summary>
 public sealed class Button : Behaviour, IPointerHandler
 {

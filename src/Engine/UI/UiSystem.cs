@@ -173,15 +173,24 @@ public sealed class UiSystem
             alpha *= group.Alpha;
             blocks &= group.BlocksRaycasts;
         }
-        if (node.CachedButton is { IsActiveAndEnabled: true } button) tint *= button.Tint;
+        var graphic = node.CachedGraphic;
+        if (graphic is { IsActiveAndEnabled: false }) graphic = null;
+        var ownTint = 1f;
+        if (node.CachedButton is { IsActiveAndEnabled: true } button)
+        {
+            // Hover and press darken the button's own picture (its label stays legible); a disabled button
+            // dims everything on it, and a button without a picture of its own darkens what it holds.
+            if (button.State == ButtonState.Disabled || graphic == null) tint *= button.Tint;
+            else ownTint = button.Tint;
+        }
         var q = node.Transform.LocalRotation;
         if (q.Z != 0f) rotation += 2f * MathF.Atan2(q.Z, q.W) * MathUtil.Rad2Deg;
 
-        var graphic = node.CachedGraphic;
-        if (graphic is { IsActiveAndEnabled: true })
+        if (graphic != null)
         {
             var c = graphic.Color;
-            var color = new Color(c.R * tint, c.G * tint, c.B * tint, c.A * alpha);
+            var k = tint * ownTint;
+            var color = new Color(c.R * k, c.G * k, c.B * k, c.A * alpha);
             var px = (MathF.Abs(scale.X) + MathF.Abs(scale.Y)) * 0.5f * _passScale;
             var pivotCanvas = origin + scale * (local.Min + node.Pivot * local.Size);
             var pivotScreen = new Vector2(pivotCanvas.X * _passScale, _screenHeight - pivotCanvas.Y * _passScale);

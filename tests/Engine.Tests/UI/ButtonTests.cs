@@ -28,7 +28,7 @@ public class ButtonTests : UiFixture
     }
 
     [Fact]
-    public void PressHeldShowsPressedStateAndShrinks()
+    public void PressHeldShowsPressedStateDarkensAndShrinks()
     {
         var (b, _) = MakeButton();
         var p = Screen(150, 120);
@@ -37,6 +37,9 @@ public class ButtonTests : UiFixture
         Assert.Equal(ButtonState.Pressed, b.State);
         Ctx.Ui.Layout();
         Assert.True(b.RectTransform.LastScreenRect.Width < 200);
+        // The picture darkens, the label on it does not.
+        Assert.Equal(b.PressedTint, Ctx.Ui.DrawItems[0].Color.R, 4);
+        Assert.Equal(1f, Ctx.Ui.DrawItems[1].Color.R, 4);
         Ctx.Input.PointerUp();
         Host.Step();
         Assert.Equal(ButtonState.Hovered, b.State);
