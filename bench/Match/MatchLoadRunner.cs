@@ -13,21 +13,6 @@ namespace HeartCrowd.Bench.Match;
 /// </summary>
 public static class MatchLoadRunner
 {
-    private sealed class CirclingStick : IJoystick
-    {
-        private readonly HeadlessHost _host;
-        public CirclingStick(HeadlessHost host) => _host = host;
-        public bool IsActive => true;
-        public Vector2 Direction
-        {
-            get
-            {
-                var t = (float)_host.Context.Time.Time * 0.4f;
-                return new Vector2(MathF.Cos(t), MathF.Sin(t));
-            }
-        }
-    }
-
     public static void Run(string[] args)
     {
         var loads = args.Length > 0 ? args.Select(int.Parse).ToArray() : new[] { 250, 1000, 3000 };
@@ -39,7 +24,6 @@ public static class MatchLoadRunner
     {
         using var host = new HeadlessHost(seed: 11, rethrow: false);
         var gm = MatchLoadScene.Build(host.Context, 100);
-        MatchHooks.Instance.Joystick = new CirclingStick(host);
         gm.StartGame();
         // Nobody may leave: the load stays the same for the whole run.
         foreach (var p in gm.ProfileList) p.IsShield = true;
@@ -66,6 +50,8 @@ public static class MatchLoadRunner
         var alloc0 = GC.GetAllocatedBytesForCurrentThread();
         for (var f = 0; f < frames; f++)
         {
+            var a = (float)host.Context.Time.Time * 0.4f; // the player walks in wide circles
+            host.Context.Input.SetDirection(new Vector2(MathF.Cos(a), MathF.Sin(a)));
             var t0 = Stopwatch.GetTimestamp();
             host.Step();
             times[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;

@@ -1,10 +1,11 @@
 using HeartCrowd.Game.Foundation;
+using HeartCrowd.Game.Services;
 
 namespace HeartCrowd.Game.Match;
 
 /// <summary>
-/// Where the camera, the match screen, the popups and the sound service plug into the match. Each is optional:
-/// a match runs headless with none of them, and a missing one is skipped.
+/// Where the camera, the match screen and the popups plug into the match. Each is optional: a match runs
+/// headless with none of them, and a missing one is skipped.
 /// </summary>
 public sealed class MatchHooks : SingletonGame<MatchHooks>
 {
@@ -12,13 +13,11 @@ public sealed class MatchHooks : SingletonGame<MatchHooks>
 
     public IArrowDirectory? Arrows { get; set; }
 
-    public IJoystick? Joystick { get; set; }
-
     /// <summary>The kill feed: shows "KILL " and the knocked-out rival's name.</summary>
     public Action<string>? ShowKillMessage { get; set; }
 
-    /// <summary>Plays a sound or the vibration.</summary>
-    public Action<MatchCue>? PlayCue { get; set; }
+    /// <summary>After each sound or vibration the match plays.</summary>
+    public event Action<MatchCue>? CuePlayed;
 
     /// <summary>Starts the match clock; run by <see cref="GameManager.StartGame"/> after the standings and the kill counter.</summary>
     public Action? StartClock { get; set; }
@@ -29,5 +28,19 @@ public sealed class MatchHooks : SingletonGame<MatchHooks>
     /// <summary>Opens the defeat popup; run by <see cref="GameManager.Lose"/> after every contestant stopped.</summary>
     public Action? OpenLosePopup { get; set; }
 
-    internal void Play(MatchCue cue) => PlayCue?.Invoke(cue);
+    internal void Play(MatchCue cue)
+    {
+        switch (cue)
+        {
+            case MatchCue.BoyWhist: SoundUtils.BoyWhist(); break;
+            case MatchCue.DeathMan: SoundUtils.DeathMan(); break;
+            case MatchCue.ZombieDeath: SoundUtils.ZombieDeath(); break;
+            case MatchCue.Punch: SoundUtils.Punch(); break;
+            case MatchCue.MusicGame: SoundUtils.MusicGame(); break;
+            case MatchCue.GirlSmile: SoundUtils.GirlSmile(); break;
+            case MatchCue.Death: SoundUtils.Death(); break;
+            case MatchCue.Vibration: SoundManager.Instance?.PlayVibration(); break;
+        }
+        CuePlayed?.Invoke(cue);
+    }
 }

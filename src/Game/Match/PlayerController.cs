@@ -30,6 +30,7 @@ public sealed class PlayerController : MonoBase
     private float _currentSpeed;
     private float _currentAreaLove;
     private bool _isStop;
+    private bool _inMatch;
 
     public CharacterController? Controller;
     public float Speed = MatchTuning.PlayerSpeed;
@@ -74,6 +75,7 @@ public sealed class PlayerController : MonoBase
         if (Profile.InfoBar != null) Profile.InfoBar.GameObject.SetActive(true);
         SetBodyHide(false);
         _anim?.Play("Idle");
+        _inMatch = true;
         GameObject.Layer = Layers.NameToLayer(MatchTuning.LayerPlayer);
         StartTask(MaskRoutine, After(MatchTuning.MaskDelay, SetLayerMaskDetect));
     }
@@ -135,8 +137,9 @@ public sealed class PlayerController : MonoBase
         if (IsDeath || _isStop) return;
         var gm = GameManager.InstanceOrNull;
         if (gm != null && gm.IsStopGame) return;
-        var stick = MatchHooks.Instance.Joystick;
-        if (stick != null && stick.IsActive) Walk(stick.Direction);
+        // The sofa pose of the lobby does not walk, whatever the keys say.
+        var input = Context.Input;
+        if (_inMatch && input.JoystickVisible) Walk(input.Direction);
         if (AreaDetectLove > _currentAreaLove) WideLoveScan();
         else LoveScan();
     }

@@ -9,7 +9,7 @@ public sealed class GameManagerTests : MatchFixture
 {
     private readonly List<MatchCue> _cues = new();
 
-    public GameManagerTests() => MatchHooks.Instance.PlayCue = _cues.Add;
+    public GameManagerTests() => MatchHooks.Instance.CuePlayed += _cues.Add;
 
     [Fact]
     public void The_lobby_shows_the_map_and_the_player_only()

@@ -7,13 +7,12 @@ namespace HeartCrowd.Game.Tests.Match;
 
 public sealed class PlayerControllerTests : MatchFixture
 {
-    private sealed class Stick : IJoystick
+    private sealed class Stick(Engine.Input.InputState input)
     {
-        public bool IsActive => true;
-        public Vector2 Direction { get; set; }
+        public Vector2 Direction { set => input.SetDirection(value); }
     }
 
-    private readonly Stick _stick = new();
+    private readonly Stick _stick;
     private readonly ProfileTests.FakeCamera _camera;
     private readonly List<MatchCue> _cues = new();
 
@@ -21,9 +20,9 @@ public sealed class PlayerControllerTests : MatchFixture
     {
         _camera = new ProfileTests.FakeCamera(new GameObject(Ctx, "Cam").Transform);
         var hooks = MatchHooks.Instance;
-        hooks.Joystick = _stick;
+        _stick = new Stick(Ctx.Input);
         hooks.Camera = _camera;
-        hooks.PlayCue = _cues.Add;
+        hooks.CuePlayed += _cues.Add;
     }
 
     [Fact]
@@ -144,6 +143,25 @@ public sealed class PlayerControllerTests : MatchFixture
         Assert.True(player.IsMoving);
         Assert.InRange(player.Transform.Position.X - x, MatchTuning.PlayerSpeed * 0.95f, MatchTuning.PlayerSpeed * 1.05f);
         Assert.InRange(player.Transform.EulerAngles.Y, 89f, 91f);
+    }
+
+    [Fact]
+    public void In_the_lobby_the_character_stays_on_its_sofa()
+    {
+        var go = PlayerTemplate.Instantiate(Ctx);
+        _stick.Direction = new Vector2(1, 0);
+        Host.RunFor(1f);
+        Assert.Equal(0f, go.Transform.Position.X, 3);
+    }
+
+    [Fact]
+    public void A_hidden_joystick_steers_nothing()
+    {
+        var player = PlayerAt(Vector3.Zero);
+        Ctx.Input.ShowJoystick(false);
+        _stick.Direction = new Vector2(1, 0);
+        Host.RunFor(0.5f);
+        Assert.Equal(0f, player.Transform.Position.X, 3);
     }
 
     [Fact]
