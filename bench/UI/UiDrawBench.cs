@@ -23,6 +23,9 @@ public class UiDrawBench
     [GlobalSetup]
     public void Setup()
     {
+        if (OperatingSystem.IsLinux() && Environment.GetEnvironmentVariable("DISPLAY") == null
+            && Environment.GetEnvironmentVariable("WAYLAND_DISPLAY") == null)
+            throw new InvalidOperationException("UiDrawBench needs a display: run it under xvfb-run.");
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.InitWindow(1280, 720, "UI bench");
         Raylib_cs.Raylib.SetTargetFPS(0);

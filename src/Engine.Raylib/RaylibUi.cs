@@ -69,6 +69,23 @@ public static class RaylibUi
         }
         DrawJoystick(context, painter);
         painter.End();
+        UpdateCursor(ui);
+    }
+
+    private static MouseCursor _cursor = MouseCursor.Default;
+
+    /// <summary>A hand over what can be pressed and a text beam over text fields, as desktop players expect.</summary>
+    private static void UpdateCursor(UiSystem ui)
+    {
+        var wanted = ui.Hovered switch
+        {
+            Button { IsInteractable: true } => MouseCursor.PointingHand,
+            InputField { Interactable: true } => MouseCursor.IBeam,
+            _ => MouseCursor.Default,
+        };
+        if (wanted == _cursor) return;
+        _cursor = wanted;
+        Raylib_cs.Raylib.SetMouseCursor(wanted);
     }
 
     /// <summary>Frees the atlas; the host calls it before closing the window.</summary>

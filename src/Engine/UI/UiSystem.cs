@@ -244,7 +244,7 @@ public sealed class UiSystem
         var hit = hitIndex < 0 ? null : _items[hitIndex].Graphic;
         _event.Position = p;
         _event.Target = hit;
-        _event.ScaleFactor = hit?.RectTransform.Canvas?.ScaleFactor ?? 1f;
+        _event.ScaleFactor = hit != null ? ScaleOf(hit) : 1f;
         _event.ScrollDelta = 0f;
 
         // Hover.
@@ -261,6 +261,8 @@ public sealed class UiSystem
         // Drag and joystick while held (and on the frame of release, for the last movement).
         var moved = p - _lastPointer;
         _event.Delta = moved;
+        // A drag keeps the scale of the canvas it began on, wherever the pointer wanders.
+        if (Alive(_drag) is { } dragging) _event.ScaleFactor = ScaleOf(dragging);
         if (input.Joystick.IsHeld) input.Joystick.Drag(p, input.ScreenHeight);
         if (Alive(_drag) is IDragHandler drag && (input.PointerHeld || input.PointerReleased))
         {
@@ -337,6 +339,8 @@ public sealed class UiSystem
         _drag = null;
         _dragging = false;
     }
+
+    private static float ScaleOf(Component c) => c.GetComponentInParent<RectTransform>()?.Canvas?.ScaleFactor ?? 1f;
 
     private static Component? FindHandler<T>(Graphic? from) where T : class
     {

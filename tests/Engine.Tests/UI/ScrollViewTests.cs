@@ -48,6 +48,24 @@ public class ScrollViewTests : UiFixture
     }
 
     [Fact]
+    public void DragFollowsThePointerInCanvasUnitsEvenOffTheViewport()
+    {
+        Build();
+        _scroll.Inertia = false;
+        Ctx.Input.SetScreenSize(960, 540); // half scale: one pixel is two canvas units
+        // Press inside the viewport (canvas 600, 200 is pixel 300, 440), then drag 150 px left and far below it.
+        Ctx.Input.PointerDown(300, 440);
+        Host.Step();
+        Ctx.Input.PointerMove(225, 500);
+        Host.Step();
+        Ctx.Input.PointerMove(150, 535);
+        Host.Step();
+        Ctx.Input.PointerUp();
+        Host.Step();
+        Assert.Equal(100f - 300f, ContentLeft, 3);
+    }
+
+    [Fact]
     public void ContentIsClampedAtBothEnds()
     {
         Build();
