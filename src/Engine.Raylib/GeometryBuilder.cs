@@ -12,23 +12,43 @@ internal sealed class GeometryBuilder
     private readonly List<Vector3> _positions = new();
     private readonly List<Vector3> _normals = new();
     private readonly List<ushort> _indices = new();
+    private readonly List<float> _parts = new();
+    private Matrix4x4 _transform = Matrix4x4.Identity;
+    private Matrix4x4 _normalTransform = Matrix4x4.Identity;
 
     public int VertexCount => _positions.Count;
+
+    /// <summary>Placement applied to every vertex added from now on (a part of a merged mesh).</summary>
+    public Matrix4x4 Transform
+    {
+        get => _transform;
+        set
+        {
+            _transform = value;
+            Matrix4x4.Invert(value, out var inverse);
+            _normalTransform = Matrix4x4.Transpose(inverse);
+        }
+    }
+
+    /// <summary>Tag stored with each vertex added from now on (in the first texture coordinate).</summary>
+    public float Part { get; set; }
 
     public int Vertex(Vector3 position, Vector3 normal)
     {
         if (_positions.Count >= ushort.MaxValue) throw new InvalidOperationException("Too many vertices for 16-bit indices.");
-        _positions.Add(Mirror(position));
-        _normals.Add(Mirror(Vector3.Normalize(normal)));
+        _positions.Add(Mirror(Vector3.Transform(position, _transform)));
+        _normals.Add(Mirror(Vector3.Normalize(Vector3.TransformNormal(normal, _normalTransform))));
+        _parts.Add(Part);
         return _positions.Count - 1;
     }
 
-    /// <summary>A triangle facing <paramref name="outward"/> (engine frame).</summary>
+    /// <summary>A triangle facing <paramref name="outward"/> (engine frame, before <see cref="Transform"/>).</summary>
     public void Triangle(int a, int b, int c, Vector3 outward)
     {
         var pa = _positions[a];
         var n = Vector3.Cross(_positions[b] - pa, _positions[c] - pa);
         if (n.LengthSquared() < 1e-14f) return; // degenerate (a pole's sliver)
+        outward = Vector3.TransformNormal(outward, _normalTransform);
         // Raylib draws counter-clockwise faces as front: the face normal must agree with the outward direction.
         if (Vector3.Dot(n, Mirror(outward)) >= 0) Add(a, b, c);
         else Add(a, c, b);
@@ -59,12 +79,55 @@ internal sealed class GeometryBuilder
 
     private static Vector3 Mirror(Vector3 v) => new(v.X, v.Y, -v.Z);
 
-    public unsafe Mesh Upload()
+    /// <summary>
+    /// Merges vertices at the same place (and of the same part), for meshes whose shader works out flat normals
+    /// itself: a box then needs 8 vertices, not 24. Software GL pays per vertex.
+    /// </summary>
+    public void Weld()
+    {
+        var map = new Dictionary<(Vector3, float), int>();
+        var remap = new int[_positions.Count];
+        var positions = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var parts = new List<float>();
+        for (var i = 0; i < _positions.Count; i++)
+        {
+            var key = (Round(_positions[i]), _parts[i]);
+            if (!map.TryGetValue(key, out var j))
+            {
+                j = positions.Count;
+                map[key] = j;
+                positions.Add(_positions[i]);
+                normals.Add(_normals[i]);
+                parts.Add(_parts[i]);
+            }
+            remap[i] = j;
+        }
+        for (var i = 0; i < _indices.Count; i++) _indices[i] = (ushort)remap[_indices[i]];
+        _positions.Clear();
+        _positions.AddRange(positions);
+        _normals.Clear();
+        _normals.AddRange(normals);
+        _parts.Clear();
+        _parts.AddRange(parts);
+    }
+
+    private static Vector3 Round(Vector3 v) =>
+        new(MathF.Round(v.X * 1e4f) / 1e4f, MathF.Round(v.Y * 1e4f) / 1e4f, MathF.Round(v.Z * 1e4f) / 1e4f);
+
+    /// <param name="withParts">Also upload the part tags as texture coordinates.</param>
+    public unsafe Mesh Upload(bool withParts = false)
     {
         var mesh = new Mesh(_positions.Count, _indices.Count / 3);
         mesh.AllocVertices();
         mesh.AllocNormals();
         mesh.AllocIndices();
+        if (withParts)
+        {
+            mesh.AllocTexCoords();
+            var uv = mesh.TexCoordsAs<Vector2>();
+            for (var i = 0; i < _parts.Count; i++) uv[i] = new Vector2(_parts[i], 0f);
+        }
         var v = mesh.VerticesAs<Vector3>();
         var n = mesh.NormalsAs<Vector3>();
         var idx = mesh.IndicesAs<ushort>();

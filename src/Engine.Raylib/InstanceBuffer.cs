@@ -12,21 +12,27 @@ internal struct InstanceBuffer
     private uint _id;
     private int _capacity;
 
-    public unsafe void Upload(Matrix4x4* items, int count)
+    public unsafe void Upload(Matrix4x4* items, int count) => UploadBytes(items, count * sizeof(Matrix4x4));
+
+    /// <summary>Replaces the contents with <paramref name="bytes"/> bytes, growing the buffer first when needed.</summary>
+    public unsafe void UploadBytes(void* data, int bytes)
     {
-        if (_id == 0 || count > _capacity)
+        if (_id == 0 || bytes > _capacity)
         {
             if (_id != 0) Rlgl.UnloadVertexBuffer(_id);
-            _capacity = Math.Max(count, Math.Max(16, _capacity * 2));
-            _id = Rlgl.LoadVertexBuffer(null, _capacity * sizeof(Matrix4x4), true);
+            _capacity = Math.Max(bytes, Math.Max(1024, _capacity * 2));
+            _id = Rlgl.LoadVertexBuffer(null, _capacity, true);
         }
-        Rlgl.UpdateVertexBuffer(_id, items, count * sizeof(Matrix4x4), 0);
+        Rlgl.UpdateVertexBuffer(_id, data, bytes, 0);
     }
+
+    /// <summary>Makes this the bound array buffer, for binding attributes by hand.</summary>
+    public void Use() => Rlgl.EnableVertexBuffer(_id);
 
     /// <summary>Points the four columns of the shader's instance matrix at this buffer, from instance <paramref name="first"/>.</summary>
     public unsafe void Bind(int location, int first)
     {
-        Rlgl.EnableVertexBuffer(_id);
+        Use();
         for (var i = 0; i < 4; i++)
         {
             var loc = (uint)(location + i);

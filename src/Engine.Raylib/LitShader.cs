@@ -4,12 +4,13 @@ using Raylib_cs;
 namespace HeartCrowd.Engine.Raylib;
 
 /// <summary>
-/// The scene's one shader: instanced (the model matrix comes per instance in the instanceTransform attribute),
-/// lambert light from the sun, hemisphere ambient and distance fog into the sky colour.
+/// The scene's shaders: instanced (the model matrix comes per instance in the instanceTransform attribute),
+/// lambert light from the sun, hemisphere ambient and distance fog into the sky colour. Shapes take their colour
+/// from a uniform; people (<see cref="PersonShader"/>) bring theirs per instance.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private const string Vertex = """
+    public const string ShapeVertex = """
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
@@ -17,11 +18,13 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 mvp;
         out vec3 fragNormal;
         out vec3 fragWorld;
+        out vec4 fragColor;
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
             fragNormal = mat3(instanceTransform) * vertexNormal;
+            fragColor = vec4(1.0);
             gl_Position = mvp * world;
         }
         """;
@@ -30,6 +33,7 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 fragNormal;
         in vec3 fragWorld;
+        in vec4 fragColor;
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -38,27 +42,29 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform float unlit;
+        uniform float flatNormals;
         out vec4 finalColor;
         void main()
         {
-            vec3 n = normalize(fragNormal);
+            vec4 albedo = colDiffuse * fragColor;
+            vec3 n = flatNormals > 0.5 ? normalize(cross(dFdx(fragWorld), dFdy(fragWorld))) : normalize(fragNormal);
             float diffuse = max(dot(n, -lightDir), 0.0);
             float sky = 0.5 + 0.5 * n.y;
             vec3 ambient = ambientColor * mix(0.55, 1.0, sky);
-            vec3 lit = colDiffuse.rgb * (ambient + lightColor * diffuse);
-            lit = mix(lit, colDiffuse.rgb, unlit);
+            vec3 lit = albedo.rgb * (ambient + lightColor * diffuse);
+            lit = mix(lit, albedo.rgb, unlit);
             float d = length(fragWorld - viewPos) * fogDensity;
             float fog = clamp(1.0 - exp(-d * d), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, fog), colDiffuse.a);
+            finalColor = vec4(mix(lit, fogColor, fog), albedo.a);
         }
         """;
 
-    private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogDensity, _unlit;
+    private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogDensity, _unlit, _flat;
     private float _lastUnlit = -1f;
 
-    public LitShader()
+    public LitShader(string vertex)
     {
-        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, Fragment);
         if (!Raylib_cs.Raylib.IsShaderValid(Shader))
             throw new InvalidOperationException("The scene shader did not compile (OpenGL 3.3 is needed).");
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
@@ -69,9 +75,14 @@ internal sealed unsafe class LitShader : IDisposable
         _fogColor = Raylib_cs.Raylib.GetShaderLocation(Shader, "fogColor");
         _fogDensity = Raylib_cs.Raylib.GetShaderLocation(Shader, "fogDensity");
         _unlit = Raylib_cs.Raylib.GetShaderLocation(Shader, "unlit");
+        _flat = Raylib_cs.Raylib.GetShaderLocation(Shader, "flatNormals");
     }
 
     public Shader Shader { get; }
+
+    /// <summary>Facet normals from the surface itself instead of the mesh's (for welded meshes).</summary>
+    public void SetFlatNormals(bool on) =>
+        Raylib_cs.Raylib.SetShaderValue(Shader, _flat, on ? 1f : 0f, ShaderUniformDataType.Float);
 
     /// <summary>Scene-wide values, all in raylib's frame.</summary>
     public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, float fogDensity)

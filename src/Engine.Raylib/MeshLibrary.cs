@@ -36,7 +36,7 @@ internal sealed class MeshLibrary : IDisposable
 
     public int Triangles(int index) => _triangles[index];
 
-    private static void Build(GeometryBuilder g, MeshKind kind, int level)
+    internal static void Build(GeometryBuilder g, MeshKind kind, int level)
     {
         switch (kind)
         {

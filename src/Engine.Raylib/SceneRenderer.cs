@@ -15,13 +15,15 @@ namespace HeartCrowd.Engine.Raylib;
 public sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly MeshLibrary _meshes = new();
-    private readonly LitShader _shader = new();
+    private readonly LitShader _shader = new(LitShader.ShapeVertex);
+    private readonly PersonShader _people = new();
+    private readonly PersonMeshes _personMeshes = new();
+    private readonly PersonBatch[] _personBatches;
     private RlMaterial _material;
     private readonly Dictionary<ulong, DrawBatch> _opaqueByKey = new();
     private readonly Dictionary<ulong, DrawBatch> _blendedByKey = new();
     private readonly List<DrawBatch> _opaque = new();
     private readonly List<DrawBatch> _blended = new();
-    private readonly PersonPart[] _parts = new PersonPart[PersonRig.MaxParts];
     private TransparentItem[] _transparent = new TransparentItem[16];
     private float[] _transparentKeys = new float[16];
     private int _transparentCount;
@@ -43,6 +45,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _material = Raylib_cs.Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _personBatches = new PersonBatch[_personMeshes.Count];
+        for (var i = 0; i < _personBatches.Length; i++) _personBatches[i] = new PersonBatch();
     }
 
     public FrameStats LastFrame => _stats;
@@ -86,6 +90,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         SetLight(world.MainLight, camera, eye);
 
         foreach (var b in _opaque) DrawBatch(b);
+        DrawPeople();
         Rlgl.DisableDepthMask();
         foreach (var b in _blended) DrawBatch(b);
         DrawTransparent();
@@ -130,8 +135,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         var fog = camera.ClearColor;
         var density = camera.FogDistance > 0 ? 1f / camera.FogDistance : 0f;
-        _shader.SetScene(RaylibSpace.Point(dir), colour, ambient, RaylibSpace.Point(eye),
-            new Vector3(fog.R, fog.G, fog.B), density);
+        foreach (var shader in new[] { _shader, _people.Lit })
+            shader.SetScene(RaylibSpace.Point(dir), colour, ambient, RaylibSpace.Point(eye), new Vector3(fog.R, fog.G, fog.B), density);
     }
 
     private void Gather(RenderWorld world, double time, in ViewFrustum frustum)
@@ -161,7 +166,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
 
         var people = world.People;
-        var parts = _parts.AsSpan();
+        foreach (var b in _personBatches) b.Count = 0;
         // A big crowd in view drops detail sooner, to keep within the triangle budget (about 120k a frame).
         var lodScale = Math.Clamp(_peopleLastFrame / 1500f, 1f, 1.5f);
         for (var i = 0; i < people.Count; i++)
@@ -179,18 +184,45 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             _stats.People++;
             var detail = PersonRig.DetailFor(Vector3.Distance(eye, feet) * lodScale / MathF.Max(s, 0.25f));
-            var n = PersonRig.Compose(p, time, detail, parts);
-            for (var k = 0; k < n; k++)
-            {
-                ref readonly var part = ref parts[k];
-                var mesh = MeshLibrary.IndexOf(part.Mesh, detail + 1);
-                var world4 = part.Local * m;
-                var rgba = part.Color.ToRgba32();
-                if ((rgba & 0xFF) < 0xFF)
-                    Batch(_blendedByKey, _blended, mesh, rgba, false).Add(RaylibSpace.Matrix(world4));
-                else
-                    Batch(_opaqueByKey, _opaque, mesh, rgba, false).Add(RaylibSpace.Matrix(world4));
-            }
+            var pose = PersonRig.ComputePose(p, time);
+            ref var item = ref _personBatches[PersonMeshes.Index(detail, p.HairStyle)].Next();
+            item.Transform = RaylibSpace.Matrix(Matrix4x4.CreateScale(p.Scale) * m);
+            item.Legs = new Vector4(pose.LeftLegSwing, pose.LeftLegSplay, pose.RightLegSwing, pose.RightLegSplay);
+            item.Arms = new Vector4(pose.LeftArmSwing, pose.LeftArmRaise, pose.RightArmSwing, pose.RightArmRaise);
+            item.Body = new Vector4(pose.BodyPitch, pose.BodyLift, 0f, 0f);
+            item.Shirt = PersonInstance.Pack(p.Material.Color);
+            item.LegColor = PersonInstance.Pack(p.LegColor);
+            item.Skin = PersonInstance.Pack(p.SkinColor);
+            item.Hair = PersonInstance.Pack(p.HairColor);
+            if (p.Shadow && detail < 2)
+                Batch(_blendedByKey, _blended, MeshLibrary.IndexOf(MeshKind.Disc, detail + 1), PersonRig.ShadowColor.ToRgba32(), false)
+                    .Add(RaylibSpace.Matrix(PersonRig.ShadowMatrix(pose, p.Scale) * m));
+        }
+    }
+
+    private void DrawPeople()
+    {
+        var shader = _people.Lit.Shader;
+        for (var i = 0; i < _personBatches.Length; i++)
+        {
+            var b = _personBatches[i];
+            if (b.Count == 0) continue;
+            fixed (PersonInstance* items = b.Items) b.Buffer.UploadBytes(items, b.Count * sizeof(PersonInstance));
+            var mesh = _personMeshes[i];
+            _people.Lit.SetUnlit(false);
+            Rlgl.EnableShader(shader.Id);
+            Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], _viewProjection);
+            var white = Vector4.One;
+            Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+            Rlgl.EnableVertexArray(mesh.VaoId);
+            b.Buffer.Use();
+            _people.BindInstances();
+            Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, b.Count);
+            Rlgl.DisableVertexArray();
+            Rlgl.DisableVertexBuffer();
+            Rlgl.DisableShader();
+            _stats.DrawCalls++;
+            _stats.Triangles += (long)mesh.TriangleCount * b.Count;
         }
     }
 
@@ -292,6 +324,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         foreach (var b in _opaqueByKey.Values) b.Buffer.Release();
+        foreach (var b in _personBatches) b.Buffer.Release();
+        _personMeshes.Dispose();
+        _people.Dispose();
         foreach (var b in _blendedByKey.Values) b.Buffer.Release();
         _transparentBuffer.Release();
         _meshes.Dispose();

@@ -1,16 +1,15 @@
-using System.Numerics;
-
 namespace HeartCrowd.Engine.Rendering;
 
-/// <summary>A person's pose at one moment: joint rotations (at hips and shoulders) and the whole body's placement.</summary>
+/// <summary>
+/// A person's pose at one moment, as joint angles in radians. Each limb first tilts sideways (splay or raise,
+/// about z) and then swings (about x) at its hip or shoulder; the whole body then pitches about x at the feet
+/// and rises by <see cref="BodyLift"/>.
+/// </summary>
 public struct PersonPoseState
 {
-    public Quaternion BodyRotation;
-    public Vector3 BodyOffset;
-    public Quaternion LeftLeg;
-    public Quaternion RightLeg;
-    public Quaternion LeftArm;
-    public Quaternion RightArm;
+    public float LeftLegSwing, LeftLegSplay, RightLegSwing, RightLegSplay;
+    public float LeftArmSwing, LeftArmRaise, RightArmSwing, RightArmRaise;
+    public float BodyPitch, BodyLift;
 
     /// <summary>Legs forward on the ground.</summary>
     public bool Sitting;
