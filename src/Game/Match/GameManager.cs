@@ -10,6 +10,9 @@ namespace HeartCrowd.Game.Match;
 /// The match scene's manager: loads the selected map, places the player's character for the lobby, starts a
 /// match in a fixed order, spawns the nine bots, pauses and resumes every contestant, counts knock-outs and
 /// hands the end of the match to the end-of-match popups. Each match runs in a fresh load of the scene.
+/// <para>The scene adds it to an inactive object, fills <see cref="PlayerList"/> and <see cref="BotList"/>, then
+/// activates the object: the map and the player's character are placed at that moment. To play, fill the room
+/// (<see cref="RoomManager.FillRoomFromRoster"/>) and call <see cref="StartGame"/>.</para>
 /// </summary>
 public sealed class GameManager : SingletonGame<GameManager>
 {
@@ -58,10 +61,13 @@ public sealed class GameManager : SingletonGame<GameManager>
     /// <summary>Right after <see cref="StartGame"/> finished its steps.</summary>
     public event Action? MatchStarted;
 
-    /// <summary>When the match is won by the clock or by the last knock-out, after every contestant stopped.</summary>
+    /// <summary>
+    /// The match is over by the clock or by the last knock-out and every contestant has stopped: the end-of-clock
+    /// popup opens here.
+    /// </summary>
     public event Action? Won;
 
-    /// <summary>When the player's knock-out has been shown, after every contestant stopped.</summary>
+    /// <summary>The player's knock-out has been shown and every contestant has stopped: the defeat popup opens here.</summary>
     public event Action? Lost;
 
     public bool IsStarted => _started;
@@ -158,7 +164,6 @@ public sealed class GameManager : SingletonGame<GameManager>
     public void Win()
     {
         Stop(true);
-        MatchHooks.Instance.OpenEndTimePopup?.Invoke();
         Won?.Invoke();
     }
 
@@ -166,7 +171,6 @@ public sealed class GameManager : SingletonGame<GameManager>
     public void Lose()
     {
         Stop(true);
-        MatchHooks.Instance.OpenLosePopup?.Invoke();
         Lost?.Invoke();
     }
 

@@ -22,12 +22,6 @@ public sealed class MatchHooks : SingletonGame<MatchHooks>
     /// <summary>Starts the match clock; run by <see cref="GameManager.StartGame"/> after the standings and the kill counter.</summary>
     public Action? StartClock { get; set; }
 
-    /// <summary>Opens the end-of-clock popup; run by <see cref="GameManager.Win"/> after every contestant stopped.</summary>
-    public Action? OpenEndTimePopup { get; set; }
-
-    /// <summary>Opens the defeat popup; run by <see cref="GameManager.Lose"/> after every contestant stopped.</summary>
-    public Action? OpenLosePopup { get; set; }
-
     internal void Play(MatchCue cue)
     {
         switch (cue)

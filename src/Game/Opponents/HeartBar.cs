@@ -17,11 +17,19 @@ public sealed class HeartBar : MonoBase
 
     public bool IsShown => Heart != null && Heart.ActiveSelf;
 
+    protected override void OnCreated()
+    {
+        base.OnCreated();
+        // Asleep while no heart is up, so a big crowd costs nothing after the frame's updates.
+        if (Heart == null || !Heart.ActiveSelf) Enabled = false;
+    }
+
     protected override void OnEnabled() => _cam = MatchHooks.Instance.Camera?.View;
 
     public void Show()
     {
         if (Heart != null) Heart.SetActive(true);
+        Enabled = true;
         RestartTask(HideRoutineName, HideRoutine());
     }
 
@@ -36,5 +44,6 @@ public sealed class HeartBar : MonoBase
     {
         yield return Waits.Seconds(MatchTuning.HeartShowTime);
         if (Heart != null) Heart.SetActive(false);
+        Enabled = false;
     }
 }
