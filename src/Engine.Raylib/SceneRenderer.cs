@@ -135,8 +135,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         var fog = camera.ClearColor;
         var density = camera.FogDistance > 0 ? 1f / camera.FogDistance : 0f;
-        foreach (var shader in new[] { _shader, _people.Lit })
-            shader.SetScene(RaylibSpace.Point(dir), colour, ambient, RaylibSpace.Point(eye), new Vector3(fog.R, fog.G, fog.B), density);
+        var fogColour = new Vector3(fog.R, fog.G, fog.B);
+        _shader.SetScene(RaylibSpace.Point(dir), colour, ambient, RaylibSpace.Point(eye), fogColour, density);
+        _people.Lit.SetScene(RaylibSpace.Point(dir), colour, ambient, RaylibSpace.Point(eye), fogColour, density);
     }
 
     private void Gather(RenderWorld world, double time, in ViewFrustum frustum)

@@ -102,6 +102,21 @@ public static class DemoScene
                 Shape(context, "Crown", MeshKind.Sphere, leavesLight, at + new Vector3(0f, h * 0.5f + 1f, 0f), new Vector3(3.2f));
         }
 
+        // A line of people showing each pose, facing the camera at the front of the square.
+        var poses = Enum.GetValues<PersonPose>();
+        for (var i = 0; i < poses.Length; i++)
+        {
+            var go = new GameObject(context, "Pose " + poses[i]);
+            go.Transform.Position = new Vector3((i - (poses.Length - 1) * 0.5f) * 2.2f, 0f, -5f);
+            go.Transform.EulerAngles = new Vector3(0f, 180f, 0f);
+            var model = go.AddComponent<PersonModel>();
+            model.Material = new Material("Shirt", Shirts[i % Shirts.Length]);
+            model.SkinColor = Skins[i % Skins.Length];
+            model.HairColor = Hair[i % Hair.Length];
+            model.HairStyle = i % PersonRig.HairStyleCount;
+            model.Pose = poses[i];
+        }
+
         var random = context.Random;
         for (var i = 0; i < people; i++)
         {
