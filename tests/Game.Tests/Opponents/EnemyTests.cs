@@ -175,6 +175,23 @@ public sealed class EnemyTests : MatchFixture
     }
 
     [Fact]
+    public void A_stopped_match_leaves_followers_walking_until_the_crowd_is_paused()
+    {
+        var leader = Leader(1, new Vector3(12, 0, 0));
+        var m = GiveFollowers(leader, 1, Vector3.Zero)[0];
+        GameManager.Instance.IsStopGame = true;
+        Host.RunFor(0.5f);
+        var walked = m.Transform.Position.X;
+        Assert.True(walked > 1f);
+        m.Stop(true);
+        Host.RunFor(0.5f);
+        Assert.Equal(walked, m.Transform.Position.X, 2);
+        m.Stop(false);
+        Host.RunFor(0.3f);
+        Assert.True(m.Transform.Position.X > walked + 0.5f);
+    }
+
+    [Fact]
     public void Followers_trail_their_leader_and_free_members_wander_between_spawn_points()
     {
         var leader = Leader(1, new Vector3(10, 0, 10));
