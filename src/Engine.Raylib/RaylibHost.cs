@@ -39,8 +39,18 @@ public static class RaylibHost
             if (options.Fullscreen) Raylib_cs.Raylib.ToggleBorderlessWindowed();
 
             RaylibAudio.Init(context);
-            using var scene = new SceneRenderer();
-            exitCode = Loop(context, options, scene);
+            SceneRenderer scene;
+            try
+            {
+                scene = new SceneRenderer();
+            }
+            catch (InvalidOperationException e)
+            {
+                log.Error(e.Message);
+                RaylibAudio.Shutdown();
+                return 1;
+            }
+            using (scene) exitCode = Loop(context, options, scene);
             RaylibAudio.Shutdown();
         }
         finally
