@@ -1,3 +1,5 @@
+using HeartCrowd.Game.Services;
+
 namespace HeartCrowd.Game.Match;
 
 /// <summary>Fixed values shared by the lobby, the match and the special maps.</summary>
@@ -18,9 +20,6 @@ public static class Constants
     /// <summary>Seconds of waiting on the boss map's countdown.</summary>
     public const int PrototypeTimeNextAds = 120;
 
-    /// <summary>
-    /// The store page opened by the rating popup. A build setting; this is only the fallback used when the
-    /// settings file does not name one.
-    /// </summary>
-    public static string StoreUrl { get; set; } = "";
+    /// <summary>The store page opened by the rating popup: a setting of the build, not compiled in.</summary>
+    public static string StoreUrl => GameSettings.Current.StorePageUrl;
 }
