@@ -1,0 +1,72 @@
+using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Rendering;
+using HeartCrowd.Game.Data;
+using HeartCrowd.Game.Foundation;
+using HeartCrowd.Game.Match;
+using HeartCrowd.Game.Services;
+
+namespace HeartCrowd.Game.Hud;
+
+/// <summary>
+/// Switches the play scene between its two screens: the lobby (menu, lobby camera) from the scene load, and
+/// the match (match screen, joystick) from <see cref="OnClickPlay"/> until the reload that ends the match.
+/// </summary>
+public sealed class HudManager : SingletonGame<HudManager>
+{
+    public GameObject? MenuUi;
+    public GameObject? GameUi;
+    public GameObject? Joystick;
+    public GameObject? CameraMenu;
+    public GameObject? TouchMove;
+    public Light? LightMain;
+
+    /// <summary>True once a match has been started from this load of the scene.</summary>
+    public bool IsPlaying { get; private set; }
+
+    protected override void OnStart()
+    {
+        SoundManager.Instance?.StopAllMusic();
+        SoundUtils.GirlSmile();
+        // No match yet: the stick must not steer the character sitting in the lobby.
+        if (!IsPlaying) Context.Input.ShowJoystick(false);
+    }
+
+    /// <summary>Fills the room with the player and nine rivals from the roster and starts the match.</summary>
+    public void OnClickPlay()
+    {
+        if (IsPlaying) return;
+        IsPlaying = true;
+        if (MenuUi != null) MenuUi.SetActive(false);
+        if (GameUi != null) GameUi.SetActive(true);
+        ShowJoystick(true);
+        if (CameraMenu != null) CameraMenu.SetActive(false);
+
+        var room = RoomManager.Instance;
+        room.RoomConfig(MatchTuning.RoomSeats);
+        var rivals = RankModels.GetPlayerList(MatchTuning.RoomSeats - 1);
+        var name = GameModels.GetGameData().UserName;
+        room.AddUser(Constants.PlayerIndexRoom, string.IsNullOrEmpty(name) ? "Player" : name, room.ColorList[0],
+            RankModels.GetMine().Id);
+        if (room.RoomInfo.MaxPlayer > 1)
+            for (var i = 0; i < rivals.Count && i + 1 < room.ColorList.Count; i++)
+                room.AddUser(i + 1, rivals[i].Username, room.ColorList[i + 1], rivals[i].Id);
+
+        MatchHooks.Instance.Joystick ??= new JoystickInput(Context);
+        GameManager.Instance.StartGame();
+        GameModels.SetNumberPlay();
+        GameAnalytic.PlayMap();
+        GameAnalytic.PlayNumber();
+    }
+
+    /// <summary>Shows or hides the on-screen joystick; hidden, it no longer steers.</summary>
+    public void ShowJoystick(bool status)
+    {
+        if (Joystick != null) Joystick.SetActive(status);
+        Context.Input.ShowJoystick(status);
+    }
+
+    public void OnClickTouchMove()
+    {
+        if (TouchMove != null) TouchMove.SetActive(false);
+    }
+}

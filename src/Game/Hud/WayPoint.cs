@@ -1,0 +1,132 @@
+using System.Numerics;
+using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Rendering;
+using HeartCrowd.Engine.UI;
+using HeartCrowd.Game.Foundation;
+using HeartCrowd.Game.Match;
+
+namespace HeartCrowd.Game.Hud;
+
+/// <summary>
+/// The off-screen indicator on a contestant's body: a marker over the contestant while it is in view, and an
+/// arrow at the screen's edge pointing towards it while it is not. Its widget lives under the arrow manager's
+/// content and is laid out after every frame from the main camera.
+/// </summary>
+public sealed class WayPoint : MonoBase, IWayPoint
+{
+    public const float WidgetSize = 88f;
+    public const float MarkerSize = 34f;
+
+    private RectTransform? _root;
+    private Image? _marker;
+    private Image? _arrow;
+    private bool _hasVisibility;
+
+    public int BotId { get; set; }
+
+    /// <summary>Colour of the marker over the contestant in view.</summary>
+    public Color OnScreenColor { get; set; } = Color.White;
+
+    /// <summary>Colour of the arrow at the screen's edge.</summary>
+    public Color OffScreenColor { get; set; } = Color.White;
+
+    /// <summary>Run while the indicator lays itself out: true with the marker shown, false with the arrow.</summary>
+    public Action<bool>? SpriteVisibleCallback { get; set; }
+
+    /// <summary>The point marked, above the contestant's origin (over the name tag).</summary>
+    public Vector3 Offset = new(0f, MatchTuning.WayPointHeight, 0f);
+
+    /// <summary>Distance kept between the arrow's centre and the screen's edge, in canvas units.</summary>
+    public float EdgeMargin = MatchTuning.WayPointEdgeMargin;
+
+    /// <summary>The screen widget, once <see cref="SetBotId"/> made it.</summary>
+    public GameObject? Widget => _root?.GameObject;
+
+    public bool IsOnScreen { get; private set; }
+
+    /// <summary>Where the widget stands, in canvas units from the bottom-left corner.</summary>
+    public Vector2 ScreenPosition => _root?.AnchoredPosition ?? Vector2.Zero;
+
+    /// <summary>The arrow's direction in degrees, counter-clockwise from pointing right.</summary>
+    public float ArrowAngle { get; private set; }
+
+    public void SetBotId()
+    {
+        if (_root == null) BuildWidget();
+        var ui = _root!.GameObject.GetComponent<ArrowGameUI>() ?? _root.GameObject.AddComponent<ArrowGameUI>();
+        ui.Config(this);
+    }
+
+    private void BuildWidget()
+    {
+        var manager = ArrowUiManager.Instance;
+        var parent = manager.Content ?? manager.Transform;
+        var go = new GameObject(Context, "WayPoint" + BotId);
+        go.Transform.SetParent(parent, false);
+        _root = RectTransform.Of(go);
+        _root.Place(Vector2.Zero, new Vector2(-1000f, -1000f), new Vector2(WidgetSize, WidgetSize));
+        _root.Pivot = new Vector2(0.5f, 0.5f);
+
+        var arrow = _root.CreateChild("Arrow");
+        arrow.Stretch();
+        _arrow = arrow.GameObject.AddComponent<Image>();
+        _arrow.Sprite = HudSprites.Arrow;
+        _arrow.RaycastTarget = false;
+
+        var marker = _root.CreateChild("Marker");
+        marker.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(MarkerSize, MarkerSize));
+        _marker = marker.GameObject.AddComponent<Image>();
+        _marker.Sprite = HudSprites.Marker;
+        _marker.RaycastTarget = false;
+    }
+
+    protected override void OnDisabled()
+    {
+        if (_root != null && !_root.IsDestroyed) _root.GameObject.SetActive(false);
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (_root == null || !_root.GameObject.ActiveInHierarchy) return;
+        var cam = Context.Rendering.MainCamera;
+        var canvas = _root.Canvas;
+        if (cam == null || canvas == null) return;
+        var input = Context.Input;
+        var screen = new Vector2(input.ScreenWidth, input.ScreenHeight);
+        var f = canvas.ScaleFactor;
+        var size = screen / f;
+        var p = cam.WorldToScreenPoint(Transform.Position + Offset, screen);
+        var onScreen = p.Z > cam.Near && p.X >= 0 && p.X <= screen.X && p.Y >= 0 && p.Y <= screen.Y;
+        if (onScreen) PlaceMarker(new Vector2(p.X / f, (screen.Y - p.Y) / f));
+        else PlaceArrow(new Vector2(p.X / f, (screen.Y - p.Y) / f), size, p.Z < 0f);
+        if (!_hasVisibility || onScreen != IsOnScreen)
+        {
+            IsOnScreen = onScreen;
+            _hasVisibility = true;
+            if (_marker != null) _marker.GameObject.SetActive(onScreen);
+            if (_arrow != null) _arrow.GameObject.SetActive(!onScreen);
+        }
+        if (_marker != null) _marker.Color = OnScreenColor;
+        if (_arrow != null) _arrow.Color = OffScreenColor;
+        SpriteVisibleCallback?.Invoke(onScreen);
+    }
+
+    private void PlaceMarker(Vector2 at) => _root!.AnchoredPosition = at;
+
+    private void PlaceArrow(Vector2 at, Vector2 size, bool behind)
+    {
+        var centre = size * 0.5f;
+        var d = at - centre;
+        // Behind the camera the projection comes out mirrored through the centre.
+        if (behind) d = -d;
+        if (d.LengthSquared() < 1e-4f) d = new Vector2(0f, -1f);
+        var hx = MathF.Max(1f, centre.X - EdgeMargin);
+        var hy = MathF.Max(1f, centre.Y - EdgeMargin);
+        var s = MathF.Min(MathF.Abs(d.X) > 1e-6f ? hx / MathF.Abs(d.X) : float.MaxValue,
+            MathF.Abs(d.Y) > 1e-6f ? hy / MathF.Abs(d.Y) : float.MaxValue);
+        _root!.AnchoredPosition = centre + d * s;
+        ArrowAngle = MathF.Atan2(d.Y, d.X) * MathUtil.Rad2Deg;
+        if (_arrow != null)
+            _arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, ArrowAngle * MathUtil.Deg2Rad);
+    }
+}
