@@ -51,7 +51,6 @@ public sealed class HudManager : SingletonGame<HudManager>
             for (var i = 0; i < rivals.Count && i + 1 < room.ColorList.Count; i++)
                 room.AddUser(i + 1, rivals[i].Username, room.ColorList[i + 1], rivals[i].Id);
 
-        MatchHooks.Instance.Joystick ??= new JoystickInput(Context);
         GameManager.Instance.StartGame();
         GameModels.SetNumberPlay();
         GameAnalytic.PlayMap();

@@ -21,7 +21,7 @@ public sealed class NameUI : SingletonGame<NameUI>
         }
     }
 
-    public void UpdateName() => InputName?.SetTextWithoutNotify(GameModels.GetGameData().UserName);
+    public void UpdateName() => InputName?.SetTextWithoutNotify(GameModels.GetGameData().UserName ?? "");
 
     public void OnChange()
     {

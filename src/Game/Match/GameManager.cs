@@ -2,6 +2,7 @@ using System.Collections;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Foundation;
+using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Opponents;
 
 namespace HeartCrowd.Game.Match;
@@ -49,15 +50,6 @@ public sealed class GameManager : SingletonGame<GameManager>
 
     public ItemStartGame ItemStartGame { get; private set; } = new();
 
-    /// <summary>The live standings, built when the match starts.</summary>
-    public Standings Standings { get; } = new();
-
-    /// <summary>Rivals knocked out this match, whoever knocked them out.</summary>
-    public int TotalKill { get; private set; }
-
-    /// <summary>After every change of the kill count, with the new total (the kill counter's text).</summary>
-    public event Action<int>? KillChanged;
-
     /// <summary>Right after <see cref="StartGame"/> finished its steps.</summary>
     public event Action? MatchStarted;
 
@@ -78,7 +70,6 @@ public sealed class GameManager : SingletonGame<GameManager>
     {
         base.OnCreated();
         ItemStartGame = new ItemStartGame { NumberManStart = 0 };
-        Standings.AfterChange = CheckSpawn;
         LoadMap();
         SpawnPlayer(SkinEquipId());
         Context.Time.TargetFrameRate = 60;
@@ -113,13 +104,13 @@ public sealed class GameManager : SingletonGame<GameManager>
         _started = true;
         var hooks = MatchHooks.Instance;
         var room = RoomManager.Instance.RoomInfo;
-        hooks.Camera?.SetTarget(Player.Transform);
+        CameraController.Instance.SetTarget(Player.Transform);
         Player.SetProfile(room.UserList[Constants.PlayerIndexRoom]);
         Player.StartGame();
         SpawnBot();
         SpawnEnemyGame.Instance.StartSpawn();
-        Standings.Init(_profiles);
-        UpdateKill(0);
+        RankUI.Instance.Init();
+        KillUI.Instance.UpdateKill(0);
         hooks.StartClock?.Invoke();
         hooks.Play(MatchCue.MusicGame);
         var spawner = SpawnEnemyGame.Instance;
@@ -174,14 +165,6 @@ public sealed class GameManager : SingletonGame<GameManager>
         Lost?.Invoke();
     }
 
-    /// <summary>Adds <paramref name="val"/> knock-outs; when every rival is out the match is won at once.</summary>
-    public void UpdateKill(int val)
-    {
-        TotalKill += val;
-        KillChanged?.Invoke(TotalKill);
-        if (_profiles.Count == TotalKill + 1) Win();
-    }
-
     /// <summary>Whistle when the player wins a member; at most once per 5 s.</summary>
     public void BoyWhilst() => Cue(ref _isEndWhilst, MatchCue.BoyWhist, WhistleRoutine, 5f);
 
@@ -211,5 +194,4 @@ public sealed class GameManager : SingletonGame<GameManager>
         }
     }
 
-    private static void CheckSpawn() => SpawnEnemyGame.Instance.CheckSpawn();
 }

@@ -26,12 +26,12 @@ public sealed class InfoBar : MonoBase
     public void UpdateNumberLove(int number) =>
         TxtNumberLove = NumberText.Of(number);
 
-    protected override void OnEnabled() => _cam = MatchHooks.Instance.Camera?.View;
+    protected override void OnEnabled() => _cam = CameraController.InstanceOrNull?.View;
 
     protected override void OnLateUpdate()
     {
         // The camera may come up after the tag (the rig is built with the match screen).
-        if (_cam == null) _cam = MatchHooks.Instance.Camera?.View;
+        if (_cam == null) _cam = CameraController.InstanceOrNull?.View;
         if (_cam == null) return;
         var t = Transform;
         t.LookAt(t.Position + _cam.Forward);

@@ -4,18 +4,11 @@ using HeartCrowd.Game.Services;
 namespace HeartCrowd.Game.Match;
 
 /// <summary>
-/// Where the camera, the match screen and the popups plug into the match. Each is optional: a match runs
+/// Where the popups and the clock plug into the match. Each is optional: a match runs
 /// headless with none of them, and a missing one is skipped.
 /// </summary>
 public sealed class MatchHooks : SingletonGame<MatchHooks>
 {
-    public IMatchCamera? Camera { get; set; }
-
-    public IArrowDirectory? Arrows { get; set; }
-
-    /// <summary>The kill feed: shows "KILL " and the knocked-out rival's name.</summary>
-    public Action<string>? ShowKillMessage { get; set; }
-
     /// <summary>After each sound or vibration the match plays.</summary>
     public event Action<MatchCue>? CuePlayed;
 

@@ -121,10 +121,8 @@ public sealed class PlayerController : MonoBase
         if (IsDeath || Profile.IsShield) return;
         IsDeath = true;
         _anim?.SetTrigger("Death");
-        var hooks = MatchHooks.Instance;
-        if (hooks.Camera != null) hooks.Camera.CameraLose();
-        else GameManager.Instance.Lose();
-        hooks.Play(MatchCue.Vibration);
+        CameraController.Instance.CameraLose();
+        MatchHooks.Instance.Play(MatchCue.Vibration);
     }
 
     public void CheckDeath()

@@ -1,5 +1,6 @@
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Game.Foundation;
+using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Opponents;
 
 namespace HeartCrowd.Game.Match;
@@ -12,7 +13,7 @@ namespace HeartCrowd.Game.Match;
 public sealed class Profile : MonoBase
 {
     private readonly List<Enemy> _enemies = new();
-    private IOffscreenArrow? _arrowUi;
+    private ArrowGameUI? _arrowUi;
     private GameObject? _rank;
     private int _numberLove;
 
@@ -71,7 +72,7 @@ public sealed class Profile : MonoBase
         NumberLoveChangeCallback?.Invoke(this, _numberLove);
         if (_arrowUi == null)
         {
-            _arrowUi = MatchHooks.Instance.Arrows?.GetArrowById(UserInfo.UserId);
+            _arrowUi = ArrowUiManager.InstanceOrNull?.GetArrowById(UserInfo.UserId);
             if (_arrowUi == null) return;
         }
         _arrowUi.UpdateLove(_numberLove);
@@ -121,6 +122,7 @@ public sealed class Profile : MonoBase
     {
         IsRankFrozen = true;
         if (_rank == null) return;
+        _rank.GetComponent<RankSlot>()?.SetDeath();
         _rank.SetActive(false);
     }
 

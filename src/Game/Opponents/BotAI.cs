@@ -5,6 +5,7 @@ using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Navigation;
 using HeartCrowd.Engine.Physics;
 using HeartCrowd.Game.Foundation;
+using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
 
 namespace HeartCrowd.Game.Opponents;
@@ -125,13 +126,12 @@ public sealed class BotAI : MonoBase
         IsDeath = true;
         if (_agent != null) _agent.IsStopped = true;
         _anim?.SetTrigger("Death");
-        var hooks = MatchHooks.Instance;
-        hooks.Arrows?.GetArrowById(Profile.UserInfo.UserId)?.Hide();
-        hooks.ShowKillMessage?.Invoke(Profile.UserInfo.UserName);
+        ArrowUiManager.InstanceOrNull?.GetArrowById(Profile.UserInfo.UserId)?.Hide();
+        KillMessageUI.Instance.Show(Profile.UserInfo.UserName);
         Profile.HideRank();
         StartTask(DeathRoutineName, After(2f, () => GameObject.SetActive(false)));
-        GameManager.Instance.UpdateKill(1);
-        hooks.Play(MatchCue.Death);
+        KillUI.Instance.UpdateKill(1);
+        MatchHooks.Instance.Play(MatchCue.Death);
     }
 
     public void CheckDeath()

@@ -24,7 +24,7 @@ public sealed class HeartBar : MonoBase
         if (Heart == null || !Heart.ActiveSelf) Enabled = false;
     }
 
-    protected override void OnEnabled() => _cam = MatchHooks.Instance.Camera?.View;
+    protected override void OnEnabled() => _cam = CameraController.InstanceOrNull?.View;
 
     public void Show()
     {

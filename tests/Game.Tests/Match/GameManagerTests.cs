@@ -1,6 +1,8 @@
 using System.Numerics;
 using HeartCrowd.Engine.Core;
+using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
+using HeartCrowd.Game.Tests.Hud;
 using HeartCrowd.Game.Opponents;
 
 namespace HeartCrowd.Game.Tests.Match;
@@ -48,7 +50,7 @@ public sealed class GameManagerTests : MatchFixture
         Assert.Equal(9, gm.Bots.Select(b => b.Transform.Position).Distinct().Count());
         Assert.All(gm.Bots, b => Assert.Equal(b.Id, b.Profile.SkinId));
         Assert.Equal(20, SpawnEnemyGame.Instance.EnemySpawnList.Count);
-        Assert.Equal(0, gm.TotalKill);
+        Assert.Equal(0, KillUI.Instance.TotalKill);
         Assert.Equal(1, gm.Player!.Profile.RankIndex);
     }
 
@@ -100,15 +102,15 @@ public sealed class GameManagerTests : MatchFixture
     {
         var gm = MatchScene();
         var won = 0;
-        var kills = new List<int>();
         gm.Won += () => won++;
-        gm.KillChanged += kills.Add;
         gm.StartGame();
+        Assert.Equal("Kill: 0", KillUI.Instance.Label);
         foreach (var bot in gm.Bots.Take(8)) bot.Death();
         Assert.Equal(0, won);
+        Assert.Equal("Kill: 8", KillUI.Instance.Label);
         gm.Bots[8].Death();
         Assert.Equal(1, won);
-        Assert.Equal(Enumerable.Range(0, 10), kills); // "Kill: 0" at the start, then one per knock-out
+        Assert.Equal("Kill: 9", KillUI.Instance.Label);
         Assert.True(gm.Player!.IsStop);
     }
 
@@ -133,13 +135,13 @@ public sealed class GameManagerTests : MatchFixture
     public void The_match_start_flies_the_camera_to_the_player_and_starts_the_clock_and_music()
     {
         var gm = MatchScene();
-        var camera = new ProfileTests.FakeCamera(new GameObject(Ctx, "Cam").Transform);
+        var camera = HudRig.Camera(Ctx);
         var clock = 0;
-        MatchHooks.Instance.Camera = camera;
         MatchHooks.Instance.StartClock = () => clock++;
         gm.StartGame();
         gm.StartGame(); // once per load
-        Assert.Equal(gm.Player!.Transform, camera.Target);
+        Host.RunFor(CameraController.FlightTime + 0.05f);
+        Assert.Equal(gm.Player!.Transform, camera.TopDownCamera!.Target);
         Assert.Equal(1, clock);
         Assert.Equal(1, _cues.Count(c => c == MatchCue.MusicGame));
     }

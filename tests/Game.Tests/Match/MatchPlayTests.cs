@@ -1,4 +1,5 @@
 using System.Numerics;
+using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Opponents;
 
@@ -23,7 +24,7 @@ public sealed class MatchPlayTests : MatchFixture
         Assert.Equal(followers.Count, gm.ProfileList.Sum(p => p.NumberLove));
         Assert.Equal(spawner.EnemySpawnList.Count(e => !e.IsFollow), spawner.FreeCount);
         Assert.True(spawner.FreeCount >= spawner.MaxSpawnEnemy);
-        var order = gm.Standings.Order.Where(r => !r.IsDeath).Select(r => r.NumberLove).ToList();
+        var order = RankUI.Instance.Order.ToArray().Where(r => !r.IsDeath).Select(r => r.NumberLove).ToList();
         Assert.Equal(order.OrderByDescending(x => x), order);
     }
 

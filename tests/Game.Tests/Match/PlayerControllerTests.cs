@@ -13,15 +13,12 @@ public sealed class PlayerControllerTests : MatchFixture
     }
 
     private readonly Stick _stick;
-    private readonly ProfileTests.FakeCamera _camera;
     private readonly List<MatchCue> _cues = new();
 
     public PlayerControllerTests()
     {
-        _camera = new ProfileTests.FakeCamera(new GameObject(Ctx, "Cam").Transform);
         var hooks = MatchHooks.Instance;
         _stick = new Stick(Ctx.Input);
-        hooks.Camera = _camera;
         hooks.CuePlayed += _cues.Add;
     }
 
@@ -82,18 +79,19 @@ public sealed class PlayerControllerTests : MatchFixture
     [Fact]
     public void A_second_knock_out_changes_nothing()
     {
+        var lost = 0;
+        GameManager.Instance.Lost += () => lost++;
         var player = PlayerAt(Vector3.Zero);
         player.Death();
         player.Death();
         Assert.True(player.IsDeath);
-        Assert.Equal(1, _camera.Loses);
+        Assert.Equal(1, lost);
         Assert.Equal(1, _cues.Count(c => c == MatchCue.Vibration));
     }
 
     [Fact]
     public void Without_a_camera_the_knock_out_goes_straight_to_the_defeat()
     {
-        MatchHooks.Instance.Camera = null;
         var lost = 0;
         GameManager.Instance.Lost += () => lost++;
         var player = PlayerAt(Vector3.Zero);

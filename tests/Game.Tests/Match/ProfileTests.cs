@@ -1,6 +1,8 @@
 using System.Numerics;
 using HeartCrowd.Engine.Core;
+using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
+using HeartCrowd.Game.Tests.Hud;
 using HeartCrowd.Game.Opponents;
 
 namespace HeartCrowd.Game.Tests.Match;
@@ -85,13 +87,13 @@ public sealed class ProfileTests : MatchFixture
     [Fact]
     public void The_arrow_of_the_contestant_shows_each_new_love()
     {
-        var arrows = new FakeArrows();
-        MatchHooks.Instance.Arrows = arrows;
+        var arrow = HudRig.Indicator(Ctx, 4).Widget!.GetComponent<ArrowGameUI>()!;
         var p = Leader(4);
         p.UpdateNumberLove(2);
+        Assert.Equal(2, arrow.Love);
+        ArrowUiManager.Instance.ArrowList.Clear(); // found once, then kept
         p.UpdateNumberLove(1);
-        Assert.Equal(new[] { 2, 3 }, arrows.Arrow.Loves);
-        Assert.Equal(1, arrows.Lookups); // found once, then kept
+        Assert.Equal(3, arrow.Love);
     }
 
     [Fact]
@@ -99,7 +101,7 @@ public sealed class ProfileTests : MatchFixture
     {
         var cam = new GameObject(Ctx, "Cam");
         cam.Transform.Rotation = MathUtil.FromEulerDegrees(38.36f, 0, 0);
-        MatchHooks.Instance.Camera = new FakeCamera(cam.Transform);
+        HudRig.Camera(Ctx).TopDownCamera = cam.AddComponent<TopDownCamera>();
         var p = Leader(1);
         var tagGo = new GameObject(Ctx, "Tag");
         tagGo.Transform.SetParent(p.Transform, false);
@@ -121,29 +123,5 @@ public sealed class ProfileTests : MatchFixture
         p.HideRank();
         Assert.True(p.IsRankFrozen);
         Assert.False(row.ActiveSelf);
-    }
-
-    internal sealed class FakeArrow : IOffscreenArrow
-    {
-        public List<int> Loves { get; } = new();
-        public bool Hidden { get; private set; }
-        public void UpdateLove(int love) => Loves.Add(love);
-        public void Hide() => Hidden = true;
-    }
-
-    internal sealed class FakeArrows : IArrowDirectory
-    {
-        public FakeArrow Arrow { get; } = new();
-        public int Lookups { get; private set; }
-        public IOffscreenArrow? GetArrowById(int id) { Lookups++; return Arrow; }
-    }
-
-    internal sealed class FakeCamera(Transform view) : IMatchCamera
-    {
-        public Transform? View => view;
-        public int Loses { get; private set; }
-        public Transform? Target { get; private set; }
-        public void SetTarget(Transform target) => Target = target;
-        public void CameraLose() => Loses++;
     }
 }

@@ -2,7 +2,9 @@ using System.Numerics;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Hosting;
 using HeartCrowd.Engine.Navigation;
+using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
+using HeartCrowd.Game.Tests.Hud;
 using HeartCrowd.Game.Opponents;
 using HeartCrowd.Game.Tests.Match;
 
@@ -206,16 +208,13 @@ public sealed class BotAITests : MatchFixture
     [Fact]
     public void A_knocked_out_bot_hides_its_arrow_announces_itself_and_is_gone_two_seconds_later()
     {
-        var arrows = new ProfileTests.FakeArrows();
-        var names = new List<string>();
-        MatchHooks.Instance.Arrows = arrows;
-        MatchHooks.Instance.ShowKillMessage = names.Add;
+        var arrow = HudRig.Indicator(Ctx, 6).Widget!;
         var bot = BotAt(6, Vector3.Zero);
         bot.Death();
         bot.Death();
-        Assert.True(arrows.Arrow.Hidden);
-        Assert.Equal(new[] { "User6" }, names);
-        Assert.Equal(1, GameManager.Instance.TotalKill);
+        Assert.False(arrow.ActiveSelf);
+        Assert.Equal("KILL User6", KillMessageUI.Instance.Message);
+        Assert.Equal(1, KillUI.Instance.TotalKill);
         bot.Stop(true);
         Host.RunFor(2.05f);
         Assert.False(bot.GameObject.ActiveSelf);

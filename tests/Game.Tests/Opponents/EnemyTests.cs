@@ -1,6 +1,7 @@
 using System.Numerics;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Physics;
+using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Opponents;
 using HeartCrowd.Game.Tests.Match;
@@ -75,15 +76,15 @@ public sealed class EnemyTests : MatchFixture
     [Fact]
     public void A_bots_follower_knocks_out_a_player_without_love_and_is_recorded_as_the_killer()
     {
-        var camera = new ProfileTests.FakeCamera(new GameObject(Ctx, "Cam").Transform);
-        MatchHooks.Instance.Camera = camera;
+        var lost = 0;
+        GameManager.Instance.Lost += () => lost++;
         var player = PlayerAt(new Vector3(0, 0, 0));
         var rival = Leader(3, new Vector3(0.3f, 0, 0)); // a leader without scans of its own
         GiveFollowers(rival, 1, new Vector3(0.3f, 0, 0));
         Host.RunFor(MatchTuning.CrowdDetectTick + 0.05f);
         Assert.True(player.IsDeath);
         Assert.Equal(rival, player.Profile.ProfileKiller);
-        Assert.Equal(1, camera.Loses);
+        Assert.Equal(1, lost);
     }
 
     [Fact]
@@ -95,7 +96,7 @@ public sealed class EnemyTests : MatchFixture
         Host.RunFor(MatchTuning.CrowdDetectTick + 0.05f);
         Assert.True(bot.IsDeath);
         Assert.Null(bot.Profile.ProfileKiller);
-        Assert.Equal(1, GameManager.Instance.TotalKill);
+        Assert.Equal(1, KillUI.Instance.TotalKill);
         Assert.True(bot.Profile.IsRankFrozen);
         Host.RunFor(2.05f);
         Assert.False(bot.GameObject.ActiveSelf);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HeartCrowd.Engine.Core;
+using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Opponents;
 using HeartCrowd.Game.Tests.Match;
@@ -113,9 +114,8 @@ public sealed class SpawnEnemyGameTests : MatchFixture
     [Fact]
     public void Love_changes_during_a_match_top_the_crowd_up()
     {
-        var gm = GameManager.Instance;
         var a = Leader(0);
-        gm.Standings.Init(new[] { a });
+        RankUI.Instance.Init(new[] { a });
         _spawner.StartSpawn();
         _spawner.EnemySpawnList[3].SetFollow(a, true);
         Assert.Equal(21, _spawner.EnemySpawnList.Count);
