@@ -35,12 +35,15 @@ internal sealed class ContactSystem
     public ContactSystem(PhysicsWorld world) => _world = world;
 
     public int ContactCount => _contacts.Count;
+    public int ListeningCount => _sensing.Count;
+
+    private readonly Stack<Contact> _free = new();
 
     private sealed class Contact
     {
-        public required Collider A; // lower id
-        public required Collider B;
-        public required bool Trigger;
+        public Collider A = null!; // lower id
+        public Collider B = null!;
+        public bool Trigger;
         public int Stamp;
         public bool Entered;
         public bool Ended;
@@ -65,10 +68,19 @@ internal sealed class ContactSystem
         }
     }
 
+    /// <summary>
+    /// Whether the type's hook does anything: an override whose body is empty (a base class that re-declares the
+    /// hooks as no-ops for its subclasses) does not make its subclasses listeners.
+    /// </summary>
     private static bool Overrides(Type t, string name)
     {
         var m = t.GetMethod(name, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.NonPublic);
-        return m != null && m.DeclaringType != typeof(Behaviour);
+        if (m == null || m.DeclaringType == typeof(Behaviour)) return false;
+        var il = m.GetMethodBody()?.GetILAsByteArray();
+        if (il == null) return true;
+        for (var i = 0; i < il.Length; i++)
+            if (il[i] != 0x00 /* nop */ && il[i] != 0x2A /* ret */) return true;
+        return false;
     }
 
     private static ContactListen ListenOfObject(GameObject go)
@@ -146,37 +158,14 @@ internal sealed class ContactSystem
     {
         var stamp = ++_stepStamp;
         var grid = _world.Grid;
+        var pad = new Vector3(ContactOffset);
         for (var s = 0; s < _sensing.Count; s++)
         {
             var me = _sensing[s];
             me.EnsureShape();
-            var pad = new Vector3(ContactOffset);
-            var min = me.Min - pad;
-            var max = me.Max + pad;
-            var qs = _world.NextStamp();
-            me.Stamp = qs;
             _candCount = 0;
-            var x0 = grid.CellOf(min.X);
-            var z0 = grid.CellOf(min.Z);
-            var x1 = grid.CellOf(max.X);
-            var z1 = grid.CellOf(max.Z);
-            var all = _world.AllColliders;
-            if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > all.Count)
-            {
-                for (var i = 0; i < all.Count; i++) Consider(all[i], qs, min, max);
-            }
-            else
-            {
-                for (var x = x0; x <= x1; x++)
-                for (var z = z0; z <= z1; z++)
-                {
-                    ref var b = ref grid.BucketAt(x, z);
-                    var items = b.Items;
-                    for (var i = 0; i < b.Count; i++) Consider(items![i], qs, min, max);
-                }
-                var big = grid.Oversized;
-                for (var i = 0; i < big.Count; i++) Consider(big[i], qs, min, max);
-            }
+            var v = new Visitor { System = this, Me = me, Min = me.Min - pad, Max = me.Max + pad };
+            grid.Query(v.Min, v.Max, ref v);
             for (var i = 0; i < _candCount; i++) Test(me, _cand[i], stamp);
         }
 
@@ -188,13 +177,19 @@ internal sealed class ContactSystem
         }
     }
 
-    private void Consider(Collider c, int qs, Vector3 min, Vector3 max)
+    private struct Visitor : IGridVisitor
     {
-        if (c.Stamp == qs) return;
-        c.Stamp = qs;
-        if (c.Min.X > max.X || c.Max.X < min.X || c.Min.Y > max.Y || c.Max.Y < min.Y || c.Min.Z > max.Z || c.Max.Z < min.Z) return;
-        if (_candCount == _cand.Length) Array.Resize(ref _cand, _cand.Length * 2);
-        _cand[_candCount++] = c;
+        public ContactSystem System;
+        public Collider Me;
+        public Vector3 Min, Max;
+
+        public void Visit(Collider c)
+        {
+            if (ReferenceEquals(c, Me) || !SpatialGrid.OverlapsY(c.Min, c.Max, Min, Max)) return;
+            var s = System;
+            if (s._candCount == s._cand.Length) Array.Resize(ref s._cand, s._cand.Length * 2);
+            s._cand[s._candCount++] = c;
+        }
     }
 
     private void Test(Collider me, Collider other, int stamp)
@@ -222,7 +217,15 @@ internal sealed class ContactSystem
             c.Normal = normal;
             return;
         }
-        c = new Contact { A = a, B = b, Trigger = trigger, Stamp = stamp, Point = point, Normal = normal };
+        c = _free.Count > 0 ? _free.Pop() : new Contact();
+        c.A = a;
+        c.B = b;
+        c.Trigger = trigger;
+        c.Stamp = stamp;
+        c.Point = point;
+        c.Normal = normal;
+        c.Entered = false;
+        c.Ended = false;
         _contacts.Add(key, c);
         _pending.Add(new ContactEvent(c, true));
     }
@@ -254,10 +257,18 @@ internal sealed class ContactSystem
                     var contact = e.Contact;
                     if (e.Enter)
                     {
-                        if (contact.Ended || contact.Entered) continue;
+                        if (contact.Entered) continue;
+                        if (contact.Ended)
+                        {
+                            Release(contact); // ended before anyone heard it start
+                            continue;
+                        }
                         contact.Entered = true;
+                        Send(contact, true);
+                        continue;
                     }
-                    Send(contact, e.Enter);
+                    Send(contact, false);
+                    Release(contact);
                 }
                 _batch.Clear();
             }
@@ -267,6 +278,13 @@ internal sealed class ContactSystem
             _batch.Clear();
             _dispatchDepth--;
         }
+    }
+
+    private void Release(Contact c)
+    {
+        c.A = null!;
+        c.B = null!;
+        _free.Push(c);
     }
 
     private void Send(Contact c, bool enter)

@@ -23,7 +23,7 @@ public sealed class PhysicsWorld
     public const float CellSize = 2f;
 
     private readonly EngineContext _context;
-    private readonly SpatialGrid _grid = new(CellSize);
+    private readonly SpatialGrid _grid;
     private readonly List<Collider> _all = new();
     private readonly List<Collider> _dirty = new();
     private Collider[] _hits = new Collider[64];
@@ -46,16 +46,25 @@ public sealed class PhysicsWorld
     public PhysicsWorld(EngineContext context)
     {
         _context = context;
+        _grid = new SpatialGrid(CellSize, _all);
         _contacts = new ContactSystem(this);
     }
 
     internal EngineContext Context => _context;
     internal SpatialGrid Grid => _grid;
     internal List<Collider> AllColliders => _all;
-    internal int NextStamp() => ++_stamp;
 
     /// <summary>Dynamic bodies moved by the step.</summary>
     public int DynamicBodyCount => _dynamic.Count;
+
+    /// <summary>Colliders whose objects listen to contacts: the ones each step looks around.</summary>
+    internal int ListeningColliderCount
+    {
+        get { Flush(); return _contacts.ListeningCount; }
+    }
+
+    /// <summary>Contacts being tracked now.</summary>
+    internal int ContactCount => _contacts.ContactCount;
 
     /// <summary>Acceleration of dynamic bodies that use gravity.</summary>
     public Vector3 Gravity { get; set; } = new(0f, -9.81f, 0f);
@@ -79,7 +88,7 @@ public sealed class PhysicsWorld
         c.Watch(c.Transform);
         c.EnsureShape();
         _grid.Insert(c);
-        if (_all.Count > _grid.BucketCount) _grid.Rebuild(_grid.BucketCount * 4, _all);
+        if (_all.Count > _grid.BucketCount) _grid.Rebuild(_grid.BucketCount * 4);
         // Listeners are looked up at the next flush, once the object's template has added its behaviours.
         c.ListenCountSelf = -1;
         MarkDirty(c);
@@ -125,7 +134,7 @@ public sealed class PhysicsWorld
         _dirty.Clear();
     }
 
-    /// <summary>The nearest rigidbody or character controller at or above the collider's object.</summary>
+    /// <summary>The nearest registered rigidbody or character controller at or above the collider's object.</summary>
     internal static Component? FindBodyOwner(Collider c)
     {
         for (var t = c.Transform; t != null; t = t.Parent)
@@ -135,9 +144,8 @@ public sealed class PhysicsWorld
             for (var i = 0; i < comps.Count; i++)
             {
                 var k = comps[i];
-                if (k.IsDestroyed) continue;
-                if (k is Rigidbody) return k;
-                if (k is CharacterController && controller == null) controller = k;
+                if (k is Rigidbody { World: not null } rb && !rb.IsDestroyed) return k;
+                if (k is CharacterController { World: not null } cc && !cc.IsDestroyed && controller == null) controller = k;
             }
             if (controller != null) return controller;
         }
@@ -198,46 +206,28 @@ public sealed class PhysicsWorld
         Flush();
         _hitCount = 0;
         if (!(radius >= 0) || !float.IsFinite(center.X + center.Y + center.Z)) return;
-        var stamp = ++_stamp;
-        var min = center - new Vector3(radius);
-        var max = center + new Vector3(radius);
-        var x0 = _grid.CellOf(min.X);
-        var z0 = _grid.CellOf(min.Z);
-        var x1 = _grid.CellOf(max.X);
-        var z1 = _grid.CellOf(max.Z);
-        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > _all.Count)
-        {
-            // A query wider than the crowd: looking at everything is cheaper than walking empty cells.
-            for (var i = 0; i < _all.Count; i++)
-                ConsiderSphere(_all[i], stamp, mask, triggers, min, max, center, radius);
-        }
-        else
-        {
-            for (var x = x0; x <= x1; x++)
-            for (var z = z0; z <= z1; z++)
-            {
-                ref var b = ref _grid.BucketAt(x, z);
-                var items = b.Items;
-                for (var i = 0; i < b.Count; i++)
-                    ConsiderSphere(items![i], stamp, mask, triggers, min, max, center, radius);
-            }
-            var big = _grid.Oversized;
-            for (var i = 0; i < big.Count; i++)
-                ConsiderSphere(big[i], stamp, mask, triggers, min, max, center, radius);
-        }
+        var v = new SphereVisitor { World = this, Mask = mask, Triggers = triggers, Center = center, Radius = radius };
+        _grid.Query(center - new Vector3(radius), center + new Vector3(radius), ref v);
         SortHitsById();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private void ConsiderSphere(Collider c, int stamp, int mask, bool triggers, Vector3 min, Vector3 max, Vector3 center, float radius)
+    private struct SphereVisitor : IGridVisitor
     {
-        if (c.Stamp == stamp) return;
-        c.Stamp = stamp;
-        if ((mask & (1 << c.GameObject.Layer)) == 0) return;
-        if (!triggers && c.IsTrigger) return;
-        if (c.Min.X > max.X || c.Max.X < min.X || c.Min.Y > max.Y || c.Max.Y < min.Y || c.Min.Z > max.Z || c.Max.Z < min.Z) return;
-        if (!ShapeMath.OverlapsSphere(c, center, radius)) return;
-        AddHit(c);
+        public PhysicsWorld World;
+        public int Mask;
+        public bool Triggers;
+        public Vector3 Center;
+        public float Radius;
+
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void Visit(Collider c)
+        {
+            if (c.Min.Y > Center.Y + Radius || c.Max.Y < Center.Y - Radius) return;
+            if ((Mask & (1 << c.GameObject.Layer)) == 0) return;
+            if (!Triggers && c.IsTrigger) return;
+            if (!ShapeMath.OverlapsSphere(c, Center, Radius)) return;
+            World.AddHit(c);
+        }
     }
 
     private void AddHit(Collider c)
@@ -383,7 +373,7 @@ public sealed class PhysicsWorld
             ref var b = ref _grid.BucketAt(cx, cz);
             var items = b.Items;
             for (var i = 0; i < b.Count; i++)
-                ConsiderRay(items![i], stamp, mask, triggers, o, d, ref best, all);
+                ConsiderRay(items![i].Collider, stamp, mask, triggers, o, d, ref best, all);
             var exit = MathF.Min(tMaxX, tMaxZ);
             if (!all && _rayHitCount > 0 && best <= exit) return;
             if ((cx == ex && cz == ez) || exit > t1) return;
@@ -520,40 +510,29 @@ public sealed class PhysicsWorld
     /// <summary>Solid colliders near the bounds, other than those of <paramref name="self"/>'s body, into the candidate buffer.</summary>
     private int GatherBlockers(Collider self, Vector3 min, Vector3 max)
     {
-        var stamp = ++_stamp;
-        self.Stamp = stamp;
         _candCount = 0;
-        var x0 = _grid.CellOf(min.X);
-        var z0 = _grid.CellOf(min.Z);
-        var x1 = _grid.CellOf(max.X);
-        var z1 = _grid.CellOf(max.Z);
-        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > _all.Count)
-        {
-            for (var i = 0; i < _all.Count; i++) ConsiderBlocker(_all[i], self, stamp, min, max);
-        }
-        else
-        {
-            for (var x = x0; x <= x1; x++)
-            for (var z = z0; z <= z1; z++)
-            {
-                ref var b = ref _grid.BucketAt(x, z);
-                var items = b.Items;
-                for (var i = 0; i < b.Count; i++) ConsiderBlocker(items![i], self, stamp, min, max);
-            }
-            var big = _grid.Oversized;
-            for (var i = 0; i < big.Count; i++) ConsiderBlocker(big[i], self, stamp, min, max);
-        }
+        var v = new BlockerVisitor { World = this, Self = self, Min = min, Max = max };
+        _grid.Query(min, max, ref v);
         return _candCount;
     }
 
-    private void ConsiderBlocker(Collider c, Collider self, int stamp, Vector3 min, Vector3 max)
+    private struct BlockerVisitor : IGridVisitor
     {
-        if (c.Stamp == stamp) return;
-        c.Stamp = stamp;
-        if (c.IsTrigger) return;
-        if (self.BodyOwner != null && ReferenceEquals(c.BodyOwner, self.BodyOwner)) return;
-        if (c.Min.X > max.X || c.Max.X < min.X || c.Min.Y > max.Y || c.Max.Y < min.Y || c.Min.Z > max.Z || c.Max.Z < min.Z) return;
-        if (LayersIgnore(self, c)) return;
+        public PhysicsWorld World;
+        public Collider Self;
+        public Vector3 Min, Max;
+
+        public void Visit(Collider c)
+        {
+            if (c.IsTrigger || ReferenceEquals(c, Self) || !SpatialGrid.OverlapsY(c.Min, c.Max, Min, Max)) return;
+            if (Self.BodyOwner != null && ReferenceEquals(c.BodyOwner, Self.BodyOwner)) return;
+            if (World.LayersIgnore(Self, c)) return;
+            World.AddCandidate(c);
+        }
+    }
+
+    private void AddCandidate(Collider c)
+    {
         if (_candCount == _cand.Length) Array.Resize(ref _cand, _cand.Length * 2);
         _cand[_candCount++] = c;
     }

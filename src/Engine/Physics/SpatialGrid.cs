@@ -1,17 +1,25 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 
 namespace HeartCrowd.Engine.Physics;
 
 /// <summary>
 /// A spatial hash over the ground plane (x, z): square cells hashed into a power-of-two table of buckets. A
-/// collider sits in every cell its bounds cover; one that would cover too many goes to the oversized list that
-/// every query checks. Hash collisions only add candidates, which the exact tests then drop.
+/// collider sits in every cell its bounds cover, with a copy of its bounds beside it so that a walk rejects
+/// far colliders without touching them; one that would cover too many cells goes to the oversized list that
+/// every walk checks. Hash collisions only add entries that the walk recognises and skips.
 /// </summary>
 internal sealed class SpatialGrid
 {
+    internal struct Entry
+    {
+        public Collider Collider;
+        public float MinX, MinZ, MaxX, MaxZ;
+    }
+
     internal struct Bucket
     {
-        public Collider[]? Items;
+        public Entry[]? Items;
         public int Count;
     }
 
@@ -23,11 +31,13 @@ internal sealed class SpatialGrid
     private Bucket[] _buckets;
     private int _mask;
     private readonly List<Collider> _oversized = new();
+    private readonly List<Collider> _all;
 
-    public SpatialGrid(float cellSize, int bucketCount = 4096)
+    public SpatialGrid(float cellSize, List<Collider> all, int bucketCount = 4096)
     {
         CellSize = cellSize;
         InvCellSize = 1f / cellSize;
+        _all = all;
         _buckets = new Bucket[bucketCount];
         _mask = bucketCount - 1;
     }
@@ -47,6 +57,62 @@ internal sealed class SpatialGrid
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public ref Bucket BucketAt(int cx, int cz) => ref _buckets[(int)((uint)(cx * 73856093 ^ cz * 19349663) & (uint)_mask)];
+
+    /// <summary>
+    /// Visits every collider whose ground-plane bounds meet the box [min, max] in x and z, once each, in no
+    /// particular order (visitors check height themselves, as they read the collider anyway). A box wider than
+    /// the whole crowd looks at every collider instead of walking empty cells.
+    /// </summary>
+    public void Query<T>(Vector3 min, Vector3 max, ref T visitor) where T : struct, IGridVisitor
+    {
+        var x0 = CellOf(min.X);
+        var z0 = CellOf(min.Z);
+        var x1 = CellOf(max.X);
+        var z1 = CellOf(max.Z);
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > _all.Count)
+        {
+            for (var i = 0; i < _all.Count; i++)
+            {
+                var c = _all[i];
+                if (OverlapsXZ(c.Min, c.Max, min, max)) visitor.Visit(c);
+            }
+            return;
+        }
+        for (var x = x0; x <= x1; x++)
+        for (var z = z0; z <= z1; z++)
+        {
+            ref var b = ref BucketAt(x, z);
+            var items = b.Items;
+            var n = b.Count;
+            for (var i = 0; i < n; i++)
+            {
+                ref var e = ref items![i];
+                if (e.MinX > max.X || e.MaxX < min.X || e.MinZ > max.Z || e.MaxZ < min.Z) continue;
+                // Each collider counts in the first walked cell it covers; this also drops entries of other
+                // cells that share the bucket.
+                var cx = CellOf(e.MinX);
+                var cz = CellOf(e.MinZ);
+                if ((cx > x0 ? cx : x0) != x || (cz > z0 ? cz : z0) != z) continue;
+                visitor.Visit(e.Collider);
+            }
+        }
+        for (var i = 0; i < _oversized.Count; i++)
+        {
+            var c = _oversized[i];
+            if (OverlapsXZ(c.Min, c.Max, min, max)) visitor.Visit(c);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool OverlapsXZ(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax) =>
+        aMin.X <= bMax.X && aMax.X >= bMin.X && aMin.Z <= bMax.Z && aMax.Z >= bMin.Z;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool OverlapsY(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax) => aMin.Y <= bMax.Y && aMax.Y >= bMin.Y;
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static bool Overlaps(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax) =>
+        aMin.X <= bMax.X && aMax.X >= bMin.X && aMin.Z <= bMax.Z && aMax.Z >= bMin.Z && aMin.Y <= bMax.Y && aMax.Y >= bMin.Y;
 
     public void Insert(Collider c)
     {
@@ -70,14 +136,26 @@ internal sealed class SpatialGrid
         if (z0 < ExtMinZ) ExtMinZ = z0;
         if (x1 > ExtMaxX) ExtMaxX = x1;
         if (z1 > ExtMaxZ) ExtMaxZ = z1;
+        var entry = new Entry { Collider = c, MinX = c.Min.X, MinZ = c.Min.Z, MaxX = c.Max.X, MaxZ = c.Max.Z };
+        var single = x0 == x1 && z0 == z1;
         for (var x = x0; x <= x1; x++)
         for (var z = z0; z <= z1; z++)
         {
             ref var b = ref BucketAt(x, z);
-            if (b.Items == null) b.Items = new Collider[4];
+            // Two cells of one collider may share a bucket: one entry serves both.
+            if (!single && Holds(ref b, c)) continue;
+            if (b.Items == null) b.Items = new Entry[4];
             else if (b.Count == b.Items.Length) Array.Resize(ref b.Items, b.Count * 2);
-            b.Items[b.Count++] = c;
+            b.Items[b.Count++] = entry;
         }
+    }
+
+    private static bool Holds(ref Bucket b, Collider c)
+    {
+        var items = b.Items;
+        for (var i = 0; i < b.Count; i++)
+            if (ReferenceEquals(items![i].Collider, c)) return true;
+        return false;
     }
 
     public void Remove(Collider c)
@@ -97,32 +175,51 @@ internal sealed class SpatialGrid
             var items = b.Items!;
             for (var i = 0; i < b.Count; i++)
             {
-                if (!ReferenceEquals(items[i], c)) continue;
+                if (!ReferenceEquals(items[i].Collider, c)) continue;
                 items[i] = items[--b.Count];
-                items[b.Count] = null!;
+                items[b.Count] = default;
                 break;
             }
         }
     }
 
-    /// <summary>Re-bins a collider whose bounds changed; nothing happens while it stays in the same cells.</summary>
+    /// <summary>Re-bins a collider whose bounds changed; within the same cells only the stored bounds change.</summary>
     public void Move(Collider c)
     {
-        if (c.Binned && !c.Oversized
-            && CellOf(c.Min.X) == c.CellMinX && CellOf(c.Min.Z) == c.CellMinZ
-            && CellOf(c.Max.X) == c.CellMaxX && CellOf(c.Max.Z) == c.CellMaxZ)
+        if (!c.Binned || c.Oversized
+            || CellOf(c.Min.X) != c.CellMinX || CellOf(c.Min.Z) != c.CellMinZ
+            || CellOf(c.Max.X) != c.CellMaxX || CellOf(c.Max.Z) != c.CellMaxZ)
+        {
+            Remove(c);
+            Insert(c);
             return;
-        Remove(c);
-        Insert(c);
+        }
+        var min = c.Min;
+        var max = c.Max;
+        for (var x = c.CellMinX; x <= c.CellMaxX; x++)
+        for (var z = c.CellMinZ; z <= c.CellMaxZ; z++)
+        {
+            ref var b = ref BucketAt(x, z);
+            var items = b.Items!;
+            for (var i = 0; i < b.Count; i++)
+            {
+                if (!ReferenceEquals(items[i].Collider, c)) continue;
+                ref var e = ref items[i];
+                e.MinX = min.X;
+                e.MinZ = min.Z;
+                e.MaxX = max.X;
+                e.MaxZ = max.Z;
+            }
+        }
     }
 
     /// <summary>Rebuilds with a new table size (a power of two).</summary>
-    public void Rebuild(int bucketCount, List<Collider> all)
+    public void Rebuild(int bucketCount)
     {
         _buckets = new Bucket[bucketCount];
         _mask = bucketCount - 1;
         _oversized.Clear();
-        foreach (var c in all)
+        foreach (var c in _all)
         {
             c.Binned = false;
             Insert(c);

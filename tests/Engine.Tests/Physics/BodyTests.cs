@@ -196,4 +196,20 @@ public class BodyTests : EngineFixture
         Host.Step();
         Assert.Equal(1, Ctx.Physics.DynamicBodyCount); // only the rocket is left
     }
+
+    [Fact]
+    public void RemovingTheBodyLeavesAStaticCollider()
+    {
+        var rb = Body("sphere", new Vector3(0, 10, 0));
+        var col = rb.GetComponent<SphereCollider>()!;
+        Host.Step(5);
+        Assert.Same(rb, col.AttachedRigidbody);
+        GameObject.Destroy(rb);
+        Host.Step();
+        Assert.Null(col.AttachedRigidbody);
+        Assert.Equal(0, Ctx.Physics.DynamicBodyCount);
+        var y = col.Transform.Position.Y;
+        Host.Step(10);
+        Assert.Equal(y, col.Transform.Position.Y);
+    }
 }

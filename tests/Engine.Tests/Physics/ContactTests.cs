@@ -185,4 +185,41 @@ public class ContactTests : EngineFixture
         Host.Step(3);
         Assert.Equal(2, ear.Heard.Count);
     }
+
+    /// <summary>A game base class that re-declares every contact hook as a no-op for its subclasses to override.</summary>
+    internal abstract class GameBase : Behaviour
+    {
+        protected internal override void OnTriggerEnter(Collider other) { }
+        protected internal override void OnTriggerExit(Collider other) { }
+        protected internal override void OnCollisionEnter(Collision collision) { }
+        protected internal override void OnCollisionExit(Collision collision) { }
+    }
+
+    internal sealed class CrowdMember : GameBase
+    {
+        protected override void OnUpdate() { }
+    }
+
+    internal sealed class Hammer : GameBase
+    {
+        public int Hits;
+        protected internal override void OnTriggerEnter(Collider other) => Hits++;
+    }
+
+    [Fact]
+    public void OnlyObjectsWithRealContactHooksAreWatched()
+    {
+        for (var i = 0; i < 50; i++)
+            Thing("m" + i, new Vector3(i * 0.2f, 0, 0), trigger: true, body: true).AddComponent<CrowdMember>();
+        Host.Step();
+        Assert.Equal(0, Ctx.Physics.ListeningColliderCount);
+        Assert.Equal(0, Ctx.Physics.ContactCount);
+
+        var hammer = Thing("hammer", new Vector3(5, 0, 0), trigger: true).AddComponent<Hammer>();
+        Host.Step();
+        Assert.Equal(1, Ctx.Physics.ListeningColliderCount);
+        Assert.True(hammer.Hits > 0);
+        hammer.GameObject.SetActive(false);
+        Assert.Equal(0, Ctx.Physics.ListeningColliderCount);
+    }
 }
