@@ -676,7 +676,25 @@ public sealed class PhysicsWorld
         _contacts.DispatchPending();
         if (dt > 0) StepBodies(dt);
         Flush();
+        SweepListeners();
         _contacts.Detect();
         _contacts.DispatchPending();
     }
+
+    /// <summary>
+    /// Colliders are re-read for listening scripts whenever they move; this looks over a few still ones per step
+    /// as well, so a script added later to a collider that never moves is noticed within a few seconds.
+    /// </summary>
+    private void SweepListeners()
+    {
+        var n = Math.Min(ListenSweepPerStep, _all.Count);
+        for (var i = 0; i < n; i++)
+        {
+            if (_listenCursor >= _all.Count) _listenCursor = 0;
+            _contacts.RefreshListen(_all[_listenCursor++]);
+        }
+    }
+
+    private const int ListenSweepPerStep = 64;
+    private int _listenCursor;
 }

@@ -87,7 +87,8 @@ internal sealed class SpatialGrid
             for (var i = 0; i < n; i++)
             {
                 ref var e = ref items![i];
-                if (e.MinX > max.X || e.MaxX < min.X || e.MinZ > max.Z || e.MaxZ < min.Z) continue;
+                // One branch instead of four: the outcomes are close to random, so each branch would mispredict.
+                if (!((e.MinX <= max.X) & (e.MaxX >= min.X) & (e.MinZ <= max.Z) & (e.MaxZ >= min.Z))) continue;
                 // Each collider counts in the first walked cell it covers; this also drops entries of other
                 // cells that share the bucket.
                 var cx = CellOf(e.MinX);

@@ -83,6 +83,18 @@ public class ContactTests : EngineFixture
     }
 
     [Fact]
+    public void AScriptAddedLaterToAStillColliderIsNoticed()
+    {
+        var zone = Thing("zone", Vector3.Zero, trigger: true);
+        var walker = Thing("walker", new Vector3(0.3f, 0, 0), trigger: false, body: true);
+        Host.Step(3);
+        var ear = zone.AddComponent<Ear>(); // neither side moves again
+        Host.RunFor(1f);
+        Assert.Equal(new[] { "enter walker" }, ear.Heard);
+        Assert.NotNull(walker);
+    }
+
+    [Fact]
     public void EntersComeInCreationOrderOfTheOtherSide()
     {
         var names = new[] { "p0", "p1", "p2", "p3", "p4" };
