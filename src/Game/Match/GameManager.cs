@@ -73,6 +73,7 @@ public sealed class GameManager : SingletonGame<GameManager>
         LoadMap();
         SpawnPlayer(SkinEquipId());
         Context.Time.TargetFrameRate = 60;
+        Context.Navigation.SeparationSpeed = MatchTuning.CrowdSeparationSpeed;
     }
 
     public void LoadMap()

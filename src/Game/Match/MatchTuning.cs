@@ -47,6 +47,12 @@ public static class MatchTuning
     /// <summary>Upward impulse that throws a killed member's body up.</summary>
     public const float CrowdDeathImpulse = 15f;
     public const float CrowdWanderArriveDistance = 0.5f;
+    /// <summary>
+    /// How fast the navigation pushes overlapping walkers apart. Close to the followers' run, so a crowd that
+    /// catches up with its leader spreads around it instead of piling onto one spot (which also keeps the
+    /// followers' scans cheap: fewer bodies per cell).
+    /// </summary>
+    public const float CrowdSeparationSpeed = 6f;
     public const float CrowdMoveTick = 0.05f;
     public const float CrowdDetectTick = 0.2f;
     public const float HeartShowTime = 1f;
