@@ -14,4 +14,5 @@ public sealed record AppOptions
     public bool Uncapped { get; init; }
     public bool Perf { get; init; }
     public string? AdDemo { get; init; }
+    public bool AutoStart { get; init; }
 }

@@ -4,6 +4,7 @@ using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Raylib;
 using HeartCrowd.Engine.Storage;
 using HeartCrowd.Game.Content;
+using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Services.Ads;
 
 namespace HeartCrowd.App;
@@ -34,6 +35,7 @@ public static class Program
         var uncapped = new Option<bool>("--uncapped") { Hidden = true };
         var perf = new Option<bool>("--perf") { Hidden = true };
         var adDemo = new Option<string?>("--ad-demo") { Hidden = true, HelpName = "interstitial|rewarded" };
+        var autostart = new Option<bool>("--autostart") { Hidden = true };
 
         frames.Validators.Add(r =>
         {
@@ -46,7 +48,7 @@ public static class Program
 
         var root = new RootCommand("HeartCrowd: win the crowd's love in short arena matches.")
         {
-            dataDir, seed, size, fullscreen, frames, screenshot, demo, demoPeople, uncapped, perf, adDemo,
+            dataDir, seed, size, fullscreen, frames, screenshot, demo, demoPeople, uncapped, perf, adDemo, autostart,
         };
         root.Validators.Add(r =>
         {
@@ -66,6 +68,7 @@ public static class Program
             Uncapped = parsed.GetValue(uncapped),
             Perf = parsed.GetValue(perf),
             AdDemo = parsed.GetValue(adDemo),
+            AutoStart = parsed.GetValue(autostart),
         }));
         return root.Parse(args).Invoke();
     }
@@ -103,6 +106,9 @@ public static class Program
         // Shows an advert as soon as one has loaded in the play scene: for trying the advert panels out.
         if (options.AdDemo != null && !AdDemo.TrySchedule(context, options.AdDemo, GameScenes.Play))
             context.Log.Warning($"--ad-demo takes 'interstitial' or 'rewarded', not '{options.AdDemo}'.");
+
+        // Presses Play once the lobby is up: for screenshots and soak runs of a match.
+        if (options.AutoStart) AutoStart.Schedule(context, GameScenes.Play);
 
         return RaylibHost.Run(context, new HostOptions
         {

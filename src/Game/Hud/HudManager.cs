@@ -31,6 +31,12 @@ public sealed class HudManager : SingletonGame<HudManager>
         if (!IsPlaying) Context.Input.ShowJoystick(false);
     }
 
+    protected override void OnUpdate()
+    {
+        // The move hint goes as soon as the player steers.
+        if (IsPlaying && TouchMove != null && TouchMove.ActiveSelf && Context.Input.IsSteering) OnClickTouchMove();
+    }
+
     /// <summary>Fills the room with the player and nine rivals from the roster and starts the match.</summary>
     public void OnClickPlay()
     {

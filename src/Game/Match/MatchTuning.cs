@@ -66,10 +66,6 @@ public static class MatchTuning
     public const float CameraSmoothing = 5f;
     public const float CameraRotationSpeed = 3f;
     public const float KillMessageTimeHide = 1.5f;
-    /// <summary>Height over a contestant's feet of the point its indicator marks (over the name tag).</summary>
-    public const float WayPointHeight = 3.1f;
-    /// <summary>Distance from the screen's edge to an off-screen arrow's centre, in canvas units.</summary>
-    public const float WayPointEdgeMargin = 64f;
 
     // Layers. Free members sit on "Enemy", followers on "Enm" + their leader's user id. The player's body sits
     // on "Player"; a bot's body on its own follower layer, so its own scans never report its own body while
@@ -97,4 +93,10 @@ public static class MatchTuning
         new(0.95f, 0.95f, 0.95f), // white
         new(0.22f, 0.22f, 0.22f), // charcoal
     };
+
+    // Off-screen indicators.
+    /// <summary>Height over a contestant's feet of the point its indicator marks (over the name tag).</summary>
+    public const float WayPointHeight = 3.1f;
+    /// <summary>Distance from the screen's edge to an off-screen arrow's centre, in canvas units.</summary>
+    public const float WayPointEdgeMargin = 64f;
 }

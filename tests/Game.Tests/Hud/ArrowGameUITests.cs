@@ -1,0 +1,93 @@
+using System.Numerics;
+using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Rendering;
+using HeartCrowd.Engine.UI;
+using HeartCrowd.Game.Hud;
+using HeartCrowd.Game.Match;
+using HeartCrowd.Game.Tests.Match;
+
+namespace HeartCrowd.Game.Tests.Hud;
+
+public sealed class ArrowGameUITests : MatchFixture
+{
+    private readonly Camera _cam;
+
+    public ArrowGameUITests()
+    {
+        var hud = MatchScreen.Build(Ctx, null);
+        hud.GameUi!.SetActive(true);
+        // A camera at the origin looking down +z: (0, 0, 20) is the middle of the screen.
+        var camGo = new GameObject(Ctx, "Cam");
+        _cam = camGo.AddComponent<Camera>();
+        _cam.Depth = 5;
+        Host.Step();
+    }
+
+    private (WayPoint Wp, ArrowGameUI Arrow, Text Label) Rival(int id, Vector3 at)
+    {
+        var wp = HudRig.Indicator(Ctx, id);
+        wp.Offset = Vector3.Zero;
+        wp.Transform.Position = at;
+        var arrow = wp.Widget!.GetComponent<ArrowGameUI>()!;
+        return (wp, arrow, arrow.TxtNumberLove!);
+    }
+
+    [Fact]
+    public void A_new_arrow_takes_its_rivals_colour_and_reads_0()
+    {
+        var (wp, arrow, label) = Rival(3, new Vector3(0, 0, 20));
+        Assert.Equal(3, arrow.Id);
+        Assert.Equal("0", label.Value);
+        Assert.Equal(MatchTuning.RoomColors[3], wp.OffScreenColor);
+        Assert.Equal(MatchTuning.RoomColors[3], wp.OnScreenColor);
+        Assert.Same(arrow, ArrowUiManager.Instance.GetArrowById(3));
+        Assert.Null(ArrowUiManager.Instance.GetArrowById(4));
+    }
+
+    [Fact]
+    public void In_view_the_marker_shows_without_a_label_and_out_of_view_the_edge_arrow_shows_the_love()
+    {
+        var (wp, arrow, label) = Rival(2, new Vector3(0, 0, 20));
+        arrow.UpdateLove(17);
+        Host.Step();
+        Assert.True(wp.IsOnScreen);
+        Assert.False(label.GameObject.ActiveSelf);
+        var canvas = Ctx.Ui.Canvases.First(c => c.GameObject.Name == MatchScreen.CanvasName);
+        Assert.True(Vector2.Distance(canvas.Size / 2, wp.ScreenPosition) < 1f);
+
+        wp.Transform.Position = new Vector3(200, 0, 20); // far to the right
+        Host.Step();
+        Assert.False(wp.IsOnScreen);
+        Assert.True(label.GameObject.ActiveSelf);
+        Assert.Equal("17", label.Value);
+        Assert.Equal(canvas.Size.X - wp.EdgeMargin, wp.ScreenPosition.X, 1);
+        Assert.Equal(0f, wp.ArrowAngle, 1);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, -20f, -90f)] // behind the camera: the arrow points down, at the bottom edge
+    [InlineData(-200f, 0f, 20f, 180f)]
+    [InlineData(0f, 200f, 20f, 90f)]
+    public void The_edge_arrow_points_towards_its_rival(float x, float y, float z, float angle)
+    {
+        var (wp, _, _) = Rival(5, new Vector3(x, y, z));
+        Host.Step();
+        Assert.False(wp.IsOnScreen);
+        Assert.Equal(angle, wp.ArrowAngle, 1);
+    }
+
+    [Fact]
+    public void A_knocked_out_rivals_arrow_goes_at_once_and_stays_gone_after_a_popup()
+    {
+        var a = Rival(1, new Vector3(0, 0, 20));
+        var b = Rival(2, new Vector3(0, 0, 20));
+        a.Arrow.Hide();
+        Assert.False(a.Wp.Widget!.ActiveSelf);
+        var manager = ArrowUiManager.Instance;
+        manager.HideAll(false);
+        Assert.False(b.Wp.Widget!.ActiveSelf);
+        manager.HideAll(true);
+        Assert.True(b.Wp.Widget.ActiveSelf);
+        Assert.False(a.Wp.Widget.ActiveSelf);
+    }
+}
