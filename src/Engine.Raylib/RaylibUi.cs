@@ -364,7 +364,10 @@ public static class RaylibUi
             widest = MathF.Max(widest, font.Measure(text.AsSpan(start, i - start), px));
             start = i + 1;
         }
+        // The label's own alpha fades its outline and panel too (floating counts fade out whole).
+        var fade = Math.Clamp(l.Color.A, 0f, 1f);
         var bg = l.BackgroundColor;
+        bg = bg with { A = bg.A * fade };
         if (bg.A > 0f)
         {
             var pad = px * 0.3f;
@@ -373,6 +376,7 @@ public static class RaylibUi
         }
         var color = Rl(l.Color);
         var outline = l.OutlineColor;
+        outline = outline with { A = outline.A * fade };
         var outlineColor = Rl(outline);
         var o = MathF.Max(1f, px * 0.07f);
         start = 0;

@@ -3,7 +3,8 @@ using HeartCrowd.Engine.Core;
 namespace HeartCrowd.Engine.UI;
 
 /// <summary>
-/// A pressable widget: put it on an object with a raycast-target graphic (its own or a child's). A press and
+/// A pressable widget: put it on an object with a raycast-target graphic (its own or a child's; texts are not
+/// raycast targets by default, so a button made of a label alone turns that on). A press and
 /// a release on it is a click, which runs <see cref="OnClick"/>. While hovered or pressed it darkens its own
 /// picture and, pressed, shrinks with what it holds; a button that is not interactable is dimmed, with its
 /// label, and does nothing.

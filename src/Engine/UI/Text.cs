@@ -2,7 +2,9 @@ namespace HeartCrowd.Engine.UI;
 
 /// <summary>
 /// A text in its rectangle: size in canvas units, colour, alignment, bold, word wrap, overflow and optional
-/// best fit. An outline (colour with alpha above 0) keeps text readable over the 3D scene.
+/// best fit. An outline (colour with alpha above 0) keeps text readable over the 3D scene. Texts let the
+/// pointer through by default (<see cref="Graphic.RaycastTarget"/> off), so labels over the scene do not block
+/// the joystick and labels on buttons leave the press to the button's picture.
 /// </summary>
 public sealed class Text : Graphic
 {
