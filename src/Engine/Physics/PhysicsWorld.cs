@@ -31,23 +31,17 @@ public sealed class PhysicsWorld
     private RaycastHit[] _rayHits = new RaycastHit[16];
     private int _rayHitCount;
     private int _stamp;
-    private Collider[] _cand = new Collider[32];
-    private int _candCount;
     private readonly uint[] _ignoreLayers = new uint[32];
     private readonly List<Rigidbody> _dynamic = new();
     private readonly ContactSystem _contacts;
-
-    /// <summary>How fast bodies resting on something lose their sliding speed (per second).</summary>
-    internal const float GroundFriction = 8f;
-
-    /// <summary>Below this speed a body resting on something stops.</summary>
-    internal const float RestSpeed = 0.05f;
+    private readonly MotionSolver _motion;
 
     public PhysicsWorld(EngineContext context)
     {
         _context = context;
         _grid = new SpatialGrid(CellSize, _all);
         _contacts = new ContactSystem(this);
+        _motion = new MotionSolver(this);
     }
 
     internal EngineContext Context => _context;
@@ -507,162 +501,8 @@ public sealed class PhysicsWorld
         MarkDirty(c);
     }
 
-    /// <summary>Solid colliders near the bounds, other than those of <paramref name="self"/>'s body, into the candidate buffer.</summary>
-    private int GatherBlockers(Collider self, Vector3 min, Vector3 max)
-    {
-        _candCount = 0;
-        var v = new BlockerVisitor { World = this, Self = self, Min = min, Max = max };
-        _grid.Query(min, max, ref v);
-        return _candCount;
-    }
-
-    private struct BlockerVisitor : IGridVisitor
-    {
-        public PhysicsWorld World;
-        public Collider Self;
-        public Vector3 Min, Max;
-
-        public void Visit(Collider c)
-        {
-            if (c.IsTrigger || ReferenceEquals(c, Self) || !SpatialGrid.OverlapsY(c.Min, c.Max, Min, Max)) return;
-            if (Self.BodyOwner != null && ReferenceEquals(c.BodyOwner, Self.BodyOwner)) return;
-            if (World.LayersIgnore(Self, c)) return;
-            World.AddCandidate(c);
-        }
-    }
-
-    private void AddCandidate(Collider c)
-    {
-        if (_candCount == _cand.Length) Array.Resize(ref _cand, _cand.Length * 2);
-        _cand[_candCount++] = c;
-    }
-
-    private void StepBodies(float dt)
-    {
-        for (var i = 0; i < _dynamic.Count; i++)
-        {
-            var b = _dynamic[i];
-            b.Integrate(dt, Gravity);
-            b.Grounded = false;
-            var move = b.Velocity * dt;
-            var size = SmallestSolidSize(b);
-            if (size <= 0)
-            {
-                // Nothing solid to stop it: it just flies.
-                if (move != Vector3.Zero) b.Transform.Position += move;
-                continue;
-            }
-            // Sub-steps no longer than half the body's smallest size, so a fast fall cannot pass through a floor.
-            var steps = Math.Clamp((int)MathF.Ceiling(move.Length() / (size * 0.5f)), 1, 8);
-            var part = move / steps;
-            for (var s = 0; s < steps; s++)
-            {
-                if (part != Vector3.Zero) b.Transform.Position += part;
-                ResolveBody(b);
-            }
-            if (b.Grounded)
-            {
-                // Resting on something: friction bleeds off sliding and spin, and a crawl comes to rest.
-                var keep = MathF.Max(0f, 1f - GroundFriction * dt);
-                var v = b.Velocity;
-                v = new Vector3(v.X * keep, v.Y, v.Z * keep);
-                if (v.LengthSquared() < RestSpeed * RestSpeed) v = Vector3.Zero;
-                b.Velocity = v;
-                b.AngularVelocity *= keep;
-            }
-        }
-    }
-
-    private static float SmallestSolidSize(Rigidbody b)
-    {
-        var size = 0f;
-        for (var i = 0; i < b.Attached.Count; i++)
-        {
-            var c = b.Attached[i];
-            if (c.IsTrigger) continue;
-            c.EnsureShape();
-            var s = c.Kind == ShapeKind.Box ? MathF.Min(c.Half.X, MathF.Min(c.Half.Y, c.Half.Z)) : c.R;
-            s = MathF.Max(s, 0.02f);
-            if (size == 0 || s < size) size = s;
-        }
-        return size;
-    }
-
-    private void ResolveBody(Rigidbody b)
-    {
-        Flush();
-        for (var iter = 0; iter < 4; iter++)
-        {
-            var pushed = false;
-            for (var k = 0; k < b.Attached.Count; k++)
-            {
-                var col = b.Attached[k];
-                if (col.IsTrigger) continue;
-                col.EnsureShape();
-                var n = GatherBlockers(col, col.Min, col.Max);
-                for (var j = 0; j < n; j++)
-                {
-                    var o = _cand[j];
-                    var sep = ShapeMath.Separation(col, o, out var normal, out _);
-                    if (sep >= 0) continue;
-                    var share = o.BodyOwner is Rigidbody { IsKinematic: false } ? 0.5f : 1f;
-                    b.Transform.Position += normal * (-sep * share);
-                    col.EnsureShape();
-                    var v = b.Velocity;
-                    var vn = Vector3.Dot(v, normal);
-                    if (vn < 0) b.Velocity = v - normal * vn;
-                    if (normal.Y > 0.7f) b.Grounded = true;
-                    pushed = true;
-                }
-            }
-            if (!pushed) break;
-        }
-    }
-
     /// <summary>Moves a character controller, sliding along solid colliders; returns where it touched.</summary>
-    internal CollisionFlags MoveController(CharacterController cc, Vector3 motion)
-    {
-        Flush();
-        var t = cc.Transform;
-        if (!cc.DetectCollisions)
-        {
-            t.Position += motion;
-            return CollisionFlags.None;
-        }
-        cc.EnsureShape();
-        var len = motion.Length();
-        var steps = Math.Clamp((int)MathF.Ceiling(len / MathF.Max(0.05f, cc.R * 0.5f)), 1, 32);
-        var part = motion / steps;
-        var cosSlope = MathF.Cos(Math.Clamp(cc.SlopeLimit, 0f, 90f) * MathUtil.Deg2Rad);
-        var skin = MathF.Max(0f, cc.SkinWidth);
-        var flags = CollisionFlags.None;
-        for (var s = 0; s < steps; s++)
-        {
-            if (part != Vector3.Zero) t.Position += part;
-            for (var iter = 0; iter < 4; iter++)
-            {
-                cc.EnsureShape();
-                var pad = new Vector3(skin);
-                var n = GatherBlockers(cc, cc.Min - pad, cc.Max + pad);
-                var pushed = false;
-                for (var j = 0; j < n; j++)
-                {
-                    var o = _cand[j];
-                    var sep = ShapeMath.Separation(cc, o, out var normal, out _);
-                    if (sep > skin) continue;
-                    if (normal.Y >= cosSlope) flags |= CollisionFlags.Below;
-                    else if (normal.Y <= -0.7f) flags |= CollisionFlags.Above;
-                    else flags |= CollisionFlags.Sides;
-                    if (sep >= 0) continue;
-                    t.Position += normal * -sep;
-                    cc.EnsureShape();
-                    pushed = true;
-                }
-                if (!pushed) break;
-            }
-        }
-        return flags;
-    }
+    internal CollisionFlags MoveController(CharacterController cc, Vector3 motion) => _motion.MoveController(cc, motion);
 
     // ------------------------------------------------------------------ fixed step
 
@@ -674,7 +514,7 @@ public sealed class PhysicsWorld
     {
         Flush();
         _contacts.DispatchPending();
-        if (dt > 0) StepBodies(dt);
+        if (dt > 0) _motion.StepBodies(_dynamic, dt);
         Flush();
         SweepListeners();
         _contacts.Detect();

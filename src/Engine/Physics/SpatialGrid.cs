@@ -145,7 +145,7 @@ internal sealed class SpatialGrid
             ref var b = ref BucketAt(x, z);
             // Two cells of one collider may share a bucket: one entry serves both.
             if (!single && Holds(ref b, c)) continue;
-            if (b.Items == null) b.Items = new Entry[4];
+            if (b.Items == null) b.Items = new Entry[8];
             else if (b.Count == b.Items.Length) Array.Resize(ref b.Items, b.Count * 2);
             b.Items[b.Count++] = entry;
         }
