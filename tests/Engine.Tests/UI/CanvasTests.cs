@@ -19,6 +19,17 @@ public class CanvasTests : UiFixture
     }
 
     [Fact]
+    public void ConstantPixelSizeIgnoresTheWindow()
+    {
+        Canvas.ScaleMode = CanvasScaleMode.ConstantPixelSize;
+        Canvas.ScaleFactorOverride = 2f;
+        Ctx.Input.SetScreenSize(1280, 720);
+        Assert.Equal(new Vector2(640, 360), Canvas.Size);
+        var box = Box(Root, "box", 10, 10, 50, 50);
+        Near(new UiRect(20, 720 - 120, 100, 100), box.ScreenRect);
+    }
+
+    [Fact]
     public void CanvasFillsTheWindowInItsOwnUnits()
     {
         Canvas.MatchWidthOrHeight = 1f;

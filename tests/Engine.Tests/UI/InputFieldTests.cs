@@ -127,6 +127,18 @@ public class InputFieldTests : UiFixture
     }
 
     [Fact]
+    public void FieldUnderAnInertGroupDoesNotTakeFocus()
+    {
+        var field = MakeField();
+        field.GameObject.AddComponent<CanvasGroup>().Interactable = false;
+        Tap(200, 140);
+        Assert.False(field.IsFocused);
+        field.GetComponent<CanvasGroup>()!.Interactable = true;
+        Tap(200, 140);
+        Assert.True(field.IsFocused);
+    }
+
+    [Fact]
     public void DeactivatingTheFieldReleasesTheKeyboard()
     {
         var field = MakeField();

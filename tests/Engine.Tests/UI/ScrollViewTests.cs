@@ -122,6 +122,37 @@ public class ScrollViewTests : UiFixture
     }
 
     [Fact]
+    public void VerticalScrollStartsAtTheTopAndStopsAtTheBottom()
+    {
+        var view = Box(Root, "view", 100, 100, 300, 400);
+        var scroll = view.GameObject.AddComponent<ScrollView>();
+        scroll.Horizontal = false;
+        scroll.Vertical = true;
+        scroll.Inertia = false;
+        var content = view.CreateChild("content");
+        content.AnchorMin = new Vector2(0, 1);
+        content.AnchorMax = new Vector2(1, 1);
+        content.Pivot = new Vector2(0.5f, 1);
+        content.SizeDelta = Vector2.Zero;
+        var list = content.GameObject.AddComponent<VerticalList>();
+        list.FitContent = true;
+        scroll.Content = content;
+        for (var i = 0; i < 10; i++) content.CreateChild("row" + i).SizeDelta = new Vector2(0, 100); // 1000 high
+        Host.Step();
+        Assert.Equal(500f, content.CanvasRect.YMax, 3);
+        Assert.Equal(0f, scroll.NormalizedPosition.Y, 3);
+
+        Ctx.Input.PointerMove(Screen(250, 300).X, Screen(250, 300).Y);
+        Ctx.Input.Wheel(-3f); // down the list
+        Host.Step();
+        Assert.Equal(500f + 240f, content.CanvasRect.YMax, 3);
+
+        Drag(new Vector2(250, 150), new Vector2(250, 1000), 10);
+        Assert.Equal(100f, content.CanvasRect.Y, 3); // bottom row resting on the viewport's bottom
+        Assert.Equal(1f, scroll.NormalizedPosition.Y, 3);
+    }
+
+    [Fact]
     public void WheelScrollsAndClippingHidesSlotsOutsideTheViewport()
     {
         Build();
