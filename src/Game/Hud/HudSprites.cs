@@ -37,26 +37,15 @@ public static class HudSprites
         return MathF.Min(disc, tip);
     }
 
-    private static float MarkerDistance(float x, float y) => Triangle(x, y, 0.5f, 0.88f, 0.12f, 0.16f, 0.88f, 0.16f);
+    private static float MarkerDistance(float x, float y) => Triangle(x, y, 0.5f, 0.1f, 0.1f, 0.84f, 0.9f, 0.84f);
 
     private static float HeartDistance(float x, float y)
     {
-        var u = (x - 0.5f) * 1.25f;
-        var v = (0.58f - y) * 1.25f;
-        u = MathF.Abs(u);
-        float d;
-        if (u + v > 1f)
-        {
-            d = Length(u - 0.25f, v - 0.75f) - 0.3535f;
-        }
-        else
-        {
-            var a = Length(u, v - 1f);
-            var m = 0.5f * MathF.Max(u + v, 0f);
-            var b = Length(u - m, v - m);
-            d = MathF.Min(a, b) * MathF.Sign(u - v);
-        }
-        return d * 0.42f;
+        // Two lobes and a point.
+        var left = Length(x - 0.33f, y - 0.63f) - 0.21f;
+        var right = Length(x - 0.67f, y - 0.63f) - 0.21f;
+        var point = Triangle(x, y, 0.135f, 0.56f, 0.865f, 0.56f, 0.5f, 0.1f);
+        return MathF.Min(MathF.Min(left, right), point);
     }
 
     /// <summary>Signed distance to a triangle (y up in sprite units, the picture is drawn y down).</summary>

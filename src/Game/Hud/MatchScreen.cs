@@ -25,12 +25,16 @@ public static class MatchScreen
 
     /// <summary>
     /// Builds everything and returns the screen manager. <paramref name="cameraMenu"/> is the lobby camera (the
-    /// rig flies from it and copies its look); <paramref name="lightMain"/> the scene's sun.
+    /// rig flies from it and copies its look); <paramref name="lightMain"/> the scene's sun. A scene that builds
+    /// its own match rig passes it as <paramref name="topDownCamera"/> (inactive, with its camera as a child);
+    /// otherwise one is made. Play buttons elsewhere call <see cref="HudManager.OnClickPlay"/>.
     /// </summary>
-    public static HudManager Build(EngineContext ctx, GameObject? cameraMenu, Light? lightMain = null)
+    public static HudManager Build(EngineContext ctx, GameObject? cameraMenu, Light? lightMain = null,
+        Transform? topDownCamera = null)
     {
         RegisterArt(ctx);
-        BuildCamera(ctx, cameraMenu);
+        if (topDownCamera != null) UseCamera(ctx, topDownCamera);
+        else BuildCamera(ctx, cameraMenu);
 
         var canvas = ctx.Ui.CreateCanvas(CanvasName);
         // Built inactive, so the widgets wake up with their fields set.
@@ -73,6 +77,18 @@ public static class MatchScreen
         t.OutlineColor = Shade;
         t.OutlineWidth = 3f;
         t.Value = "0";
+    }
+
+    /// <summary>Makes the scene's own rig (its camera a child of it) the match rig.</summary>
+    public static CameraController UseCamera(EngineContext ctx, Transform topDownCamera)
+    {
+        var rig = topDownCamera.GameObject.GetComponent<TopDownCamera>() ?? topDownCamera.GameObject.AddComponent<TopDownCamera>();
+        var cam = topDownCamera.GameObject.GetComponentInChildren<Camera>(true);
+        rig.Cam = cam?.Transform;
+        var controller = new GameObject(ctx, "CameraController").AddComponent<CameraController>();
+        controller.TopDownCamera = rig;
+        controller.PlayerCamera = cam?.Transform;
+        return controller;
     }
 
     /// <summary>The match rig, inactive until the match starts, with its camera at rest inside it.</summary>
@@ -126,7 +142,7 @@ public static class MatchScreen
         love.RectTransform.Stretch(left: 100f, right: 20f);
         wallet.GameObject.AddComponent<LoveUI>().TxtLove = love;
 
-        var nameBox = menu.CreateChild("Name").Place(new Vector2(0.5f, 0f), new Vector2(0f, 300f), new Vector2(560f, 96f));
+        var nameBox = menu.CreateChild("Name").Place(new Vector2(0f, 1f), new Vector2(36f, -150f), new Vector2(420f, 96f));
         Panel(nameBox, Card, 48f);
         var field = nameBox.GameObject.AddComponent<InputField>();
         field.CharacterLimit = 16;
@@ -138,7 +154,7 @@ public static class MatchScreen
         field.Placeholder = hint;
         nameBox.GameObject.AddComponent<NameUI>().InputName = field;
 
-        var play = menu.CreateChild("Play").Place(new Vector2(0.5f, 0f), new Vector2(0f, 110f), new Vector2(560f, 160f));
+        var play = menu.CreateChild("Play").Place(new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(560f, 160f));
         Panel(play, Pink, 80f);
         var button = play.GameObject.AddComponent<Button>();
         var caption = Label(play, "Caption", "PLAY", 84f, Color.White, TextAlign.Center);
@@ -155,19 +171,19 @@ public static class MatchScreen
     {
         var game = root.CreateChild("GameUi").Stretch();
 
-        // Arrows first: everything else of the screen draws over them.
-        var arrows = game.CreateChild("Arrows").Stretch();
-        game.GameObject.AddComponent<ArrowUiManager>().Content = arrows.Transform;
-
         BuildRank(game);
         BuildKillCounter(game);
         BuildKillMessage(game);
 
         var hint = Label(game, "TouchMove", "Drag anywhere, or use WASD, to move", 40f, Color.White, TextAlign.Center);
-        hint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(1200f, 70f));
+        hint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0f, 190f), new Vector2(1200f, 70f));
         hint.OutlineColor = Shade;
         hint.OutlineWidth = 3f;
         touchMove = hint.GameObject;
+
+        // Arrows last: their love labels draw over the screen, so the arrows do too.
+        var arrows = game.CreateChild("Arrows").Stretch();
+        game.GameObject.AddComponent<ArrowUiManager>().Content = arrows.Transform;
         return game.GameObject;
     }
 

@@ -74,7 +74,9 @@ public sealed class WayPoint : MonoBase, IWayPoint
         _arrow.RaycastTarget = false;
 
         var marker = _root.CreateChild("Marker");
+        // The marker's point sits on the marked spot, its body above it.
         marker.Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(MarkerSize, MarkerSize));
+        marker.Pivot = new Vector2(0.5f, 0f);
         _marker = marker.GameObject.AddComponent<Image>();
         _marker.Sprite = HudSprites.Marker;
         _marker.RaycastTarget = false;
