@@ -64,6 +64,19 @@ public static class RaylibInput
             else input.TypeText(char.ConvertFromUtf32(c));
         }
 
+        // Ctrl+V pastes into the focused text field.
+        if (input.KeyboardCaptured && Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.V)
+            && (Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftControl) || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.RightControl)
+                || Raylib_cs.Raylib.IsKeyDown(KeyboardKey.LeftSuper)))
+        {
+            var clip = Raylib_cs.Raylib.GetClipboardText_();
+            if (!string.IsNullOrEmpty(clip))
+            {
+                foreach (var ch in clip)
+                    if (ch != '\r' && ch != '\n' && ch != '\t') input.TypeChar(ch);
+            }
+        }
+
         var mouse = Raylib_cs.Raylib.GetMousePosition();
         var left = MouseButton.Left;
         if (Raylib_cs.Raylib.IsMouseButtonPressed(left)) input.PointerDown(mouse.X, mouse.Y);
