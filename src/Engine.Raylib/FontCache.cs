@@ -12,7 +12,9 @@ namespace HeartCrowd.Engine.Raylib;
 /// </summary>
 internal sealed unsafe class FontCache
 {
-    private static readonly int[] Sizes = { 14, 18, 24, 32, 42, 56, 72, 96, 128 };
+    // Close steps, so text is rarely scaled by more than a few percent (scaled glyphs look soft); each size is
+    // rasterised only when first drawn.
+    private static readonly int[] Sizes = { 12, 14, 16, 18, 20, 22, 24, 27, 30, 34, 38, 42, 48, 54, 60, 68, 76, 86, 96, 112, 128, 160 };
 
     private static readonly int[] Codepoints = BuildCodepoints();
 
@@ -42,7 +44,7 @@ internal sealed unsafe class FontCache
     {
         if (_regularData == null) return _builtin ??= LoadBuiltin();
         var i = 0;
-        while (i < Sizes.Length - 1 && Sizes[i] < pixels * 0.92f) i++;
+        while (i < Sizes.Length - 1 && Sizes[i] < pixels * 0.96f) i++;
         var set = bold ? _bold : _regular;
         return set[i] ??= Load(bold ? _boldData! : _regularData, Sizes[i]);
     }

@@ -219,13 +219,18 @@ internal sealed class UiPainter
     public float Glyphs(FontBucket font, ReadOnlySpan<char> text, float x, float y, float pixels, Color c)
     {
         var k = pixels / font.Size;
+        // Drawn at (nearly) the size it was made at, a glyph on whole pixels keeps its hinting crisp.
+        var snap = MathF.Abs(k - 1f) < 0.05f;
+        if (snap) y = MathF.Round(y);
         foreach (var ch in text)
         {
             var g = font.Get(ch);
             if (g.HasImage)
             {
                 var r = g.Region;
-                Image(r.Page, x + g.OffsetX * k, y + g.OffsetY * k, r.Width * k, r.Height * k, r.U0, r.V0, r.U1, r.V1, c);
+                var gx = x + g.OffsetX * k;
+                if (snap) gx = MathF.Round(gx);
+                Image(r.Page, gx, y + g.OffsetY * k, r.Width * k, r.Height * k, r.U0, r.V0, r.U1, r.V1, c);
             }
             x += g.Advance * k;
         }
