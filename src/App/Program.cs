@@ -108,7 +108,7 @@ public static class Program
             context.Log.Warning($"--ad-demo takes 'interstitial' or 'rewarded', not '{options.AdDemo}'.");
 
         // Presses Play once the lobby is up: for screenshots and soak runs of a match.
-        if (options.AutoStart) AutoStart.Schedule(context, GameScenes.Play);
+        if (options.AutoStart) AutoStartMatch.Schedule(context, GameScenes.Play);
 
         return RaylibHost.Run(context, new HostOptions
         {

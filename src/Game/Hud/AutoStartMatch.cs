@@ -6,7 +6,7 @@ namespace HeartCrowd.Game.Hud;
 /// Presses Play by itself once the play scene's lobby has been up for a moment (a hidden flag of the app, for
 /// screenshots and soak runs of a match).
 /// </summary>
-public sealed class AutoStart : Behaviour
+public sealed class AutoStartMatch : Behaviour
 {
     /// <summary>Seconds the lobby stays up before the match starts.</summary>
     public float Delay { get; set; } = 0.5f;
@@ -17,11 +17,11 @@ public sealed class AutoStart : Behaviour
 
     private float _waited;
 
-    public static AutoStart Schedule(EngineContext context, string sceneName)
+    public static AutoStartMatch Schedule(EngineContext context, string sceneName)
     {
         var go = new GameObject(context, "(auto start)");
         context.KeepAcrossLoads(go);
-        var auto = go.AddComponent<AutoStart>();
+        var auto = go.AddComponent<AutoStartMatch>();
         auto.SceneName = sceneName;
         return auto;
     }
