@@ -15,4 +15,7 @@ public sealed record AppOptions
     public bool Perf { get; init; }
     public string? AdDemo { get; init; }
     public bool AutoStart { get; init; }
+    public bool Autoplay { get; init; }
+    public int Followers { get; init; }
+    public int? Map { get; init; }
 }

@@ -36,7 +36,14 @@ public static class Program
         var perf = new Option<bool>("--perf") { Hidden = true };
         var adDemo = new Option<string?>("--ad-demo") { Hidden = true, HelpName = "interstitial|rewarded" };
         var autostart = new Option<bool>("--autostart") { Hidden = true };
+        var autoplay = new Option<bool>("--autoplay") { Description = "Start a match at once with a bot steering the player (demos and soak runs)." };
+        var followers = new Option<int>("--followers") { Hidden = true, HelpName = "N" };
+        var map = new Option<int?>("--map") { Hidden = true, HelpName = "ID" };
 
+        followers.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() is < 0 or > 100_000) r.AddError("--followers must be 0 to 100000.");
+        });
         frames.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<int>() < 0) r.AddError("--frames must be 0 or more.");
@@ -48,7 +55,7 @@ public static class Program
 
         var root = new RootCommand("HeartCrowd: win the crowd's love in short arena matches.")
         {
-            dataDir, seed, size, fullscreen, frames, screenshot, demo, demoPeople, uncapped, perf, adDemo, autostart,
+            dataDir, seed, size, fullscreen, frames, screenshot, demo, demoPeople, uncapped, perf, adDemo, autostart, autoplay, followers, map,
         };
         root.Validators.Add(r =>
         {
@@ -69,6 +76,9 @@ public static class Program
             Perf = parsed.GetValue(perf),
             AdDemo = parsed.GetValue(adDemo),
             AutoStart = parsed.GetValue(autostart),
+            Autoplay = parsed.GetValue(autoplay),
+            Followers = parsed.GetValue(followers),
+            Map = parsed.GetValue(map),
         }));
         return root.Parse(args).Invoke();
     }
@@ -100,7 +110,10 @@ public static class Program
         }
         else
         {
-            context.LoadSceneNow(GameScenes.Register(context));
+            // --followers N hands out N followers when the match starts (window load runs); --map shows a map
+            // without saving the choice.
+            var scene = new GameSceneOptions { Autopilot = options.Autoplay, ExtraFollowers = options.Followers, MapId = options.Map };
+            context.LoadSceneNow(GameScenes.Register(context, scene));
         }
 
         // Shows an advert as soon as one has loaded in the play scene: for trying the advert panels out.
@@ -108,7 +121,7 @@ public static class Program
             context.Log.Warning($"--ad-demo takes 'interstitial' or 'rewarded', not '{options.AdDemo}'.");
 
         // Presses Play once the lobby is up: for screenshots and soak runs of a match.
-        if (options.AutoStart) AutoStartMatch.Schedule(context, GameScenes.Play);
+        if (options.AutoStart || options.Autoplay) AutoStartMatch.Schedule(context, GameScenes.Play);
 
         return RaylibHost.Run(context, new HostOptions
         {

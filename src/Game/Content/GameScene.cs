@@ -1,39 +1,113 @@
 using System.Numerics;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Rendering;
+using HeartCrowd.Game.Art;
+using HeartCrowd.Game.Data;
+using HeartCrowd.Game.Foundation;
+using HeartCrowd.Game.Hud;
+using HeartCrowd.Game.Match;
+using HeartCrowd.Game.Opponents;
 using HeartCrowd.Game.Services;
 
 namespace HeartCrowd.Game.Content;
 
 /// <summary>
-/// "GameScene", the lobby and the matches. For now the stage they stand on: a camera, the sun and the ground.
+/// "GameScene", the lobby and the matches: the services, the pools, the templates (maps, characters, bots,
+/// crowd), the cameras and the sun, the managers, the selected map with its player character on its stool, its
+/// baked navigation, and the match screen.
 /// </summary>
 public static class GameScene
 {
-    public static void Build(EngineContext ctx)
+    public const string Name = SplashManager.NextScene;
+
+    public static void Build(EngineContext ctx) => Build(ctx, new GameSceneOptions());
+
+    public static void Build(EngineContext ctx, GameSceneOptions options)
     {
-        var camera = new GameObject(ctx, "Main Camera");
-        camera.Transform.Position = new Vector3(0f, 14f, -18f);
-        camera.Transform.LookAt(new Vector3(0f, 0f, 2f));
-        var cam = camera.AddComponent<Camera>();
-        cam.FieldOfView = 55f;
-        cam.Far = 300f;
-        cam.FogDistance = 120f;
-        cam.ClearColor = Color.FromHex("#FFD6E4");
-
-        var sun = new GameObject(ctx, "Sun");
-        sun.Transform.EulerAngles = new Vector3(50f, -30f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Color = Color.FromHex("#FFF4E8");
-        light.Intensity = 0.85f;
-        light.AmbientColor = Color.FromHex("#A89BB8");
-
-        var ground = new GameObject(ctx, "Ground") { Tag = "Ground" };
-        ground.Transform.LocalScale = new Vector3(30f, 1f, 30f);
-        var r = ground.AddComponent<MeshRenderer>();
-        r.Mesh = MeshKind.Plane;
-        r.Material = new Material("Ground", Color.FromHex("#7CC46A"));
-
         GameServices.AddTo(ctx);
+
+        var colors = MatchTuning.RoomColors;
+        MapTemplates.Register(ctx);
+        CharacterTemplates.Register(ctx);
+        var crowd = CrowdTemplates.Register(ctx, colors);
+        var pools = ctx.Pools.Get(PoolUtils.POOL_KEY) ?? ctx.Pools.Create(PoolUtils.POOL_KEY);
+        for (var i = 0; i < crowd.Templates.Count; i++)
+            pools.Add(crowd.Templates[i], MatchTuning.CrowdPoolPreload / crowd.Templates.Count);
+        SoundManager.EnsureSoundPool(ctx);
+
+        var scene = new GameObject(ctx, "GameScene");
+        var rig = scene.AddComponent<GameSceneRig>();
+        rig.Options = options;
+        BuildLobbyCamera(ctx, rig);
+        BuildSun(ctx, rig);
+
+        var room = new GameObject(ctx, "RoomManager").AddComponent<RoomManager>();
+        room.ColorList.Clear();
+        room.ColorList.AddRange(colors);
+        rig.RoomManager = room;
+
+        var spawner = new GameObject(ctx, "SpawnEnemyGame").AddComponent<SpawnEnemyGame>();
+        spawner.MaxSpawnEnemy = MatchTuning.MaxSpawnEnemy;
+        spawner.RadiusSpawn = MatchTuning.SpawnRadius;
+        spawner.EnemyList.AddRange(crowd.Templates);
+        rig.SpawnEnemyGame = spawner;
+
+        if (options.MapId is { } shown && shown >= 0 && shown < MapTemplates.Count) MapModels.GetData().MapId = shown;
+        var mapId = MapModels.GetData().MapId;
+        var palette = MapPalettes.All[Math.Clamp(mapId, 0, MapPalettes.All.Count - 1)];
+        rig.MenuCamera.ClearColor = palette.Sky;
+        rig.Sun.Color = palette.Light;
+        rig.Sun.AmbientColor = palette.Ambient;
+
+        // The screens and the match camera rig; the rig copies the lobby camera's sky and fog.
+        rig.HudManager = MatchScreen.Build(ctx, rig.CameraMenu, rig.Sun);
+        rig.CameraController = CameraController.Instance;
+        if (rig.CameraController.PlayerCamera is { } matchCam) matchCam.LocalPosition = MatchTuning.PlayerCameraLocal;
+
+        // The match manager loads the map and seats the player as it is created.
+        var gmGo = new GameObject(ctx, "GameManager");
+        gmGo.SetActive(false);
+        var gm = gmGo.AddComponent<GameManager>();
+        for (var i = 0; i < CharacterTemplates.SkinCount; i++)
+        {
+            gm.PlayerList.Add(ctx.Templates.Get(CharacterTemplates.PlayerPrefix + i)!);
+            gm.BotList.Add(ctx.Templates.Get(CharacterTemplates.BotPrefix + i)!);
+        }
+        rig.GameManager = gm;
+        gmGo.SetActive(true);
+
+        rig.Map = MapManager.InstanceOrNull?.GetComponent<MapPoints>();
+        if (rig.Map != null)
+        {
+            spawner.ContentSpawnPoint = rig.Map.CrowdPoints;
+            rig.Map.BakeNavigation();
+        }
+
+        if (options.Autopilot) scene.AddComponent<Autopilot>();
+        if (options.ExtraFollowers > 0) gm.MatchStarted += () => LoadCrowd.Give(gm, spawner, options.ExtraFollowers);
+        if (options.PressPlay) scene.AddComponent<PlayOnLoad>();
+    }
+
+    private static void BuildLobbyCamera(EngineContext ctx, GameSceneRig rig)
+    {
+        var spawn = MatchTuning.MapCentre;
+        var menu = new GameObject(ctx, "CameraMenu");
+        menu.Transform.Position = spawn + MatchTuning.LobbyCameraOffset;
+        menu.Transform.LookAt(spawn + MatchTuning.LobbyCameraLookAt);
+        var menuCam = menu.AddComponent<Camera>();
+        menuCam.FieldOfView = 50f;
+        menuCam.Far = 300f;
+        menuCam.FogDistance = 110f;
+        rig.CameraMenu = menu;
+        rig.MenuCamera = menuCam;
+    }
+
+    private static void BuildSun(EngineContext ctx, GameSceneRig rig)
+    {
+        var sun = new GameObject(ctx, "Directional Light");
+        sun.Transform.EulerAngles = new Vector3(52f, -32f, 0f);
+        var light = sun.AddComponent<Light>();
+        light.Intensity = 0.85f;
+        rig.Sun = light;
     }
 }

@@ -13,10 +13,13 @@ public static class GameScenes
     public const string Play = SplashManager.NextScene;
 
     /// <summary>Registers every scene of the game on <paramref name="ctx"/>; returns the boot scene's name.</summary>
-    public static string Register(EngineContext ctx)
+    public static string Register(EngineContext ctx) => Register(ctx, new GameSceneOptions());
+
+    /// <summary>As <see cref="Register(EngineContext)"/>, with how the play scene should run (automation).</summary>
+    public static string Register(EngineContext ctx, GameSceneOptions options)
     {
         ctx.Scenes.Register(Boot, SplashScene.Build);
-        ctx.Scenes.Register(Play, GameScene.Build);
+        ctx.Scenes.Register(Play, c => GameScene.Build(c, options));
         return Boot;
     }
 }

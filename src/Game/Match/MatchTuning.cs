@@ -1,3 +1,4 @@
+using System.Numerics;
 using HeartCrowd.Engine.Rendering;
 
 namespace HeartCrowd.Game.Match;
@@ -67,6 +68,37 @@ public static class MatchTuning
     public const float CameraRotationSpeed = 3f;
     public const float KillMessageTimeHide = 1.5f;
 
+    // Maps and the scene's camera rig. The rig's flight ends at a fixed point; every map's player spawn point
+    // sits where that point looks down on, so the offset kept for the whole match is the same on every map.
+    public static readonly Vector3 CameraFlightTarget = new(53.8f, 6.39f, -209.2f);
+    /// <summary>Downward tilt of the match camera inside the rig, degrees.</summary>
+    public const float CameraPitch = 38.36f;
+    public const float CameraFieldOfView = 60f;
+    /// <summary>The match camera's place inside the rig: up and back, so the view takes in a good stretch of the map.</summary>
+    public static readonly Vector3 PlayerCameraLocal = new(0f, 4f, -5f);
+    /// <summary>
+    /// The player's spawn point and each map's centre: the ground point the match camera looks at when the rig
+    /// stands at the flight target.
+    /// </summary>
+    public static readonly Vector3 MapCentre = new(
+        CameraFlightTarget.X + PlayerCameraLocal.X,
+        0f,
+        CameraFlightTarget.Z + PlayerCameraLocal.Z +
+        (CameraFlightTarget.Y + PlayerCameraLocal.Y) / MathF.Tan(CameraPitch * MathF.PI / 180f));
+    /// <summary>The lobby camera, relative to the player's spawn point, and the point it looks at.</summary>
+    public static readonly Vector3 LobbyCameraOffset = new(0f, 2.4f, -6.2f);
+    public static readonly Vector3 LobbyCameraLookAt = new(0f, 1.1f, 0f);
+    /// <summary>Half the side of each map's walkable square.</summary>
+    public const float MapHalfSize = 30f;
+    /// <summary>Height of the water surface on the maps with water (just over the ground, under the rims).</summary>
+    public const float WaterHeight = 0.06f;
+    public const float NavCellSize = 0.5f;
+    public const float NavAgentRadius = 0.35f;
+    /// <summary>Seconds the autopilot waits after the match start (the camera's flight).</summary>
+    public const float AutopilotStartDelay = 1.2f;
+    /// <summary>Crowd members made ready in the pool when the scene loads.</summary>
+    public const int CrowdPoolPreload = 160;
+
     // Layers. Free members sit on "Enemy", followers on "Enm" + their leader's user id. The player's body sits
     // on "Player"; a bot's body on its own follower layer, so its own scans never report its own body while
     // the player's scan and every rival follower see it.
@@ -77,21 +109,22 @@ public static class MatchTuning
     public const string LayerHouse = "House";
 
     /// <summary>
-    /// One colour per room place, told apart also by colour-blind players (an Okabe-Ito based set with a pink
-    /// for the player, violet, white and charcoal).
+    /// One colour per room place, told apart also by colour-blind players: the Okabe-Ito set (orange, sky blue,
+    /// bluish green, yellow, blue) with a hot pink for the player, a red, a violet, a brown and a charcoal,
+    /// each also of its own lightness; none near the pale grey of members nobody has won.
     /// </summary>
     public static readonly Color[] RoomColors =
     {
-        new(1.00f, 0.25f, 0.60f), // player: pink
+        new(1.00f, 0.24f, 0.55f), // player: hot pink
         new(0.90f, 0.62f, 0.00f), // orange
         new(0.34f, 0.71f, 0.91f), // sky blue
         new(0.00f, 0.62f, 0.45f), // bluish green
         new(0.94f, 0.89f, 0.26f), // yellow
         new(0.00f, 0.45f, 0.70f), // blue
-        new(0.84f, 0.37f, 0.00f), // vermillion
+        new(0.90f, 0.22f, 0.21f), // red
         new(0.55f, 0.30f, 0.85f), // violet
-        new(0.95f, 0.95f, 0.95f), // white
-        new(0.22f, 0.22f, 0.22f), // charcoal
+        new(0.50f, 0.31f, 0.14f), // brown
+        new(0.17f, 0.17f, 0.19f), // charcoal
     };
 
     // Off-screen indicators.

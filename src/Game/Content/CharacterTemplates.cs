@@ -1,0 +1,138 @@
+using System.Numerics;
+using HeartCrowd.Engine.Animation;
+using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Navigation;
+using HeartCrowd.Engine.Physics;
+using HeartCrowd.Engine.Rendering;
+using HeartCrowd.Engine.UI;
+using HeartCrowd.Game.Art;
+using HeartCrowd.Game.Hud;
+using HeartCrowd.Game.Match;
+using HeartCrowd.Game.Opponents;
+
+namespace HeartCrowd.Game.Content;
+
+/// <summary>
+/// The contestants' bodies: one player character per skin ("Player_" + skin id) and one bot body per skin
+/// ("Bot_" + skin id, its <see cref="BotAI.Id"/> the skin id). Each carries its look, its animator, a name tag,
+/// a crown, its off-screen indicator, and the slots the items fill: "Items" (held item objects) and
+/// "TargetPoint" (where weapons aim).
+/// </summary>
+public static class CharacterTemplates
+{
+    public const string PlayerPrefix = "Player_";
+    public const string BotPrefix = "Bot_";
+    public const string ItemsSlot = "Items";
+
+    public static int SkinCount => CharacterLooks.Skins.Count;
+
+    public static void Register(EngineContext ctx)
+    {
+        for (var i = 0; i < SkinCount; i++)
+        {
+            var skin = i;
+            ctx.Templates.Register(PlayerPrefix + skin, go => BuildPlayer(go, skin));
+            ctx.Templates.Register(BotPrefix + skin, go => BuildBot(go, skin));
+        }
+    }
+
+    public static void BuildPlayer(GameObject go, int skin)
+    {
+        go.Tag = Tags.Player;
+        go.Layer = Layers.NameToLayer(MatchTuning.LayerPlayer);
+        var cc = go.AddComponent<CharacterController>();
+        cc.Radius = MatchTuning.PlayerControllerRadius;
+        cc.Height = MatchTuning.PlayerControllerHeight;
+        cc.Center = new Vector3(0, MatchTuning.PlayerControllerHeight / 2, 0);
+        var profile = Body(go, skin);
+        var pc = go.AddComponent<PlayerController>();
+        pc.Profile = profile;
+        pc.Controller = cc;
+        pc.TargetPoint = go.Transform.Find("TargetPoint");
+        // A stool to sit on in the lobby, put away when the match starts.
+        var stool = new GameObject(go.Context, "Stool");
+        stool.Transform.SetParent(go.Transform, false);
+        Part(stool, "Seat", MeshKind.Cylinder, new Material("Stool", Color.FromHex("#B07A45")), new Vector3(0, 0.4f, -0.14f), new Vector3(0.55f, 0.05f, 0.55f));
+        Part(stool, "Leg", MeshKind.Cylinder, new Material("StoolLeg", Color.FromHex("#6B4A2F")), new Vector3(0, 0.19f, -0.14f), new Vector3(0.14f, 0.19f, 0.14f));
+        pc.BodyHideList.Add(stool);
+    }
+
+    public static void BuildBot(GameObject go, int skin)
+    {
+        go.Tag = Tags.Rival;
+        var body = go.AddComponent<CapsuleCollider>();
+        body.Radius = MatchTuning.BodyRadius;
+        body.Height = MatchTuning.PlayerControllerHeight;
+        body.Center = new Vector3(0, MatchTuning.PlayerControllerHeight / 2, 0);
+        body.IsTrigger = true;
+        var agent = go.AddComponent<NavAgent>();
+        agent.Speed = MatchTuning.BotSpeed;
+        agent.Radius = MatchTuning.BotAgentRadius;
+        var profile = Body(go, skin);
+        var bot = go.AddComponent<BotAI>();
+        bot.Profile = profile;
+        bot.Id = skin;
+        bot.TargetPoint = go.Transform.Find("TargetPoint");
+    }
+
+    /// <summary>The parts every contestant shares: look, animator, profile, name tag, crown and slots.</summary>
+    private static Profile Body(GameObject go, int skin)
+    {
+        var look = CharacterLooks.Skins[skin];
+        var model = go.AddComponent<PersonModel>();
+        look.ApplyTo(model, new Material("Shirt " + look.Name, look.Shirt));
+        var anim = go.AddComponent<Animator>();
+        anim.AddState("Idle");
+        anim.AddParameter("IsMove", AnimatorParameterType.Bool);
+        anim.AddParameter("Sit", AnimatorParameterType.Trigger);
+        anim.AddParameter("Death", AnimatorParameterType.Trigger);
+        anim.AddParameter("BedJump", AnimatorParameterType.Trigger);
+        model.Animator = anim;
+
+        var profile = go.AddComponent<Profile>();
+        var height = PersonRig.Height * look.Scale;
+
+        var tag = Child(go, "InfoBar", Vector3.Zero);
+        profile.InfoBar = tag.AddComponent<InfoBar>();
+        var label = tag.AddComponent<WorldLabel>();
+        label.Offset = new Vector3(0, height + 0.75f, 0);
+        label.Size = 0.36f;
+        label.MinPixelSize = 14f;
+        label.MaxPixelSize = 30f;
+        tag.AddComponent<NameTag>();
+
+        var crown = Child(go, "Crown", new Vector3(0, height + 0.12f, 0));
+        var gold = new Material("Crown", Color.FromHex("#FFC93C"));
+        Part(crown, "Band", MeshKind.Cylinder, gold, Vector3.Zero, new Vector3(0.46f, 0.08f, 0.46f));
+        for (var i = 0; i < 5; i++)
+        {
+            var a = i * MathF.Tau / 5;
+            Part(crown, "Point", MeshKind.Cone, gold, new Vector3(MathF.Sin(a) * 0.19f, 0.16f, MathF.Cos(a) * 0.19f), new Vector3(0.14f, 0.22f, 0.14f));
+        }
+        Part(crown, "Jewel", MeshKind.Sphere, new Material("Jewel", Color.FromHex("#FF3D6E")), new Vector3(0, 0.02f, -0.23f), new Vector3(0.09f));
+        crown.SetActive(false);
+        profile.Crow = crown;
+
+        Child(go, ItemsSlot, new Vector3(0, 1.0f * look.Scale, 0.35f));
+        profile.WayPoint = go.AddComponent<WayPoint>();
+        Child(go, "TargetPoint", new Vector3(0, 1.1f * look.Scale, 0));
+        return profile;
+    }
+
+    private static GameObject Child(GameObject parent, string name, Vector3 at)
+    {
+        var go = new GameObject(parent.Context, name);
+        go.Transform.SetParent(parent.Transform, false);
+        go.Transform.LocalPosition = at;
+        return go;
+    }
+
+    private static void Part(GameObject parent, string name, MeshKind kind, Material m, Vector3 at, Vector3 scale)
+    {
+        var go = Child(parent, name, at);
+        go.Transform.LocalScale = scale;
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = kind;
+        r.Material = m;
+    }
+}

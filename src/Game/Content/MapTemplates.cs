@@ -1,0 +1,446 @@
+using System.Numerics;
+using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Rendering;
+using HeartCrowd.Game.Art;
+using HeartCrowd.Game.Match;
+
+namespace HeartCrowd.Game.Content;
+
+/// <summary>
+/// The nine maps, "Map_0" to "Map_8": a park, a village with houses, a beach, a snowfield, a canyon, a lake
+/// garden, a haunted town with houses (the zombie map), a laboratory (the boss map) and a stadium. Each map's
+/// root stands at <see cref="MatchTuning.MapCentre"/>, where the player spawns, so the camera's fixed flight
+/// ends right behind the player on every map.
+/// </summary>
+public static class MapTemplates
+{
+    public const int Count = 9;
+
+    public static string NameOf(int id) => "Map_" + id;
+
+    /// <summary>Maps whose houses can hide the view.</summary>
+    public static bool HasHouses(int id) => id is 1 or 6;
+
+    /// <summary>Maps with a water surface.</summary>
+    public static bool HasWater(int id) => id is 2 or 5;
+
+    public static void Register(EngineContext ctx)
+    {
+        for (var id = 0; id < Count; id++)
+        {
+            var map = id;
+            ctx.Templates.Register(NameOf(map), go => Build(go, map));
+        }
+    }
+
+    public static void Build(GameObject root, int id)
+    {
+        root.Transform.Position = MatchTuning.MapCentre;
+        var kit = new MapKit(root, MapPalettes.All[id], 1000 + id);
+        switch (id)
+        {
+            case 0: Park(kit); break;
+            case 1: Village(kit); break;
+            case 2: Beach(kit); break;
+            case 3: Snowfield(kit); break;
+            case 4: Canyon(kit); break;
+            case 5: LakeGarden(kit); break;
+            case 6: HauntedTown(kit); break;
+            case 7: Laboratory(kit); break;
+            default: Stadium(kit); break;
+        }
+    }
+
+    private const float Half = MatchTuning.MapHalfSize;
+
+    private static void StandardPoints(MapKit kit, Func<float, float, bool>? blocked = null)
+    {
+        kit.BotPoints(10, 17f);
+        kit.CrowdGrid(Half - 5, 9f, (x, z) => (MathF.Abs(x) < 3 && MathF.Abs(z) < 3) || (blocked?.Invoke(x, z) ?? false));
+        var items = new (float, float)[] { (-12, -12), (12, -12), (-12, 12), (12, 12), (0, 20), (0, -20), (20, 0), (-20, 0) };
+        foreach (var (x, z) in items) kit.ItemPoint(x, z);
+    }
+
+    // ----- 0: the park: crossing paths, a fountain at the heart, benches, lamps, flower beds and trees -----
+    private static void Park(MapKit k)
+    {
+        var p = k.Palette;
+        k.Ground(Half);
+        var path = k.Mat("Path", p.Path);
+        k.Strip("Path", path, Vector3.Zero, 4.5f, Half * 2);
+        k.Strip("Path", path, Vector3.Zero, Half * 2, 4.5f, 0, 0.011f);
+        k.Disc("Plaza", path, new Vector3(0, 0, 0), 11f, 0.013f);
+        k.Strip("Path", path, new Vector3(-14, 0, 14), 3f, 24f, 45f);
+        k.Strip("Path", path, new Vector3(14, 0, -14), 3f, 24f, 45f);
+        k.Fountain(0, 12, 4.5f);
+        foreach (var (x, z, yaw) in new (float, float, float)[] { (-4, 8, 90), (4, 8, -90), (-8, -4, 0), (8, -4, 0), (-4, -18, 90), (4, -18, -90), (-18, 4, 180), (18, 4, 180) })
+            k.Bench(x, z, yaw);
+        foreach (var (x, z) in new (float, float)[] { (-3.5f, 3.5f), (3.5f, 3.5f), (-3.5f, -6), (3.5f, -6), (-3.5f, 20), (3.5f, 20), (20, -3.5f), (-20, -3.5f) })
+            k.Lamp(x, z);
+        k.FlowerBed(-10, 10, 5, 2, p.Accent, p.AccentAlt);
+        k.FlowerBed(10, 10, 5, 2, Color.FromHex("#B667F1"), p.AccentAlt);
+        k.FlowerBed(-10, -10, 2, 5, p.Accent, Color.White);
+        k.FlowerBed(10, -10, 2, 5, Color.FromHex("#FF9671"), p.AccentAlt);
+        foreach (var (x, z) in new (float, float)[] { (-24, -24), (-16, -26), (-26, -14), (24, 24), (16, 26), (26, 14), (-24, 24), (-26, 12), (24, -24), (26, -12), (-8, 26), (8, -26), (-18, -8), (18, 8) })
+            k.Tree(x, z, k.Next(0.9f, 1.25f));
+        foreach (var (x, z) in new (float, float)[] { (-12, 24), (12, -24), (-27, 0), (27, 0), (0, -27) })
+            k.Bush(x, z, 1f, p.Accent);
+        StandardPoints(k);
+    }
+
+    // ----- 1: the village: cottages round a green, picket fences, gardens and a well -----
+    private static readonly (float X, float Z, float W, float D, float Yaw)[] VillageHouses =
+    {
+        (-14, 10, 6, 5, 0), (14, 10, 6, 5, 0), (0, 20, 7, 5, 0), (-16, -12, 5, 6, 90), (16, -12, 5, 6, -90), (0, -20, 6, 5, 180),
+    };
+
+    private static void Village(MapKit k)
+    {
+        var p = k.Palette;
+        k.Ground(Half, k.Mat("Hedge", p.Leaves));
+        var road = k.Mat("Road", p.Path);
+        k.Strip("Road", road, Vector3.Zero, 5f, Half * 2);
+        k.Strip("Road", road, new Vector3(0, 0, 4), Half * 2, 4f, 0, 0.011f);
+        k.Disc("Green", k.Mat("GroundAlt", p.GroundAlt), Vector3.Zero, 9f, 0.014f);
+        var walls = new[] { Color.FromHex("#F5E6C8"), Color.FromHex("#F2C9B8"), Color.FromHex("#D9E8F5"), Color.FromHex("#E8F0D0"), Color.FromHex("#F5D5E5"), Color.FromHex("#FFF4D6") };
+        var roofs = new[] { Color.FromHex("#C0504D"), Color.FromHex("#4F6D9A"), Color.FromHex("#8A5A44"), Color.FromHex("#5E8C4A"), Color.FromHex("#B0506E"), Color.FromHex("#6A5A8C") };
+        for (var i = 0; i < VillageHouses.Length; i++)
+        {
+            var (x, z, w, d, yaw) = VillageHouses[i];
+            k.House(x, z, w, d, walls[i], roofs[i], yaw);
+        }
+        var fence = k.Mat("Fence", Color.FromHex("#FFFFFF"));
+        k.Fence(new Vector3(-19, 0, 5), new Vector3(-9, 0, 5), fence);
+        k.Fence(new Vector3(9, 0, 5), new Vector3(19, 0, 5), fence);
+        k.Fence(new Vector3(-21, 0, -6), new Vector3(-21, 0, -18), fence);
+        k.Fence(new Vector3(21, 0, -6), new Vector3(21, 0, -18), fence);
+        k.FlowerBed(-14, 6.2f, 4, 1, p.Accent, Color.FromHex("#FFD166"));
+        k.FlowerBed(14, 6.2f, 4, 1, Color.FromHex("#B667F1"), Color.White);
+        k.Fountain(0, -8, 3f);
+        foreach (var (x, z) in new (float, float)[] { (-25, 25), (25, 25), (-25, -25), (25, -25), (-8, 26), (8, 26), (-26, 0), (26, 0), (-8, -26), (9, -27) })
+            k.Tree(x, z, k.Next(0.9f, 1.2f));
+        foreach (var (x, z) in new (float, float)[] { (-4, 12), (4, 12), (-9, -4), (9, -4) })
+            k.Lamp(x, z);
+        k.Bench(-5, -2, 90);
+        k.Bench(5, -2, -90);
+        StandardPoints(k, (x, z) => InAny(VillageHouses, x, z, 2f));
+    }
+
+    // ----- 2: the beach: the sea along the north, sand, palms, parasols and towels -----
+    private static void Beach(MapKit k)
+    {
+        var p = k.Palette;
+        k.Ground(Half, k.Mat("Dune", Color.Lerp(p.Ground, Color.White, 0.25f)), 0.6f);
+        const float seaZ = 20f;
+        k.Water(new Vector3(0, 0, seaZ + 5), Half * 2, 10, MatchTuning.WaterHeight, k.Mat("Wet sand", Color.Lerp(p.Ground, Color.Black, 0.12f)));
+        k.Strip("Boardwalk", k.Mat("Boards", p.Wood), new Vector3(0, 0, -6), Half * 2, 3f, 0, 0.05f);
+        k.Strip("Boardwalk", k.Mat("Boards", p.Wood), new Vector3(-10, 0, -17), 3f, 22f, 0, 0.05f);
+        var towels = new[] { Color.FromHex("#FF6F91"), Color.FromHex("#2EC4B6"), Color.FromHex("#FFC75F"), Color.FromHex("#4D8FE8"), Color.FromHex("#B667F1") };
+        var spots = new (float, float)[] { (-18, 10), (-6, 12), (7, 10), (18, 12), (-14, -12), (12, -14), (22, -4), (-24, -2) };
+        for (var i = 0; i < spots.Length; i++)
+        {
+            var (x, z) = spots[i];
+            k.Strip("Towel", k.Mat("Towel" + i % towels.Length, towels[i % towels.Length]), new Vector3(x + 1.2f, 0, z), 1.2f, 2.2f, 10f * i, 0.02f);
+            Parasol(k, x, z, towels[(i + 2) % towels.Length]);
+        }
+        foreach (var (x, z) in new (float, float)[] { (-26, 16), (-20, -24), (26, 14), (20, -24), (0, -26), (-27, 4), (27, -10), (8, -22) })
+            k.Palm(x, z);
+        foreach (var (x, z) in new (float, float)[] { (-8, 2), (10, 2), (16, -20), (-22, -14) })
+            k.Rock(x, z, 0.8f);
+        // Sandcastle by the player's spot.
+        var sand = k.Mat("Castle", Color.Lerp(p.Ground, Color.Black, 0.08f));
+        k.Shape("Castle", MeshKind.Box, sand, new Vector3(5, 0.4f, 5), new Vector3(2, 0.8f, 2));
+        k.Shape("Tower", MeshKind.Cylinder, sand, new Vector3(5, 1.1f, 5), new Vector3(0.8f, 0.4f, 0.8f));
+        k.Shape("Flag", MeshKind.Box, k.Mat("Flag", p.Accent), new Vector3(5.2f, 1.9f, 5), new Vector3(0.4f, 0.25f, 0.03f));
+        k.Solid("Castle", new Vector3(5, 0.7f, 5), new Vector3(2, 1.4f, 2));
+        StandardPoints(k, (x, z) => z > seaZ - 2);
+    }
+
+    private static void Parasol(MapKit k, float x, float z, Color color)
+    {
+        k.Shape("Pole", MeshKind.Cylinder, k.Mat("Pole", Color.White), new Vector3(x, 1.1f, z), new Vector3(0.08f, 1.1f, 0.08f));
+        k.Shape("Parasol", MeshKind.Cone, k.Mat("Parasol" + color.ToRgba32(), color), new Vector3(x, 2.35f, z), new Vector3(2.6f, 0.6f, 2.6f));
+        k.Solid("Parasol", new Vector3(x, 1, z), new Vector3(0.3f, 2, 0.3f));
+    }
+
+    // ----- 3: the snowfield: pines with snow caps, snowmen, an ice rink and sledges -----
+    private static void Snowfield(MapKit k)
+    {
+        var p = k.Palette;
+        k.Ground(Half, k.Mat("Snowbank", Color.White), 1.1f);
+        k.Strip("Trail", k.Mat("Trail", p.Path), Vector3.Zero, 3.5f, Half * 2);
+        k.Strip("Trail", k.Mat("Trail", p.Path), new Vector3(0, 0, -10), Half * 2, 3.5f, 0, 0.011f);
+        k.Strip("Ice", k.Mat("Ice", Color.FromHex("#BFE4F7")), new Vector3(14, 0, 14), 12, 9, 0, 0.02f);
+        var snow = Color.White;
+        foreach (var (x, z) in new (float, float)[] { (-25, 25), (-18, 26), (-26, 17), (25, -25), (18, -26), (26, -17), (-25, -25), (-15, -22), (25, 25), (26, 4), (-26, 2), (-8, 22), (-12, 10), (8, -18), (-6, -24) })
+            k.Pine(x, z, k.Next(0.9f, 1.3f), snow);
+        foreach (var (x, z) in new (float, float)[] { (-6, 6), (6, -4), (-18, -8), (20, 2) })
+            Snowman(k, x, z);
+        foreach (var (x, z) in new (float, float)[] { (-4, -16), (10, 24), (-22, 12) })
+            k.Rock(x, z, 0.9f);
+        foreach (var (x, z) in new (float, float)[] { (-3, 3), (3, -14), (16, 8) })
+            k.Lamp(x, z, Color.FromHex("#FFD9A3"));
+        k.Crate(9, 8, 1f, 15);
+        StandardPoints(k);
+    }
+
+    private static void Snowman(MapKit k, float x, float z)
+    {
+        var snow = k.Mat("Snowman", Color.White);
+        k.Shape("Snowman", MeshKind.Sphere, snow, new Vector3(x, 0.55f, z), new Vector3(1.2f));
+        k.Shape("Snowman", MeshKind.Sphere, snow, new Vector3(x, 1.35f, z), new Vector3(0.85f));
+        k.Shape("Snowman", MeshKind.Sphere, snow, new Vector3(x, 1.95f, z), new Vector3(0.6f));
+        k.Shape("Nose", MeshKind.Cone, k.Mat("Carrot", Color.FromHex("#FF8C2E")), new Vector3(x, 1.95f, z - 0.35f), new Vector3(0.12f, 0.3f, 0.12f))
+            .Transform.LocalEulerAngles = new Vector3(-90, 0, 0);
+        k.Shape("Hat", MeshKind.Cylinder, k.Mat("Hat", Color.FromHex("#222222")), new Vector3(x, 2.35f, z), new Vector3(0.45f, 0.2f, 0.45f));
+        k.Shape("Scarf", MeshKind.Cylinder, k.Mat("Scarf", k.Palette.Accent), new Vector3(x, 1.7f, z), new Vector3(0.7f, 0.06f, 0.7f));
+        k.Solid("Snowman", new Vector3(x, 1, z), new Vector3(1.1f, 2, 1.1f));
+    }
+
+    // ----- 4: the canyon: red rock, mesas, cacti, a dry riverbed and a wagon -----
+    private static void Canyon(MapKit k)
+    {
+        var p = k.Palette;
+        k.Ground(Half, k.Mat("Cliff", Color.Lerp(p.Stone, Color.Black, 0.1f)), 2.2f);
+        k.Strip("Riverbed", k.Mat("Riverbed", p.Path), new Vector3(-4, 0, 0), 5f, Half * 2, 12f);
+        foreach (var (x, z, w, d, h) in new (float, float, float, float, float)[] { (-20, 18, 8, 6, 4), (20, -18, 7, 8, 5), (22, 20, 6, 5, 3.2f), (-22, -16, 6, 6, 3.6f) })
+            Mesa(k, x, z, w, d, h);
+        foreach (var (x, z) in new (float, float)[] { (-10, 8), (10, 6), (6, -10), (-12, -8), (14, 22), (-4, 22), (24, 4), (-25, 2), (2, -24), (-12, -24) })
+            Cactus(k, x, z);
+        foreach (var (x, z) in new (float, float)[] { (6, 14), (-16, 4), (16, -4), (-6, -16), (12, -26) })
+            k.Rock(x, z, k.Next(0.8f, 1.3f));
+        // A wagon and some barrels.
+        k.Crate(-6, 6, 1.2f, 20);
+        k.Crate(-7.3f, 5.2f, 0.8f, -10);
+        k.Shape("Barrel", MeshKind.Cylinder, k.Mat("Barrel", p.Wood), new Vector3(7, 0.6f, -4), new Vector3(0.9f, 0.6f, 0.9f));
+        k.Solid("Barrel", new Vector3(7, 0.6f, -4), new Vector3(0.9f, 1.2f, 0.9f));
+        StandardPoints(k, (x, z) => (MathF.Abs(x + 20) < 6 && MathF.Abs(z - 18) < 5) || (MathF.Abs(x - 20) < 5 && MathF.Abs(z + 18) < 6));
+    }
+
+    private static void Mesa(MapKit k, float x, float z, float w, float d, float h)
+    {
+        var rock = k.Mat("Mesa", k.Palette.Stone);
+        var band = k.Mat("MesaBand", Color.Lerp(k.Palette.Stone, Color.White, 0.2f));
+        k.Shape("Mesa", MeshKind.Box, rock, new Vector3(x, h / 2, z), new Vector3(w, h, d));
+        k.Shape("Mesa band", MeshKind.Box, band, new Vector3(x, h * 0.6f, z), new Vector3(w + 0.1f, h * 0.15f, d + 0.1f));
+        k.Shape("Mesa top", MeshKind.Box, k.Mat("MesaTop", Color.Lerp(k.Palette.Stone, k.Palette.Leaves, 0.3f)), new Vector3(x, h + 0.05f, z), new Vector3(w + 0.3f, 0.1f, d + 0.3f));
+        k.Solid("Mesa", new Vector3(x, h / 2, z), new Vector3(w, h, d));
+    }
+
+    private static void Cactus(MapKit k, float x, float z)
+    {
+        var green = k.Mat("Cactus", k.Palette.Leaves);
+        var h = k.Next(1.6f, 2.6f);
+        k.Shape("Cactus", MeshKind.Capsule, green, new Vector3(x, h / 2, z), new Vector3(0.6f, h / 2, 0.6f));
+        k.Shape("Arm", MeshKind.Capsule, green, new Vector3(x + 0.5f, h * 0.6f, z), new Vector3(0.35f, 0.4f, 0.35f));
+        k.Shape("Arm", MeshKind.Capsule, green, new Vector3(x - 0.45f, h * 0.45f, z), new Vector3(0.3f, 0.32f, 0.3f));
+        k.Shape("Bloom", MeshKind.Sphere, k.Mat("Bloom", k.Palette.Accent), new Vector3(x, h + 0.05f, z), new Vector3(0.25f));
+        k.Solid("Cactus", new Vector3(x, 1, z), new Vector3(1.1f, 2, 0.7f));
+    }
+
+    // ----- 5: the lake garden: a lake to the north-east, cherry trees, stepping paths and lanterns -----
+    private static void LakeGarden(MapKit k)
+    {
+        var p = k.Palette;
+        k.Ground(Half, k.Mat("Hedge", Color.FromHex("#4E9F45")));
+        var lake = new Vector3(13, 0, 13);
+        const float lakeW = 16f, lakeD = 14f;
+        k.Water(lake, lakeW, lakeD, MatchTuning.WaterHeight);
+        var path = k.Mat("Path", p.Path);
+        k.Strip("Path", path, new Vector3(-6, 0, 0), 3.5f, Half * 2);
+        k.Strip("Path", path, new Vector3(0, 0, -6), Half * 2, 3.5f, 0, 0.011f);
+        k.Disc("Plaza", path, Vector3.Zero, 8f, 0.013f);
+        // A red bridge-like gate by the lake and stone lanterns.
+        var red = k.Mat("Torii", Color.FromHex("#D6453D"));
+        k.Shape("Gate post", MeshKind.Cylinder, red, new Vector3(-1.8f, 1.5f, 20), new Vector3(0.35f, 1.5f, 0.35f));
+        k.Shape("Gate post", MeshKind.Cylinder, red, new Vector3(1.8f, 1.5f, 20), new Vector3(0.35f, 1.5f, 0.35f));
+        k.Shape("Gate beam", MeshKind.Box, red, new Vector3(0, 3.1f, 20), new Vector3(5.2f, 0.35f, 0.5f));
+        k.Shape("Gate beam", MeshKind.Box, red, new Vector3(0, 2.5f, 20), new Vector3(4.2f, 0.2f, 0.3f));
+        k.Solid("Gate", new Vector3(-1.8f, 1, 20), new Vector3(0.6f, 2, 0.6f));
+        k.Solid("Gate", new Vector3(1.8f, 1, 20), new Vector3(0.6f, 2, 0.6f));
+        foreach (var (x, z) in new (float, float)[] { (-3, 4), (3, -3), (4, 4), (-20, -6), (2, 22), (24, 2) })
+            k.Lamp(x, z, Color.FromHex("#FFC27A"));
+        foreach (var (x, z) in new (float, float)[] { (-20, 20), (-14, 24), (-24, 12), (-20, -20), (-12, -24), (20, -20), (24, -12), (12, -24), (-26, -2), (-14, 10), (10, -14), (26, 26) })
+            k.Tree(x, z, k.Next(0.9f, 1.2f));
+        foreach (var (x, z) in new (float, float)[] { (4, 20), (22, 4), (-10, 14), (-2, -18), (16, -8) })
+            k.Bush(x, z, 0.9f, Color.FromHex("#FFFFFF"));
+        k.Bench(-10, 2, 90);
+        k.Bench(2, -10, 0);
+        foreach (var (x, z) in new (float, float)[] { (6, 8), (20, 22), (3, 16) })
+            k.Rock(x, z, 0.7f);
+        StandardPoints(k, (x, z) => MathF.Abs(x - lake.X) < lakeW / 2 + 1.5f && MathF.Abs(z - lake.Z) < lakeD / 2 + 1.5f);
+    }
+
+    // ----- 6: the haunted town: crooked houses at dusk, a graveyard, dead trees and pumpkins -----
+    private static readonly (float X, float Z, float W, float D, float Yaw)[] TownHouses =
+    {
+        (-15, 12, 6, 5, 10), (15, 13, 6, 5, -8), (-16, -12, 5, 6, 95), (16, -14, 6, 5, 180), (2, 22, 7, 5, 0),
+    };
+
+    private static void HauntedTown(MapKit k)
+    {
+        var p = k.Palette;
+        k.Ground(Half, k.Mat("Iron fence", Color.FromHex("#2F2A38")), 1.2f);
+        var road = k.Mat("Road", p.Path);
+        k.Strip("Road", road, Vector3.Zero, 5f, Half * 2);
+        k.Strip("Road", road, new Vector3(0, 0, 2), Half * 2, 4f, 0, 0.011f);
+        var walls = new[] { Color.FromHex("#8C7A9E"), Color.FromHex("#7A8C8E"), Color.FromHex("#9E8A7A"), Color.FromHex("#7E7092"), Color.FromHex("#8E8A70") };
+        var roofs = new[] { Color.FromHex("#3B2F4A"), Color.FromHex("#2F3B3A"), Color.FromHex("#4A2F2F"), Color.FromHex("#2F2A4A"), Color.FromHex("#3A3A2A") };
+        for (var i = 0; i < TownHouses.Length; i++)
+        {
+            var (x, z, w, d, yaw) = TownHouses[i];
+            k.House(x, z, w, d, walls[i], roofs[i], yaw);
+        }
+        // Graveyard to the south-east.
+        var grave = k.Mat("Grave", p.Stone);
+        for (var i = 0; i < 9; i++)
+        {
+            var x = 8 + (i % 3) * 3f;
+            var z = -22 + (i / 3) * 2.6f;
+            k.Shape("Tombstone", MeshKind.Box, grave, new Vector3(x, 0.55f, z), new Vector3(0.9f, 1.1f, 0.25f), k.Next(-8, 8));
+            k.Shape("Tomb top", MeshKind.Cylinder, grave, new Vector3(x, 1.1f, z), new Vector3(0.9f, 0.12f, 0.25f)).Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+            k.Solid("Tombstone", new Vector3(x, 0.6f, z), new Vector3(1f, 1.2f, 0.4f));
+        }
+        var iron = k.Mat("Iron fence", Color.FromHex("#2F2A38"));
+        k.Fence(new Vector3(6, 0, -25), new Vector3(6, 0, -15.5f), iron);
+        k.Fence(new Vector3(6, 0, -15.5f), new Vector3(16, 0, -15.5f), iron);
+        foreach (var (x, z) in new (float, float)[] { (-24, 24), (24, 24), (-24, -24), (-26, 0), (26, 2), (-6, -24), (-8, 14), (8, 6) })
+            DeadTree(k, x, z);
+        var pumpkin = k.Mat("Pumpkin", p.AccentAlt);
+        foreach (var (x, z) in new (float, float)[] { (-4, 5), (4, -4), (-11, 8), (12, 9), (-13, -8), (3, 18) })
+        {
+            k.Shape("Pumpkin", MeshKind.Sphere, pumpkin, new Vector3(x, 0.35f, z), new Vector3(0.9f, 0.7f, 0.9f));
+            var glow = k.Mat("PumpkinGlow", Color.FromHex("#FFE066"));
+            glow.Unlit = true;
+            k.Shape("Eyes", MeshKind.Box, glow, new Vector3(x, 0.4f, z - 0.44f), new Vector3(0.4f, 0.12f, 0.03f));
+            k.Solid("Pumpkin", new Vector3(x, 0.5f, z), new Vector3(0.9f, 1f, 0.9f));
+        }
+        foreach (var (x, z) in new (float, float)[] { (-3.5f, 10), (3.5f, -10), (-20, 3), (20, -3) })
+            k.Lamp(x, z, p.Accent);
+        StandardPoints(k, (x, z) => InAny(TownHouses, x, z, 2f) || (x > 5 && x < 17 && z < -14));
+    }
+
+    private static void DeadTree(MapKit k, float x, float z)
+    {
+        var bark = k.Mat("Bark", k.Palette.Trunk);
+        k.Shape("Dead trunk", MeshKind.Cylinder, bark, new Vector3(x, 1.5f, z), new Vector3(0.45f, 1.5f, 0.45f));
+        var b1 = k.Shape("Branch", MeshKind.Cylinder, bark, new Vector3(x + 0.6f, 2.8f, z), new Vector3(0.18f, 0.8f, 0.18f));
+        b1.Transform.LocalEulerAngles = new Vector3(0, 0, -40);
+        var b2 = k.Shape("Branch", MeshKind.Cylinder, bark, new Vector3(x - 0.5f, 2.5f, z + 0.2f), new Vector3(0.15f, 0.6f, 0.15f));
+        b2.Transform.LocalEulerAngles = new Vector3(20, 0, 45);
+        k.Solid("Dead tree", new Vector3(x, 1, z), new Vector3(0.7f, 2, 0.7f));
+    }
+
+    // ----- 7: the laboratory: steel floor tiles, hazard stripes, crates, tanks and the boss's pads -----
+    private static void Laboratory(MapKit k)
+    {
+        var p = k.Palette;
+        k.Ground(Half, k.Mat("Wall", Color.FromHex("#5A6270")), 1.6f);
+        var tile = k.Mat("Tile", Color.Lerp(p.Ground, Color.White, 0.12f));
+        for (var x = -3; x < 3; x++)
+        for (var z = -3; z < 3; z++)
+            if (((x + z) & 1) == 0)
+                k.Strip("Tile", tile, new Vector3((x + 0.5f) * 10, 0, (z + 0.5f) * 10), 9.8f, 9.8f, 0, 0.006f);
+        var hazard = k.Mat("Hazard", p.Path);
+        var dark = k.Mat("HazardDark", Color.FromHex("#2B2B2B"));
+        for (var i = -6; i <= 6; i++)
+            k.Strip("Stripe", i % 2 == 0 ? hazard : dark, new Vector3(i * 1.2f, 0, -12), 1.2f, 1.2f, 0, 0.012f);
+        var pads = new (float, float)[] { (-16, 16), (16, 16), (-16, -16), (16, -16) };
+        foreach (var (x, z) in pads)
+        {
+            k.Disc("Boss pad", k.Mat("Pad", p.Accent), new Vector3(x, 0, z), 5f, 0.014f);
+            k.Shape("Pad ring", MeshKind.Ring, k.Mat("PadRing", p.Path), new Vector3(x, 0.02f, z), new Vector3(5.6f, 1, 5.6f));
+            k.BossPoint(x, z);
+        }
+        foreach (var (x, z, yaw) in new (float, float, float)[] { (-6, 6, 10), (7, 5, -15), (-8, -6, 30), (8, -7, 0), (0, 16, 45), (-24, 0, 0), (24, 0, 0), (0, -24, 20) })
+        {
+            k.Crate(x, z, 1.4f, yaw);
+            k.Crate(x + 1.3f, z + 0.4f, 1f, yaw + 20);
+        }
+        foreach (var (x, z) in new (float, float)[] { (-24, 24), (24, 24), (-24, -24), (24, -24) })
+            Tank(k, x, z);
+        foreach (var (x, z) in new (float, float)[] { (-12, 0), (12, 0), (0, 10), (0, -18) })
+            k.Lamp(x, z, p.AccentAlt);
+        StandardPoints(k);
+    }
+
+    private static void Tank(MapKit k, float x, float z)
+    {
+        k.Shape("Tank", MeshKind.Cylinder, k.Mat("Steel", Color.FromHex("#C9D1DB")), new Vector3(x, 1.6f, z), new Vector3(3f, 1.6f, 3f));
+        k.Shape("Tank top", MeshKind.Hemisphere, k.Mat("Steel", Color.FromHex("#C9D1DB")), new Vector3(x, 3.2f, z), new Vector3(3f, 1.2f, 3f));
+        var glow = k.Mat("TankGlow", k.Palette.AccentAlt);
+        glow.Unlit = true;
+        k.Shape("Tank glow", MeshKind.Cylinder, glow, new Vector3(x, 1.6f, z), new Vector3(3.05f, 0.12f, 3.05f));
+        k.Solid("Tank", new Vector3(x, 1.5f, z), new Vector3(3f, 3f, 3f));
+    }
+
+    // ----- 8: the stadium: a pitch with its lines, two goals, stands round it and flags -----
+    private static void Stadium(MapKit k)
+    {
+        var p = k.Palette;
+        k.Ground(Half, k.Mat("Stand", Color.FromHex("#D0D4DA")), 1.4f);
+        var stripe = k.Mat("GroundAlt", p.GroundAlt);
+        for (var i = -6; i < 6; i += 2)
+            k.Strip("Mown stripe", stripe, new Vector3(0, 0, (i + 1) * 4.4f), 44f, 4.4f, 0, 0.004f);
+        var line = k.Mat("Line", Color.White);
+        k.Strip("Line", line, new Vector3(0, 0, 24), 44f, 0.25f);
+        k.Strip("Line", line, new Vector3(0, 0, -24), 44f, 0.25f);
+        k.Strip("Line", line, new Vector3(22, 0, 0), 0.25f, 48f);
+        k.Strip("Line", line, new Vector3(-22, 0, 0), 0.25f, 48f);
+        k.Strip("Line", line, new Vector3(0, 0, 0), 44f, 0.25f, 0, 0.012f);
+        k.Shape("Centre circle", MeshKind.Ring, line, new Vector3(0, 0.014f, 0), new Vector3(12f, 1, 12f));
+        foreach (var side in new[] { -1, 1 })
+        {
+            Goal(k, side * 23.2f);
+            k.Strip("Box", line, new Vector3(0, 0, side * 18), 16f, 0.25f);
+            k.Strip("Box", line, new Vector3(-8, 0, side * 21), 0.25f, 6f);
+            k.Strip("Box", line, new Vector3(8, 0, side * 21), 0.25f, 6f);
+        }
+        // Stands with rows of seats along both long sides.
+        var seatColours = new[] { p.Accent, p.AccentAlt, Color.White };
+        foreach (var side in new[] { -1, 1 })
+            for (var row = 0; row < 3; row++)
+            {
+                var x = side * (25.5f + row * 1.2f);
+                k.Shape("Stand", MeshKind.Box, k.Mat("Stand", Color.FromHex("#D0D4DA")), new Vector3(x, 0.4f + row * 0.5f, 0), new Vector3(1.2f, 0.8f + row * 1f, 40f));
+                k.Strip("Seats", k.Mat("Seats" + row, seatColours[row]), new Vector3(x, 0, 0), 1.0f, 39f, 0, 0.82f + row * 1f);
+            }
+        k.Solid("Stands", new Vector3(-27, 1.5f, 0), new Vector3(5, 3, 42));
+        k.Solid("Stands", new Vector3(27, 1.5f, 0), new Vector3(5, 3, 42));
+        foreach (var (x, z) in new (float, float)[] { (-22, 26), (22, 26), (-22, -26), (22, -26) })
+        {
+            k.Shape("Flag pole", MeshKind.Cylinder, k.Mat("Pole", Color.White), new Vector3(x, 1.5f, z), new Vector3(0.1f, 1.5f, 0.1f));
+            k.Shape("Corner flag", MeshKind.Box, k.Mat("Corner", p.AccentAlt), new Vector3(x + 0.3f, 2.7f, z), new Vector3(0.6f, 0.4f, 0.03f));
+            k.Solid("Flag", new Vector3(x, 1, z), new Vector3(0.3f, 2, 0.3f));
+        }
+        k.BotPoints(10, 15f);
+        k.CrowdGrid(20, 8f, (x, z) => MathF.Abs(x) < 3 && MathF.Abs(z) < 3);
+        foreach (var (x, z) in new (float, float)[] { (-12, -12), (12, -12), (-12, 12), (12, 12), (0, 18), (0, -18), (18, 0), (-18, 0) })
+            k.ItemPoint(x, z);
+    }
+
+    private static void Goal(MapKit k, float z)
+    {
+        var white = k.Mat("Goal", Color.White);
+        var net = k.Mat("Net", Color.FromHex("#FFFFFF66"), transparent: true);
+        var back = z + MathF.Sign(z) * 1.6f;
+        k.Shape("Post", MeshKind.Cylinder, white, new Vector3(-3.6f, 1.2f, z), new Vector3(0.18f, 1.2f, 0.18f));
+        k.Shape("Post", MeshKind.Cylinder, white, new Vector3(3.6f, 1.2f, z), new Vector3(0.18f, 1.2f, 0.18f));
+        k.Shape("Bar", MeshKind.Box, white, new Vector3(0, 2.4f, z), new Vector3(7.4f, 0.18f, 0.18f));
+        k.Shape("Net", MeshKind.Box, net, new Vector3(0, 1.2f, back), new Vector3(7.2f, 2.4f, 0.05f));
+        k.Shape("Net", MeshKind.Box, net, new Vector3(0, 2.4f, (z + back) / 2), new Vector3(7.2f, 0.05f, 1.6f));
+        k.Solid("Goal", new Vector3(0, 1.2f, back), new Vector3(7.6f, 2.4f, 0.4f));
+        k.Solid("Goal post", new Vector3(-3.6f, 1.2f, (z + back) / 2), new Vector3(0.4f, 2.4f, 1.8f));
+        k.Solid("Goal post", new Vector3(3.6f, 1.2f, (z + back) / 2), new Vector3(0.4f, 2.4f, 1.8f));
+    }
+
+    private static bool InAny((float X, float Z, float W, float D, float Yaw)[] rects, float x, float z, float margin)
+    {
+        foreach (var r in rects)
+        {
+            var e = MathF.Max(r.W, r.D) / 2 + margin;
+            if (MathF.Abs(x - r.X) < e && MathF.Abs(z - r.Z) < e) return true;
+        }
+        return false;
+    }
+}

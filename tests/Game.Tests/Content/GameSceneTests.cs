@@ -1,0 +1,86 @@
+using System.Numerics;
+using HeartCrowd.Engine.Hosting;
+using HeartCrowd.Game.Content;
+using HeartCrowd.Game.Data;
+using HeartCrowd.Game.Match;
+using HeartCrowd.Game.Opponents;
+
+namespace HeartCrowd.Game.Tests.Content;
+
+/// <summary>The real "GameScene": the lobby it opens on, and whole matches played in it headless.</summary>
+public sealed class GameSceneTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(seed: 21);
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        GC.SuppressFinalize(this);
+    }
+
+    private GameSceneRig Load(int mapId = 0, GameSceneOptions? options = null)
+    {
+        MapModels.GetData().MapId = mapId;
+        GameScenes.Register(_host.Context, options ?? new GameSceneOptions());
+        _host.Context.LoadSceneNow(GameScenes.Play);
+        return _host.Context.FindFirst<GameSceneRig>()!;
+    }
+
+    [Fact]
+    public void The_lobby_shows_the_selected_map_and_the_equipped_skin_seated_at_the_spawn_point()
+    {
+        SkinModels.GetData().SkinEquipId = 3;
+        var rig = Load(mapId: 4);
+        _host.Step(3);
+        Assert.Equal(MapTemplates.NameOf(4), MapManager.Instance.GameObject.Name);
+        var player = rig.GameManager.Player!;
+        Assert.Equal(CharacterTemplates.PlayerPrefix + 3, player.GameObject.Name);
+        Assert.True(Vector3.Distance(MatchTuning.MapCentre, player.Transform.Position) < 1e-3f);
+        Assert.False(rig.CameraController.TopDownCamera!.GameObject.ActiveSelf);
+        Assert.Empty(rig.GameManager.Bots);
+        Assert.NotNull(_host.Context.Navigation.Grid);
+        Assert.Same(rig.Map!.CrowdPoints, rig.SpawnEnemyGame.ContentSpawnPoint);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(5)]
+    public void A_seeded_match_runs_thirty_seconds_with_the_bots_gathering_followers(int mapId)
+    {
+        var rig = Load(mapId, new GameSceneOptions { Autopilot = true });
+        _host.Step();
+        rig.Play();
+        var gm = rig.GameManager;
+        Assert.True(gm.IsStarted);
+        Assert.Equal(10, gm.ProfileList.Count);
+        var gathered = new HashSet<BotAI>();
+        for (var second = 0; second < 30; second++)
+        {
+            _host.RunFor(1f);
+            foreach (var b in gm.Bots)
+                if (b.Profile.NumberLove >= 3) gathered.Add(b);
+            foreach (var p in gm.ProfileList) Assert.Equal(p.EnemyChildList.Count, p.NumberLove);
+        }
+        Assert.True(gathered.Count >= 4, $"only {gathered.Count} bots ever held three members");
+        Assert.True(rig.SpawnEnemyGame.FreeCount >= MatchTuning.MaxSpawnEnemy);
+        Assert.True(rig.CameraController.TopDownCamera!.GameObject.ActiveSelf);
+        // Nobody walked through the map's edge.
+        foreach (var p in gm.ProfileList.Where(p => p.GameObject.ActiveSelf))
+        {
+            var d = p.Transform.Position - MatchTuning.MapCentre;
+            Assert.True(MathF.Abs(d.X) <= MatchTuning.MapHalfSize && MathF.Abs(d.Z) <= MatchTuning.MapHalfSize, $"{p.UserInfo.UserName} at {p.Transform.Position}");
+        }
+    }
+
+    [Fact]
+    public void The_autopilot_wins_the_player_followers()
+    {
+        var rig = Load(0, new GameSceneOptions { Autopilot = true, PressPlay = true });
+        _host.RunFor(20f);
+        Assert.True(rig.GameManager.IsStarted);
+        var player = rig.GameManager.Player!;
+        Assert.True(player.IsDeath || player.Profile.NumberLove > 0 || rig.GameManager.ProfileList[0].ProfileKiller != null);
+        Assert.True(MathF.Abs(player.Transform.Position.X - MatchTuning.MapCentre.X) + MathF.Abs(player.Transform.Position.Z - MatchTuning.MapCentre.Z) > 2f, "the player never moved");
+    }
+}
