@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using HeartCrowd.Engine.Hosting;
+using HeartCrowd.Game.Content;
+using HeartCrowd.Game.Data;
+
+namespace HeartCrowd.Bench.Load;
+
+/// <summary>
+/// Plays a match of the real "GameScene" headless at a fixed frame time, the bots playing and the autopilot
+/// steering the player, and reports the simulation cost per frame and the bytes allocated per frame: 100 free
+/// members plus the given numbers of followers shared among the ten contestants.
+/// dotnet run -c Release --project bench -- load [--map ID] [--followers 250 1000 3000]
+/// </summary>
+public static class GameLoadRunner
+{
+    private const int Warmup = 240;
+    private const int Frames = 900;
+
+    public static void Run(string[] args)
+    {
+        var loads = new List<int>();
+        var map = 0;
+        for (var i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--map" && i + 1 < args.Length) map = int.Parse(args[++i]);
+            else if (args[i] == "--followers")
+                while (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                    loads.AddRange(args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse));
+        }
+        if (loads.Count == 0) loads.AddRange(new[] { 0, 250, 1000, 3000 });
+        Console.WriteLine($"GameScene, map {map}, {Frames} frames of 1/60 s after {Warmup} of warm-up");
+        Console.WriteLine("followers  held  free  members  ms/frame mean    p50    p95    max  bytes/frame  love changes/s");
+        foreach (var n in loads) Measure(map, n);
+    }
+
+    private static void Measure(int map, int followers)
+    {
+        using var host = new HeadlessHost(seed: 11, rethrow: false);
+        var ctx = host.Context;
+        MapModels.GetData().MapId = map;
+        GameScenes.Register(ctx, new GameSceneOptions { Autopilot = true, PressPlay = true, ExtraFollowers = followers });
+        ctx.LoadSceneNow(GameScenes.Play);
+        var rig = ctx.FindFirst<GameSceneRig>()!;
+        var gm = rig.GameManager;
+        host.Step(2);
+        // The followers were handed out under shields; from here steals and knock-outs happen as in play.
+        foreach (var p in gm.ProfileList) p.IsShield = false;
+        var changes = 0;
+        foreach (var p in gm.ProfileList) p.NumberLoveChangeCallback += (_, _) => changes++;
+        host.Step(Warmup);
+
+        var times = new double[Frames];
+        changes = 0;
+        GC.Collect();
+        var alloc0 = GC.GetAllocatedBytesForCurrentThread();
+        var gc0 = GC.CollectionCount(0);
+        for (var f = 0; f < Frames; f++)
+        {
+            var t0 = Stopwatch.GetTimestamp();
+            host.Step();
+            times[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
+        }
+        var alloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
+        var gcs = GC.CollectionCount(0) - gc0;
+        var mean = times.Average();
+        Array.Sort(times);
+        var held = gm.ProfileList.Sum(p => p.NumberLove);
+        var members = rig.SpawnEnemyGame.EnemySpawnList.Count(e => e != null && !e.IsDeath);
+        Console.WriteLine($"{followers,9}  {held,4}  {rig.SpawnEnemyGame.FreeCount,4}  {members,7}  {mean,13:F3}  {times[Frames / 2],5:F3}  {times[(int)(Frames * 0.95)],5:F3}  {times[^1],5:F2}  {alloc / Frames,11}  {changes * 60.0 / Frames,14:F1}" +
+                          (gcs > 0 ? $"   ({gcs} gen-0 collections)" : "") + (gm.IsStopGame || gm.Player!.IsDeath ? "   (match over during the run)" : ""));
+    }
+}
