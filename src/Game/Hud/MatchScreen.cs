@@ -25,12 +25,13 @@ public static class MatchScreen
 
     /// <summary>
     /// Builds everything and returns the screen manager. <paramref name="cameraMenu"/> is the lobby camera (the
-    /// rig flies from it and copies its look); <paramref name="lightMain"/> the scene's sun. A scene that builds
-    /// its own match rig passes it as <paramref name="topDownCamera"/> (inactive, with its camera as a child);
-    /// otherwise one is made. Play buttons elsewhere call <see cref="HudManager.OnClickPlay"/>.
+    /// rig flies from it and copies its look); <paramref name="lightMain"/> the scene's sun; <paramref name="menuUi"/>
+    /// the lobby's menu screen, when the lobby builds its own (otherwise a plain one with the Play button is made).
+    /// A scene that builds its own match rig passes it as <paramref name="topDownCamera"/> (inactive, with its
+    /// camera as a child); otherwise one is made. Play buttons elsewhere call <see cref="HudManager.OnClickPlay"/>.
     /// </summary>
     public static HudManager Build(EngineContext ctx, GameObject? cameraMenu, Light? lightMain = null,
-        Transform? topDownCamera = null)
+        GameObject? menuUi = null, Transform? topDownCamera = null)
     {
         RegisterArt(ctx);
         if (topDownCamera != null) UseCamera(ctx, topDownCamera);
@@ -40,7 +41,7 @@ public static class MatchScreen
         // Built inactive, so the widgets wake up with their fields set.
         canvas.GameObject.SetActive(false);
         var root = canvas.RectTransform;
-        var menu = BuildLobby(root);
+        var menu = menuUi ?? BuildLobby(root);
         var game = BuildGame(root, out var touchMove);
         var joystick = new GameObject(ctx, "Joystick");
 
