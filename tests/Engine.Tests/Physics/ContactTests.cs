@@ -234,4 +234,41 @@ public class ContactTests : EngineFixture
         hammer.GameObject.SetActive(false);
         Assert.Equal(0, Ctx.Physics.ListeningColliderCount);
     }
+
+    internal sealed class FixedMover : Behaviour
+    {
+        public readonly List<string> Log = new();
+        public Vector3 Target;
+        protected override void OnFixedUpdate() { Transform.Position = Target; Log.Add("fixed"); }
+        protected override void OnUpdate() => Log.Add("update");
+        protected internal override void OnTriggerEnter(Collider other) => Log.Add("enter " + other.Name);
+    }
+
+    [Fact]
+    public void ContactsOfAFixedStepComeAfterItsHooksAndBeforeTheFrameUpdate()
+    {
+        Thing("zone", new Vector3(10, 0, 0), trigger: true);
+        var mover = Thing("mover", Vector3.Zero, trigger: false, body: true).AddComponent<FixedMover>();
+        mover.Target = new Vector3(10, 0, 0);
+        Host.Step();
+        Assert.Equal(new[] { "fixed", "enter zone", "update" }, mover.Log);
+    }
+
+    internal sealed class Thrower : Behaviour
+    {
+        protected internal override void OnTriggerEnter(Collider other) => throw new InvalidOperationException("bad pickup");
+    }
+
+    [Fact]
+    public void AThrowingHookIsLoggedAndTheOtherSideStillHears()
+    {
+        Ctx.RethrowHookExceptions = false;
+        var zone = Thing("zone", Vector3.Zero, trigger: true);
+        zone.AddComponent<Thrower>();
+        var walker = Thing("walker", new Vector3(0.2f, 0, 0), trigger: false, body: true).AddComponent<Ear>();
+        Host.Step();
+        Assert.Equal(new[] { "enter zone" }, walker.Heard);
+        Assert.True(Ctx.Log.Contains("'zone'"));
+        Assert.True(Ctx.Log.Contains("bad pickup"));
+    }
 }
