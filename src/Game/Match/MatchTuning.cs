@@ -129,7 +129,7 @@ public static class MatchTuning
 
     // Off-screen indicators.
     /// <summary>Height over a contestant's feet of the point its indicator marks (over the name tag).</summary>
-    public const float WayPointHeight = 3.1f;
+    public const float WayPointHeight = 3.45f;
     /// <summary>Distance from the screen's edge to an off-screen arrow's centre, in canvas units.</summary>
     public const float WayPointEdgeMargin = 64f;
 }
