@@ -126,7 +126,16 @@ public sealed class WayPoint : MonoBase, IWayPoint
         var hy = MathF.Max(1f, centre.Y - EdgeMargin);
         var s = MathF.Min(MathF.Abs(d.X) > 1e-6f ? hx / MathF.Abs(d.X) : float.MaxValue,
             MathF.Abs(d.Y) > 1e-6f ? hy / MathF.Abs(d.Y) : float.MaxValue);
-        _root!.AnchoredPosition = centre + d * s;
+        var pos = centre + d * s;
+        // Arrows bunched on one edge spread out along it instead of covering each other.
+        var onSide = MathF.Abs(MathF.Abs(d.X * s) - hx) < 0.5f;
+        var manager = ArrowUiManager.InstanceOrNull;
+        if (manager != null)
+        {
+            pos = manager.PlaceOnEdge(pos, onSide ? Vector2.UnitY : Vector2.UnitX, WidgetSize * 0.8f);
+            pos = Vector2.Clamp(pos, centre - new Vector2(hx, hy), centre + new Vector2(hx, hy));
+        }
+        _root!.AnchoredPosition = pos;
         ArrowAngle = MathF.Atan2(d.Y, d.X) * MathUtil.Rad2Deg;
         if (_arrow != null)
             _arrow.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, ArrowAngle * MathUtil.Deg2Rad);

@@ -77,6 +77,20 @@ public sealed class ArrowGameUITests : MatchFixture
     }
 
     [Fact]
+    public void Rivals_off_screen_in_the_same_direction_get_arrows_side_by_side_on_the_edge()
+    {
+        var a = Rival(1, new Vector3(200, 0, 20));
+        var b = Rival(2, new Vector3(200, 0, 20));
+        var c = Rival(3, new Vector3(200, 0, 20));
+        Host.Step();
+        var spots = new[] { a.Wp.ScreenPosition, b.Wp.ScreenPosition, c.Wp.ScreenPosition };
+        for (var i = 0; i < 3; i++)
+        for (var j = i + 1; j < 3; j++)
+            Assert.True(Vector2.Distance(spots[i], spots[j]) >= WayPoint.WidgetSize * 0.8f - 0.01f);
+        Assert.All(spots, p => Assert.Equal(spots[0].X, p.X, 1)); // all still on the right edge
+    }
+
+    [Fact]
     public void A_knocked_out_rivals_arrow_goes_at_once_and_stays_gone_after_a_popup()
     {
         var a = Rival(1, new Vector3(0, 0, 20));
