@@ -18,4 +18,5 @@ public sealed record AppOptions
     public bool Autoplay { get; init; }
     public int Followers { get; init; }
     public int? Map { get; init; }
+    public string? OpenPopup { get; init; }
 }

@@ -4,6 +4,7 @@ using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Raylib;
 using HeartCrowd.Engine.Storage;
 using HeartCrowd.Game.Content;
+using HeartCrowd.Game.Lobby;
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Services.Ads;
 
@@ -39,6 +40,7 @@ public static class Program
         var autoplay = new Option<bool>("--autoplay") { Description = "Start a match at once with a bot steering the player (demos and soak runs)." };
         var followers = new Option<int>("--followers") { Hidden = true, HelpName = "N" };
         var map = new Option<int?>("--map") { Hidden = true, HelpName = "ID" };
+        var openPopup = new Option<string?>("--open-popup") { Hidden = true, HelpName = "skin|character|reward" };
 
         followers.Validators.Add(r =>
         {
@@ -56,6 +58,7 @@ public static class Program
         var root = new RootCommand("HeartCrowd: win the crowd's love in short arena matches.")
         {
             dataDir, seed, size, fullscreen, frames, screenshot, demo, demoPeople, uncapped, perf, adDemo, autostart, autoplay, followers, map,
+            openPopup,
         };
         root.Validators.Add(r =>
         {
@@ -79,6 +82,7 @@ public static class Program
             Autoplay = parsed.GetValue(autoplay),
             Followers = parsed.GetValue(followers),
             Map = parsed.GetValue(map),
+            OpenPopup = parsed.GetValue(openPopup),
         }));
         return root.Parse(args).Invoke();
     }
@@ -122,6 +126,8 @@ public static class Program
 
         // Presses Play once the lobby is up: for screenshots and soak runs of a match.
         if (options.AutoStart || options.Autoplay) AutoStartMatch.Schedule(context, GameScenes.Play);
+        if (options.OpenPopup != null && !PopupDemo.TrySchedule(context, options.OpenPopup, GameScenes.Play))
+            context.Log.Warning($"--open-popup takes one of {string.Join(", ", PopupDemo.Names)}, not '{options.OpenPopup}'.");
 
         return RaylibHost.Run(context, new HostOptions
         {

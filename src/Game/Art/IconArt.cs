@@ -41,6 +41,7 @@ public static class IconArt
     public const string Sound = "icon_sound";
     public const string Vibration = "icon_vibration";
     public const string Trophy = "icon_trophy";
+    public const string Edit = "icon_edit";
 
     public const int PortraitSize = 256;
     public const int RewardWidth = 200;
@@ -51,7 +52,7 @@ public static class IconArt
     public static readonly IReadOnlyList<string> Icons = new[]
     {
         AvatarFemale, AvatarMale, SwitchOn, SwitchOff, Setting, Skin, Character, Map, Rank, Zombie, Prototype,
-        Stadium, Heart, Lock, Tick, Gift, Advert, Hand, Play, Close, Music, Sound, Vibration, Trophy,
+        Stadium, Heart, Lock, Tick, Gift, Advert, Hand, Play, Close, Music, Sound, Vibration, Trophy, Edit,
     };
 
     public static string SkinIcon(int id) => SkinPrefix + id.ToString(CultureInfo.InvariantCulture);
@@ -420,6 +421,16 @@ public static class IconArt
                     g.Line(x0 + side * 8, 74, x0, 84, 5, white);
                 }
                 break;
+            case Edit:
+            {
+                // A pencil leaning right: body, tip and eraser.
+                var body = new[] { new Vector2(92, 14), new Vector2(114, 36), new Vector2(46, 104), new Vector2(24, 82) };
+                g.Polygon(body, Color.FromHex("#FF8FB4"));
+                g.Polygon(new[] { new Vector2(24, 82), new Vector2(46, 104), new Vector2(14, 114) }, Color.FromHex("#FFE0B5"));
+                g.Polygon(new[] { new Vector2(19, 99), new Vector2(29, 109), new Vector2(14, 114) }, ink);
+                g.Polygon(new[] { new Vector2(92, 14), new Vector2(114, 36), new Vector2(104, 46), new Vector2(82, 24) }, Color.FromHex("#FF3D6E"));
+                break;
+            }
             default:
                 return null;
         }

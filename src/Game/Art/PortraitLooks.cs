@@ -3,24 +3,12 @@ using HeartCrowd.Engine.Rendering;
 namespace HeartCrowd.Game.Art;
 
 /// <summary>
-/// The looks of the skins (by skin id) and of the lobby characters (by character id; the third is the zombie
-/// of the zombie map). Each skin differs from the others in shirt colour and in hair or hat, so its icon is
-/// recognisable at a glance.
+/// The looks for the pictures: the skins' (by skin id, taken from the characters' own looks, so an icon shows
+/// the skin as it is worn) and the lobby characters' (by character id; the third is the zombie of the zombie
+/// map). Each skin differs from the others in shirt colour and in hair or hat, so its icon is recognisable.
 /// </summary>
 public static class PortraitLooks
 {
-    private static readonly PortraitLook[] Skins =
-    {
-        Look("#FF5C8A", "#F6C9A8", "#5A3522", 2, "#3B4A7A", "#FFFFFF"), // pink top, long brown hair
-        Look("#4E9BFF", "#F1C29C", "#F2C94C", 4, "#2E3350", "#FFE066"), // blue top, blonde bun
-        Look("#2EC4B6", "#E0A882", "#1F1A24", 1, "#35506B", "#FF9F1C"), // teal top, short black hair
-        Look("#A76BFF", "#F6D2B8", "#E84A5F", 2, "#43305E", "#FFD6E8"), // violet dress, long red hair
-        Look("#FF8C42", "#C98E6A", "#2B2118", 3, "#3D3A4B", "#FFFFFF"), // orange top, cap
-        Look("#F9F871", "#F4C7A1", "#B5651D", 4, "#5B6C8F", "#FF5C8A"), // yellow top, auburn bun
-        Look("#FFFFFF", "#F3CFB3", "#111111", 5, "#1E1E2A", "#E63946"), // white suit, top hat
-        Look("#3DDC84", "#8D5A3B", "#FF66C4", 2, "#264D3B", "#FFFFFF"), // green top, long pink hair
-    };
-
     private static readonly PortraitLook[] Characters =
     {
         Look("#3A86FF", "#F1C29C", "#3B2A20", 1, "#2B2D42", "#FFFFFF"), // the boyfriend in blue
@@ -28,11 +16,23 @@ public static class PortraitLooks
         Look("#6B705C", "#8FBF6A", "#2F3E1F", 1, "#3D405B", "#B23A48"), // the zombie: green skin, torn olive shirt
     };
 
-    public static int SkinCount => Skins.Length;
+    /// <summary>Accents for the small details (a heart on the shirt, a band), picked to stand out on each shirt.</summary>
+    private static readonly Color[] Accents =
+    {
+        Color.FromHex("#FFFFFF"), Color.FromHex("#FFE066"), Color.FromHex("#FFD6E8"), Color.FromHex("#E63946"),
+        Color.FromHex("#FF3D6E"), Color.FromHex("#FFE066"), Color.FromHex("#FFE066"), Color.FromHex("#FF3D6E"),
+    };
+
+    public static int SkinCount => CharacterLooks.Skins.Count;
     public static int CharacterCount => Characters.Length;
 
     /// <summary>The look of a skin; ids past the table wrap, so a new skin still gets a picture.</summary>
-    public static PortraitLook Skin(int id) => Skins[Wrap(id, Skins.Length)];
+    public static PortraitLook Skin(int id)
+    {
+        var i = Wrap(id, CharacterLooks.Skins.Count);
+        var c = CharacterLooks.Skins[i];
+        return new PortraitLook(c.Shirt, c.Skin, c.Hair, c.HairStyle, c.Legs, Accents[i % Accents.Length]);
+    }
 
     public static PortraitLook Character(int id) => Characters[Wrap(id, Characters.Length)];
 

@@ -5,6 +5,7 @@ using HeartCrowd.Game.Art;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Hud;
+using HeartCrowd.Game.Lobby;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Opponents;
 using HeartCrowd.Game.Services;
@@ -59,8 +60,10 @@ public static class GameScene
         rig.Sun.Color = palette.Light;
         rig.Sun.AmbientColor = palette.Ambient;
 
-        // The screens and the match camera rig; the rig copies the lobby camera's sky and fog.
-        rig.HudManager = MatchScreen.Build(ctx, rig.CameraMenu, rig.Sun);
+        // The lobby (its set, menu screen and shop popups), then the screens and the match camera rig; the rig
+        // copies the lobby camera's sky and fog.
+        var lobby = LobbyScreen.Build(ctx, rig.CameraMenu);
+        rig.HudManager = MatchScreen.Build(ctx, rig.CameraMenu, rig.Sun, lobby.MenuUi);
         rig.CameraController = CameraController.Instance;
         if (rig.CameraController.PlayerCamera is { } matchCam) matchCam.LocalPosition = MatchTuning.PlayerCameraLocal;
 

@@ -2,6 +2,7 @@ using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Rendering;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Foundation;
+using HeartCrowd.Game.Lobby;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Services;
 
@@ -46,12 +47,13 @@ public sealed class HudManager : SingletonGame<HudManager>
         if (GameUi != null) GameUi.SetActive(true);
         ShowJoystick(true);
         if (CameraMenu != null) CameraMenu.SetActive(false);
+        DecorMenuUI.InstanceOrNull?.Hide();
 
         var room = RoomManager.Instance;
         room.RoomConfig(MatchTuning.RoomSeats);
         var rivals = RankModels.GetPlayerList(MatchTuning.RoomSeats - 1);
         var name = GameModels.GetGameData().UserName;
-        room.AddUser(Constants.PlayerIndexRoom, string.IsNullOrEmpty(name) ? "Player" : name, room.ColorList[0],
+        room.AddUser(Constants.PlayerIndexRoom, PlayerName.Safe(name), room.ColorList[0],
             RankModels.GetMine().Id);
         if (room.RoomInfo.MaxPlayer > 1)
             for (var i = 0; i < rivals.Count && i + 1 < room.ColorList.Count; i++)
@@ -74,4 +76,10 @@ public sealed class HudManager : SingletonGame<HudManager>
     {
         if (TouchMove != null) TouchMove.SetActive(false);
     }
+
+    // ---- the lobby's menu buttons ----
+
+    public void OnClickSkin() => PopupSkin.InstanceOrNull?.Show();
+
+    public void OnClickCharacter() => PopupCharacter.InstanceOrNull?.Show();
 }

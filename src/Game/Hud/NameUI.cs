@@ -1,6 +1,7 @@
 using HeartCrowd.Engine.UI;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Foundation;
+using HeartCrowd.Game.Lobby;
 
 namespace HeartCrowd.Game.Hud;
 
@@ -21,7 +22,7 @@ public sealed class NameUI : SingletonGame<NameUI>
         }
     }
 
-    public void UpdateName() => InputName?.SetTextWithoutNotify(GameModels.GetGameData().UserName ?? "");
+    public void UpdateName() => InputName?.SetTextWithoutNotify(PlayerName.Safe(GameModels.GetGameData().UserName));
 
     public void OnChange()
     {
