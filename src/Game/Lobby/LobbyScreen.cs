@@ -52,6 +52,7 @@ public sealed class LobbyScreen : SingletonGame<LobbyScreen>
         screen.BuildMenu(ctx);
 
         var popups = ctx.Ui.CreateCanvas("Popup Canvas", PopupSortOrder);
+        popups.GameObject.SetActive(false);
         var root = popups.RectTransform;
         var hide = new List<GameObject>();
         if (screen.MenuUi != null) hide.Add(screen.MenuUi);
@@ -62,6 +63,7 @@ public sealed class LobbyScreen : SingletonGame<LobbyScreen>
         // The shop's notices show over its popups; the scene may have built the notice already.
         if (PopupConfirm.InstanceOrNull == null) PopupConfirm.Build(root);
         screen.PopupRoot = root;
+        popups.GameObject.SetActive(true);
         return screen;
     }
 
@@ -77,11 +79,14 @@ public sealed class LobbyScreen : SingletonGame<LobbyScreen>
     {
         var canvas = ctx.Ui.CreateCanvas("Menu Canvas", MenuSortOrder);
         MenuUi = canvas.GameObject;
+        // Built inactive, so the widgets wake up with their fields set.
+        MenuUi.SetActive(false);
         var root = canvas.RectTransform;
         BuildCard(root);
         BuildWallet(root);
         BuildMenus(root);
         BuildPlay(root);
+        MenuUi.SetActive(true);
     }
 
     private void BuildCard(RectTransform root)

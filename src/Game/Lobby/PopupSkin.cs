@@ -114,7 +114,7 @@ public sealed class PopupSkin : SingletonGame<PopupSkin>
         content.AnchoredPosition = Vector2.Zero;
         var list = content.GameObject.AddComponent<HorizontalList>();
         list.Spacing = 26f;
-        list.Padding = new UiPadding(10f, 10f, 0f, 0f);
+        list.Padding = new UiPadding(14f, 14f, 0f, 0f);
         list.FitContent = true;
         list.StretchChildren = false;
         list.ChildAlignment = 0.5f;

@@ -135,10 +135,10 @@ public sealed class PopupSkinReward : SingletonGame<PopupSkinReward>
         Box(panel, "Header", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(900f, 150f), Rose, 60f);
         Label(panel, "Title", "NEW SKIN", new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(700f, 110f), 80f, Color.White, true, Rose.Scaled(0.55f));
 
-        var stage = Box(panel, "Stage", new Vector2(0.5f, 1f), new Vector2(0f, -170f), new Vector2(420f, 470f), Blush, 40f);
-        var shadow = Picture(stage.RectTransform, "ShadowGirl", IconArt.SkinReward(2), Centre, Vector2.Zero, new Vector2(280f, 448f));
+        var stage = Box(panel, "Stage", new Vector2(0.5f, 1f), new Vector2(0f, -168f), new Vector2(420f, 440f), Blush, 40f);
+        var shadow = Picture(stage.RectTransform, "ShadowGirl", IconArt.SkinReward(2), Centre, Vector2.Zero, new Vector2(262f, 420f));
         shadow.Color = new Color(0.25f, 0.12f, 0.25f, 0.85f);
-        var fill = Picture(stage.RectTransform, "ProgressGirl", IconArt.SkinReward(2), Centre, Vector2.Zero, new Vector2(280f, 448f));
+        var fill = Picture(stage.RectTransform, "ProgressGirl", IconArt.SkinReward(2), Centre, Vector2.Zero, new Vector2(262f, 420f));
         fill.FillMethod = ImageFillMethod.Vertical;
         popup.ShadowGirl = shadow;
         popup.ProgressGirl = fill;

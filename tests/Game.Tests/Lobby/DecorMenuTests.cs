@@ -5,6 +5,12 @@ namespace HeartCrowd.Game.Tests.Lobby;
 
 public sealed class DecorMenuTests : LobbyFixture
 {
+    public DecorMenuTests() : base(save =>
+    {
+        save.GameData.Love = 1500;
+        save.GameData.BestLove = 87;
+    }) { }
+
     [Theory]
     [InlineData(0, 0, true, "Character 0")]
     [InlineData(0, 1, true, "Character 1")]
@@ -40,6 +46,14 @@ public sealed class DecorMenuTests : LobbyFixture
         Assert.False(Lobby.CameraMenu!.ActiveSelf);
         Assert.False(Lobby.MenuUi!.ActiveSelf);
         Assert.Equal(1, GameModels.GetGameData().NumberPlay);
+    }
+
+    [Fact]
+    public void The_lobby_shows_the_wallet_and_the_best_score_as_saved()
+    {
+        Assert.Equal("1500", Hud.MenuUi!.GetComponentInChildren<HeartCrowd.Game.Hud.LoveUI>()!.TxtLove!.Value);
+        Assert.Equal("Best : 87", Hud.MenuUi.GetComponentInChildren<HeartCrowd.Game.Hud.BestUI>()!.TxtBest!.Value);
+        Assert.Equal(1500, GameModels.GetGameData().Love);
     }
 
     [Fact]
