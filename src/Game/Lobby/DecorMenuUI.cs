@@ -37,6 +37,9 @@ public sealed class DecorMenuUI : SingletonGame<DecorMenuUI>
     /// <summary>The point the per-map positions are measured from, as of the last <see cref="Show"/>.</summary>
     public Vector3 Anchor { get; private set; }
 
+    /// <summary>Where the camera stands from <see cref="Anchor"/> for the selected map, as of the last <see cref="Show"/>.</summary>
+    public Vector3 CameraOffset { get; private set; }
+
     protected override void OnStart() => Show();
 
     /// <summary>Sets the set up for the selected map and the equipped character.</summary>
@@ -48,7 +51,8 @@ public sealed class DecorMenuUI : SingletonGame<DecorMenuUI>
         var spawn = MapManager.InstanceOrNull?.PlayerPosition;
         Anchor = spawn != null ? spawn.Position : Vector3.Zero;
         Transform.Position = Anchor;
-        if (Camera != null && CameraPosList.Count > 0) Camera.Position = Anchor + CameraPosList[Math.Clamp(id, 0, CameraPosList.Count - 1)];
+        if (CameraPosList.Count > 0) CameraOffset = CameraPosList[Math.Clamp(id, 0, CameraPosList.Count - 1)];
+        if (Camera != null && CameraPosList.Count > 0) Camera.Position = Anchor + CameraOffset;
         if (Panel != null && PanelPosList.Count > 0) Panel.LocalPosition = PanelPosList[Math.Clamp(id, 0, PanelPosList.Count - 1)];
 
         foreach (var c in CharacterList)

@@ -40,13 +40,14 @@ public sealed class LobbyScreen : SingletonGame<LobbyScreen>
     public PopupSkinReward? SkinReward { get; private set; }
 
     /// <summary>
-    /// Builds the set, the menu screen and the shop's popups into the scene. The screen manager takes
+    /// Builds the set, the menu screen and the shop's popups into the scene, around the scene's lobby camera
+    /// (<paramref name="cameraMenu"/>; one is made when it is null). The screen manager takes
     /// <see cref="MenuUi"/> and <see cref="CameraMenu"/>; the buttons find it when pressed.
     /// </summary>
-    public static LobbyScreen Build(EngineContext ctx)
+    public static LobbyScreen Build(EngineContext ctx, GameObject? cameraMenu = null)
     {
         IconArt.Install(ctx.Ui.Sprites);
-        var decor = LobbySet.Build(ctx);
+        var decor = LobbySet.Build(ctx, cameraMenu);
         var screen = decor.GameObject.AddComponent<LobbyScreen>();
         screen.CameraMenu = decor.Camera?.GameObject;
         screen.BuildMenu(ctx);

@@ -18,28 +18,48 @@ public static class LobbySet
     public const float ShopCameraHeight = 3.24f;
 
     /// <summary>Where the camera stands from the player's spawn (the player faces it, looking down -z).</summary>
-    public static readonly Vector3 CameraOffset = new(0.9f, CameraHeight, -9.2f);
+    public static readonly Vector3 CameraOffset = new(0.6f, CameraHeight, -10.5f);
 
     /// <summary>Where the sofa stands from the player's spawn: to the player's left, a step behind.</summary>
-    public static readonly Vector3 PanelOffset = new(-2.5f, 0f, 1.6f);
+    public static readonly Vector3 PanelOffset = new(-2.8f, 0f, 1.8f);
 
     /// <summary>The point the lobby camera looks at, from the player's spawn.</summary>
-    public static readonly Vector3 LookOffset = new(-0.6f, 1.15f, 0f);
+    public static readonly Vector3 LookOffset = new(-0.7f, 0.2f, 0f);
 
-    public static DecorMenuUI Build(EngineContext ctx)
+    public const float FieldOfView = 34f;
+
+    /// <summary>Where the skin shop puts the camera from the player's spawn: lower and nearer, the skin above the shop's card.</summary>
+    public static readonly Vector3 ShopCameraOffset = new(0.3f, ShopCameraHeight, -7.8f);
+
+    public static readonly Vector3 ShopLookOffset = new(0.15f, -0.75f, 0f);
+
+    /// <summary>The lobby camera's turn for a view from <paramref name="from"/> at <paramref name="to"/> (offsets from the spawn).</summary>
+    public static Quaternion Aim(Vector3 from, Vector3 to)
+    {
+        var f = Vector3.Normalize(to - from);
+        return MathUtil.LookRotation(f, Vector3.UnitY);
+    }
+
+    /// <summary>Builds the set; <paramref name="camera"/> is the scene's lobby camera, made here when there is none.</summary>
+    public static DecorMenuUI Build(EngineContext ctx, GameObject? camera = null)
     {
         var root = new GameObject(ctx, "DecorMenu");
         var decor = root.AddComponent<DecorMenuUI>();
 
-        var camera = new GameObject(ctx, "CameraMenu");
+        if (camera == null)
+        {
+            camera = new GameObject(ctx, "CameraMenu");
+            var made = camera.AddComponent<Camera>();
+            made.Far = 300f;
+            made.FogDistance = 160f;
+            made.ClearColor = Color.FromHex("#FFD6E4");
+        }
+        // Framed for the player and the sofa beside them; the set only moves it from map to map.
         camera.Transform.Position = CameraOffset;
         camera.Transform.LookAt(LookOffset);
-        var cam = camera.AddComponent<Camera>();
-        cam.FieldOfView = 34f;
-        cam.Far = 300f;
-        cam.FogDistance = 160f;
-        cam.Depth = 10; // above the match rig's camera while the lobby is up
-        cam.ClearColor = Color.FromHex("#FFD6E4");
+        var cam = camera.GetComponent<Camera>() ?? camera.AddComponent<Camera>();
+        cam.FieldOfView = FieldOfView;
+        cam.Depth = Math.Max(cam.Depth, 10); // above the match rig's camera while the lobby is up
         decor.Camera = camera.Transform;
 
         var panel = new GameObject(ctx, "Panel");

@@ -31,7 +31,7 @@ public sealed class PopupSkin : SingletonGame<PopupSkin>
         PopupBase?.Show();
         foreach (var go in HideList)
             if (go != null) go.SetActive(false);
-        MoveCamera(LobbySet.ShopCameraHeight);
+        MoveCamera(LobbySet.ShopCameraOffset, LobbySet.ShopLookOffset);
         UpdateHeart();
     }
 
@@ -43,18 +43,20 @@ public sealed class PopupSkin : SingletonGame<PopupSkin>
     public void Hide()
     {
         PopupBase?.Hide();
-        MoveCamera(LobbySet.CameraHeight);
+        MoveCamera(DecorMenuUI.InstanceOrNull?.CameraOffset ?? LobbySet.CameraOffset, LobbySet.LookOffset);
         foreach (var go in HideList)
             if (go != null) go.SetActive(true);
         GameManager.Instance.SpawnPlayer(SkinModels.GetData().SkinEquipId);
     }
 
-    private void MoveCamera(float height)
+    /// <summary>Glides the camera to a view (offsets from the player's spawn): down to the skin, or back up.</summary>
+    private void MoveCamera(Vector3 offset, Vector3 look)
     {
         if (MainCamera == null) return;
-        var ground = DecorMenuUI.InstanceOrNull?.Anchor.Y ?? 0f;
+        var anchor = DecorMenuUI.InstanceOrNull?.Anchor ?? Vector3.Zero;
         MainCamera.KillTweens();
-        MainCamera.TweenPositionY(ground + height, CameraTime);
+        MainCamera.TweenPosition(anchor + offset, CameraTime).SetUpdate(true);
+        MainCamera.TweenRotation(LobbySet.Aim(offset, look), CameraTime).SetUpdate(true);
     }
 
     /// <summary>Builds the shop under <paramref name="root"/>, hidden; <paramref name="hide"/> are the objects it hides while open.</summary>
