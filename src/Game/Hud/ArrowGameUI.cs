@@ -1,4 +1,5 @@
 using System.Numerics;
+using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.UI;
 using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Match;
@@ -16,6 +17,7 @@ public sealed class ArrowGameUI : MonoBase
 
     private WayPoint? _wp;
     private Action<bool>? _onVisible;
+    private GameObject? _label;
 
     public int Id { get; private set; }
 
@@ -36,21 +38,27 @@ public sealed class ArrowGameUI : MonoBase
         var color = RoomManager.Instance.GetColor(indicator.BotId);
         indicator.OffScreenColor = color;
         indicator.OnScreenColor = color;
-        var label = PrefapUtils.LoadPrefab(LabelTemplate, true, Transform);
-        if (label != null)
+        // Configured again (a profile set twice): the label, the listing and the callback are already there.
+        if (_label == null)
         {
-            label.Transform.LocalPosition = Vector3.Zero;
-            var canvas = label.GetComponent<Canvas>() ?? label.AddComponent<Canvas>();
-            canvas.OverrideSorting = true;
-            canvas.SortOrder = 1;
-            TxtNumberLove = label.GetComponent<Text>() ?? label.GetComponentInChildren<Text>(true);
+            _label = PrefapUtils.LoadPrefab(LabelTemplate, true, Transform);
+            if (_label != null)
+            {
+                _label.Transform.LocalPosition = Vector3.Zero;
+                var canvas = _label.GetComponent<Canvas>() ?? _label.AddComponent<Canvas>();
+                canvas.OverrideSorting = true;
+                canvas.SortOrder = 1;
+                TxtNumberLove = _label.GetComponent<Text>() ?? _label.GetComponentInChildren<Text>(true);
+            }
         }
         UpdateLove(0);
-        ArrowUiManager.Instance.Add(this);
+        var manager = ArrowUiManager.Instance;
+        if (!manager.ArrowList.Contains(this)) manager.Add(this);
         _onVisible ??= onScreen =>
         {
-            if (label != null) label.SetActive(!onScreen);
+            if (_label != null) _label.SetActive(!onScreen);
         };
+        indicator.SpriteVisibleCallback -= _onVisible;
         indicator.SpriteVisibleCallback += _onVisible;
     }
 

@@ -35,8 +35,8 @@ public sealed class RankSlot : MonoBase
         _isDeath = false;
         NumberLove = 0;
         Index = i;
-        if (TxtStt != null) TxtStt.Value = "#" + (i + 1);
-        if (TxtNumberLove != null) TxtNumberLove.Value = "x0";
+        if (TxtStt != null) TxtStt.Value = RankText.Place(i + 1);
+        if (TxtNumberLove != null) TxtNumberLove.Value = RankText.Love(0);
         if (TxtName != null) TxtName.Value = profile.UserInfo.UserName;
         if (TxtStt != null) TxtStt.Color = Color;
         if (TxtNumberLove != null) TxtNumberLove.Color = Color;

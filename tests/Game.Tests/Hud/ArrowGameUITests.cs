@@ -42,6 +42,11 @@ public sealed class ArrowGameUITests : MatchFixture
         Assert.Equal(MatchTuning.RoomColors[3], wp.OnScreenColor);
         Assert.Same(arrow, ArrowUiManager.Instance.GetArrowById(3));
         Assert.Null(ArrowUiManager.Instance.GetArrowById(4));
+        wp.SetBotId(); // set up again: still one arrow with one label
+        Assert.Single(ArrowUiManager.Instance.ArrowList);
+        var texts = new List<Text>();
+        arrow.GameObject.GetComponentsInChildren(texts, includeInactive: true);
+        Assert.Single(texts);
     }
 
     [Fact]
