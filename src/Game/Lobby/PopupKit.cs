@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.UI;
 using HeartCrowd.Game.Hud;
 using Color = HeartCrowd.Engine.Rendering.Color;
@@ -137,4 +139,43 @@ public static class PopupKit
     /// <summary>The heart picture of the game's HUD.</summary>
     public static Image Heart(RectTransform parent, string name, Vector2 anchor, Vector2 position, float size, Color color) =>
         Icon(parent, name, HudSprites.Heart, color, anchor, position, new Vector2(size, size));
+
+    /// <summary>
+    /// One picture per catalogue id (<paramref name="prefix"/> + id), stacked in one place, all hidden: the popup
+    /// switches on the one it shows.
+    /// </summary>
+    public static List<GameObject> Models(RectTransform parent, string name, string prefix, int count, Vector2 anchor,
+        Vector2 position, Vector2 size)
+    {
+        var holder = parent.CreateChild(name).Place(anchor, position, size);
+        var list = new List<GameObject>(count);
+        for (var i = 0; i < count; i++)
+        {
+            var image = Icon(holder, prefix + i.ToString(CultureInfo.InvariantCulture), prefix + i.ToString(CultureInfo.InvariantCulture),
+                Color.White, Centre, Vector2.Zero, size);
+            image.RaycastTarget = false;
+            image.GameObject.SetActive(false);
+            list.Add(image.GameObject);
+        }
+        return list;
+    }
+
+    /// <summary>Switches on entry <paramref name="id"/> of <paramref name="list"/> and off every other.</summary>
+    public static void ShowOnly(List<GameObject> list, int id)
+    {
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] != null) list[i].SetActive(i == id);
+    }
+
+    /// <summary>A quiet text-only button ("No, thanks").</summary>
+    public static Button LinkButton(RectTransform parent, string name, string text, Vector2 anchor, Vector2 position, Vector2 size,
+        float fontSize, Color color, Action onClick)
+    {
+        var label = Label(parent, name, text, anchor, position, size, fontSize, color);
+        label.RaycastTarget = true;
+        var button = label.GameObject.AddComponent<Button>();
+        button.OnClick.AddListener(onClick);
+        ButtonUI.Add(button);
+        return button;
+    }
 }

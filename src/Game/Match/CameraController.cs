@@ -63,6 +63,7 @@ public sealed class CameraController : SingletonGame<CameraController>
     {
         if (_losing) return;
         _losing = true;
+        TimerUI.InstanceOrNull?.Stop();
         if (PlayerCamera == null)
         {
             GameManager.Instance.Lose();
