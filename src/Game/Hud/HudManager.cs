@@ -79,7 +79,21 @@ public sealed class HudManager : SingletonGame<HudManager>
 
     // ---- the lobby's menu buttons ----
 
+    // Each opens its popup when the scene has built it; a scene without it (a test's) stays as it is.
+
+    public void OnClickSetting() => PopupSettings.InstanceOrNull?.Show();
+
     public void OnClickSkin() => PopupSkin.InstanceOrNull?.Show();
 
+    public void OnClickMap() => PopupMap.InstanceOrNull?.Show();
+
+    public void OnClickRank() => PopupRank.InstanceOrNull?.Show();
+
     public void OnClickCharacter() => PopupCharacter.InstanceOrNull?.Show();
+
+    public void OnClickZombieMap() => PopupSpecialMap.InstanceOrNull?.Show();
+
+    public void OnClickPrototypeMap() => PopupSpecialMapPrototype.InstanceOrNull?.Show();
+
+    public void OnClickStadiumMap() => PopupSpecialMapStadium.InstanceOrNull?.Show();
 }

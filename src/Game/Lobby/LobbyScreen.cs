@@ -142,28 +142,27 @@ public sealed class LobbyScreen : SingletonGame<LobbyScreen>
 
     private void BuildMenus(RectTransform root)
     {
-        Action? none = null;
         Menus["Setting"] = Push(root, "Setting", new Vector2(1f, 1f), new Vector2(-40f, -36f), new Vector2(112f, 112f), Violet, 56f,
-            out var gear);
+            out var gear, () => HudManager.Instance.OnClickSetting());
         Picture(gear, "Icon", IconArt.Setting, Centre, Vector2.Zero, new Vector2(84f, 84f));
 
-        var left = new (string Key, string Text, string Icon, Color Color, Action? Click)[]
+        var left = new (string Key, string Text, string Icon, Color Color, Action Click)[]
         {
             ("Skin", "SKINS", IconArt.Skin, Rose, () => HudManager.Instance.OnClickSkin()),
             ("Character", "CHARACTERS", IconArt.Character, Sky, () => HudManager.Instance.OnClickCharacter()),
-            ("Map", "MAPS", IconArt.Map, Leaf, none),
-            ("Rank", "RANK", IconArt.Rank, Gold, none),
+            ("Map", "MAPS", IconArt.Map, Leaf, () => HudManager.Instance.OnClickMap()),
+            ("Rank", "RANK", IconArt.Rank, Gold, () => HudManager.Instance.OnClickRank()),
         };
         for (var i = 0; i < left.Length; i++)
         {
             var m = left[i];
             Menus[m.Key] = MenuButton(root, m.Key, m.Text, m.Icon, m.Color, new Vector2(0f, 1f), new Vector2(70f, -200f - i * 190f), m.Click);
         }
-        var right = new (string Key, string Text, string Icon, Color Color, Action? Click)[]
+        var right = new (string Key, string Text, string Icon, Color Color, Action Click)[]
         {
-            ("ZombieMap", "ZOMBIE", IconArt.Zombie, Color.FromHex("#6A994E"), none),
-            ("PrototypeMap", "BOSS", IconArt.Prototype, Color.FromHex("#7B2CBF"), none),
-            ("StadiumMap", "STADIUM", IconArt.Stadium, Color.FromHex("#1B998B"), none),
+            ("ZombieMap", "ZOMBIE", IconArt.Zombie, Color.FromHex("#6A994E"), () => HudManager.Instance.OnClickZombieMap()),
+            ("PrototypeMap", "BOSS", IconArt.Prototype, Color.FromHex("#7B2CBF"), () => HudManager.Instance.OnClickPrototypeMap()),
+            ("StadiumMap", "STADIUM", IconArt.Stadium, Color.FromHex("#1B998B"), () => HudManager.Instance.OnClickStadiumMap()),
         };
         for (var i = 0; i < right.Length; i++)
         {

@@ -56,6 +56,18 @@ public sealed class DecorMenuTests : LobbyFixture
         Assert.Equal(1500, GameModels.GetGameData().Love);
     }
 
+    [Theory]
+    [InlineData("Skin")]
+    [InlineData("Character")]
+    public void The_lobby_buttons_open_their_popups(string menu)
+    {
+        Lobby.Menus[menu].Click();
+        Host.Step();
+        var shown = menu == "Skin" ? PopupSkin.Instance.PopupBase! : PopupCharacter.Instance.PopupBase!;
+        Assert.True(shown.IsShow);
+        Assert.True(shown.PanelMain!.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void The_hand_points_at_play_only_before_the_first_match()
     {
