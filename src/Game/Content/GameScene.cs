@@ -64,6 +64,8 @@ public static class GameScene
         // copies the lobby camera's sky and fog.
         var lobby = LobbyScreen.Build(ctx, rig.CameraMenu);
         rig.HudManager = MatchScreen.Build(ctx, rig.CameraMenu, rig.Sun, lobby.MenuUi);
+        MatchPopups.Build(ctx, rig.HudManager.GameUi!);
+        if (lobby.MenuUi != null && lobby.PlayButton != null) PlayUI.Attach(lobby.MenuUi, lobby.PlayButton, lobby.BiggerButton, lobby.Hand);
         rig.CameraController = CameraController.Instance;
         if (rig.CameraController.PlayerCamera is { } matchCam) matchCam.LocalPosition = MatchTuning.PlayerCameraLocal;
 

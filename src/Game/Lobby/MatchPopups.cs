@@ -42,7 +42,9 @@ public sealed class MatchPopups
         var endTime = PopupEndTime.Build(root);
         var win = PopupWin.Build(root);
         var lose = PopupLose.Build(root);
-        var notice = PopupConfirm.Build(ctx.Ui.CreateCanvas(NoticeCanvasName, NoticeSortOrder).RectTransform);
+        // The lobby may have built the notice already, over its own popups.
+        var notice = PopupConfirm.InstanceOrNull
+                     ?? PopupConfirm.Build(ctx.Ui.CreateCanvas(NoticeCanvasName, NoticeSortOrder).RectTransform);
         return new MatchPopups
         {
             Timer = timer,

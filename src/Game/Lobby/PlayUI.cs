@@ -4,6 +4,7 @@ using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Tasks;
 using HeartCrowd.Engine.Tweens;
 using HeartCrowd.Engine.UI;
+using HeartCrowd.Game.Art;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
@@ -96,10 +97,10 @@ public sealed class PlayUI : Behaviour
             88f, out _);
         var bigger = TextButton(holder, "ButtonBigger", "START x30", new Vector2(0.5f, 0f), new Vector2(440f, 55f), new Vector2(320f, 130f),
             Gold, 52f, out _);
-        Icon(bigger.RectTransform, "Ad", HudSprites.Heart, Color.White, new Vector2(0f, 1f), new Vector2(-10f, 20f), new Vector2(60f, 60f))
+        Icon(bigger.RectTransform, "Ad", IconArt.Advert, Color.White, new Vector2(0f, 1f), new Vector2(-10f, 20f), new Vector2(60f, 60f))
             .RaycastTarget = false;
         bigger.GameObject.SetActive(false);
-        var hand = Icon(holder, "Hand", "icon_hand", Color.White, new Vector2(0.5f, 0f), new Vector2(220f, -10f), new Vector2(130f, 130f));
+        var hand = Icon(holder, "Hand", IconArt.Hand, Color.White, new Vector2(0.5f, 0f), new Vector2(220f, -10f), new Vector2(130f, 130f));
         hand.RaycastTarget = false;
         hand.RectTransform.TweenAnchoredPosition(new Vector2(195f, 30f), 0.55f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo)
             .SetUpdate(true).SetLink(hand.GameObject);

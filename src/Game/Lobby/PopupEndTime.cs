@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.UI;
+using HeartCrowd.Game.Art;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Hud;
@@ -148,9 +149,9 @@ public sealed class PopupEndTime : SingletonGame<PopupEndTime>
             44f, Ink);
 
         var stage = Box(panel, "Stage", Centre, new Vector2(-230f, 10f), new Vector2(420f, 300f), Pink.WithAlpha(0.35f), 40f);
-        popup.SlotList = Models(stage.RectTransform, "Skins", "p_", SkinModels.SkinList.Count, Centre, new Vector2(-80f, 0f),
+        popup.SlotList = Models(stage.RectTransform, "Skins", IconArt.SkinPrefix, SkinModels.SkinList.Count, Centre, new Vector2(-80f, 0f),
             new Vector2(260f, 260f));
-        popup.CharacterList = Models(stage.RectTransform, "Characters", "c_", CharacterModels.CharacterList.Count, Centre,
+        popup.CharacterList = Models(stage.RectTransform, "Characters", IconArt.CharacterPrefix, CharacterModels.CharacterList.Count, Centre,
             new Vector2(120f, -40f), new Vector2(180f, 180f));
 
         var ring = Box(panel, "Countdown", Centre, new Vector2(250f, 10f), new Vector2(240f, 240f), Gold, 120f);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.UI;
+using HeartCrowd.Game.Art;
 using HeartCrowd.Game.Hud;
 using Color = HeartCrowd.Engine.Rendering.Color;
 
@@ -132,7 +133,9 @@ public static class PopupKit
     /// <summary>A round close button with a cross.</summary>
     public static Button CloseButton(RectTransform parent, Vector2 anchor, Vector2 position, Action onClick)
     {
-        var b = TextButton(parent, "Close", "X", anchor, position, new Vector2(96f, 96f), Rose, 52f, out _, onClick);
+        var b = TextButton(parent, "Close", "", anchor, position, new Vector2(96f, 96f), Rose, 52f, out var label, onClick);
+        var face = label.RectTransform.Parent!;
+        Icon(face, "Icon", IconArt.Close, Color.White, Centre, Vector2.Zero, new Vector2(96f, 96f)).RaycastTarget = false;
         return b;
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.UI;
+using HeartCrowd.Game.Art;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Hud;
@@ -99,9 +100,9 @@ public sealed class PopupLose : SingletonGame<PopupLose>
         Label(panel, "Title", "KNOCKED OUT", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(860f, 110f), 88f, Color.White);
 
         var stage = Box(panel, "Stage", new Vector2(0f, 0.5f), new Vector2(50f, 10f), new Vector2(400f, 400f), Grey.WithAlpha(0.25f), 40f);
-        popup.SlotList = Models(stage.RectTransform, "Skins", "p_", SkinModels.SkinList.Count, Centre, new Vector2(-40f, 20f),
+        popup.SlotList = Models(stage.RectTransform, "Skins", IconArt.SkinPrefix, SkinModels.SkinList.Count, Centre, new Vector2(-40f, 20f),
             new Vector2(300f, 300f));
-        popup.CharacterList = Models(stage.RectTransform, "Characters", "c_", CharacterModels.CharacterList.Count, Centre,
+        popup.CharacterList = Models(stage.RectTransform, "Characters", IconArt.CharacterPrefix, CharacterModels.CharacterList.Count, Centre,
             new Vector2(110f, -90f), new Vector2(170f, 170f));
 
         Label(panel, "Place Label", "YOUR PLACE", new Vector2(1f, 0.5f), new Vector2(-60f, 170f), new Vector2(440f, 60f), 44f, Grey);

@@ -4,6 +4,7 @@ using System.Numerics;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Tweens;
 using HeartCrowd.Engine.UI;
+using HeartCrowd.Game.Art;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Hud;
@@ -137,15 +138,10 @@ public sealed class PopupWin : SingletonGame<PopupWin>
         }
     }
 
-    // The rating request and the skin reward are popups of their own, reached through their singletons once
-    // they are in the scene; until then the result ends the match as the skin reward would.
+    // The rating request is a popup of its own, reached through its singleton once it is in the scene.
     private static void OpenRating() { }
 
-    private void OpenSkinReward()
-    {
-        AdsManager.Instance.ShowInter();
-        Context.LoadScene(SplashManager.NextScene);
-    }
+    private static void OpenSkinReward() => PopupSkinReward.Instance.Show();
 
     private IEnumerator ShowTouch()
     {
@@ -165,10 +161,10 @@ public sealed class PopupWin : SingletonGame<PopupWin>
         // The winner, on a podium at the left.
         var podium = Box(panel, "Podium", new Vector2(0f, 0.5f), new Vector2(50f, -40f), new Vector2(760f, 720f), Pink.WithAlpha(0.3f), 48f)
             .RectTransform;
-        Icon(podium, "Crown", HudSprites.Heart, Gold, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(90f, 90f)).RaycastTarget = false;
-        popup.PlayerList = Models(podium, "Winner", "p_", SkinModels.SkinList.Count, new Vector2(0.5f, 1f), new Vector2(-40f, -110f),
+        Icon(podium, "Crown", IconArt.Trophy, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(90f, 90f)).RaycastTarget = false;
+        popup.PlayerList = Models(podium, "Winner", IconArt.SkinPrefix, SkinModels.SkinList.Count, new Vector2(0.5f, 1f), new Vector2(-40f, -110f),
             new Vector2(380f, 380f));
-        popup.CharacterList = Models(podium, "Characters", "c_", CharacterModels.CharacterList.Count, new Vector2(1f, 1f),
+        popup.CharacterList = Models(podium, "Characters", IconArt.CharacterPrefix, CharacterModels.CharacterList.Count, new Vector2(1f, 1f),
             new Vector2(-30f, -330f), new Vector2(200f, 200f));
         Label(podium, "Winner Label", "WINNER", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(600f, 60f), 46f, Ink);
         popup.TxtTop = Label(podium, "TxtTop", "", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(700f, 110f), 80f, Rose, Shade);

@@ -198,14 +198,35 @@ public sealed class EndOfMatchTests : MatchLoopFixture
     }
 
     [Fact]
-    public void The_result_ends_the_match_with_an_interstitial_and_the_reload()
+    public void The_result_hands_over_to_the_skin_reward_which_ends_the_match()
     {
         Play(60);
+        Standings(PlayerFirst, Loves);
         KillUI.Instance.UpdateKill(9);
         Host.RunFor(3.1f);
+        var wallet = GameModels.GetGameData().Love;
         Win.OnClickTouch();
         Win.OnClickTouch(); // a second tap pays nothing more
+        Assert.Equal(wallet + Loves[0], GameModels.GetGameData().Love);
+
+        Assert.True(SkinReward.PopupBase!.IsShow);
+        var reward = SkinModels.GetReward()!;
+        Assert.Equal(2, reward.Id);
+        Assert.Equal(1, SkinRewardCache.Get(reward.Id));
+        Assert.Equal(0, Reloads);
+        SkinReward.OnClickNext();
         Host.Step();
         Assert.Equal(1, Reloads);
+    }
+
+    [Fact]
+    public void A_defeat_does_not_advance_the_skin_reward()
+    {
+        Play(60);
+        Gm.Lose();
+        Lose.OnClickExit();
+        Host.Step();
+        Assert.Equal(0, SkinRewardCache.Get(SkinModels.GetReward()!.Id));
+        Assert.False(SkinReward.PopupBase!.IsShow);
     }
 }

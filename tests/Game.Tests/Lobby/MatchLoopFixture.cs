@@ -40,6 +40,7 @@ public abstract class MatchLoopFixture : MatchFixture, IDisposable
         RoomManager.Instance.RoomInfo.UserList.Clear(); // the lobby's room is empty until Play
         Hud = MatchScreen.Build(Ctx, new GameObject(Ctx, "CameraMenu"));
         Popups = MatchPopups.Build(Ctx, Hud.GameUi!);
+        SkinReward = PopupSkinReward.Build(Ctx.Ui.CreateCanvas("Lobby Popups", 100).RectTransform);
         Ads = new GameObject(Ctx, "Ads").AddComponent<AdsManager>();
         Host.RunFor(1f); // the adverts' first loads answer
     }
@@ -50,6 +51,7 @@ public abstract class MatchLoopFixture : MatchFixture, IDisposable
     protected HudManager Hud { get; }
     protected MatchPopups Popups { get; }
     protected AdsManager Ads { get; }
+    protected PopupSkinReward SkinReward { get; }
     protected int Reloads { get; private set; }
 
     protected TimerUI Timer => Popups.Timer;
