@@ -92,7 +92,7 @@ public sealed class LobbyScreen : SingletonGame<LobbyScreen>
 
     private void BuildCard(RectTransform root)
     {
-        var card = Box(root, "Player Card", new Vector2(0f, 1f), new Vector2(36f, -32f), new Vector2(600f, 160f), Cream.WithAlpha(0.92f), 44f);
+        var card = Box(root, "Player Card", new Vector2(0f, 1f), new Vector2(36f, -28f), new Vector2(600f, 156f), Cream.WithAlpha(0.92f), 44f);
         var ring = Box(card.RectTransform, "Portrait Ring", new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(132f, 132f), Rose, 66f);
         Portrait = Picture(ring.RectTransform, "Portrait", IconArt.SkinIcon(0), Centre, Vector2.Zero, new Vector2(122f, 122f));
 
@@ -156,7 +156,7 @@ public sealed class LobbyScreen : SingletonGame<LobbyScreen>
         for (var i = 0; i < left.Length; i++)
         {
             var m = left[i];
-            Menus[m.Key] = MenuButton(root, m.Key, m.Text, m.Icon, m.Color, new Vector2(0f, 1f), new Vector2(70f, -200f - i * 190f), m.Click);
+            Menus[m.Key] = MenuButton(root, m.Key, m.Text, m.Icon, m.Color, new Vector2(0f, 1f), new Vector2(70f, -212f - i * 204f), m.Click);
         }
         var right = new (string Key, string Text, string Icon, Color Color, Action Click)[]
         {
@@ -167,7 +167,7 @@ public sealed class LobbyScreen : SingletonGame<LobbyScreen>
         for (var i = 0; i < right.Length; i++)
         {
             var m = right[i];
-            Menus[m.Key] = MenuButton(root, m.Key, m.Text, m.Icon, m.Color, new Vector2(1f, 1f), new Vector2(-70f, -200f - i * 190f), m.Click);
+            Menus[m.Key] = MenuButton(root, m.Key, m.Text, m.Icon, m.Color, new Vector2(1f, 1f), new Vector2(-70f, -212f - i * 204f), m.Click);
         }
     }
 

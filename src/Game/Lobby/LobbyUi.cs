@@ -104,7 +104,7 @@ internal static class LobbyUi
     {
         var b = Push(parent, name, anchor, position, new Vector2(150f, 150f), color, 36f, out var face, onClick);
         Picture(face, "Icon", icon, Centre, new Vector2(0f, 6f), new Vector2(100f, 100f)).RaycastTarget = false;
-        var label = Label(b.RectTransform.CreateChild("Label").Place(new Vector2(0.5f, 0f), new Vector2(0f, -56f), new Vector2(220f, 48f)),
+        var label = Label(b.RectTransform.CreateChild("Label").Place(new Vector2(0.5f, 0f), new Vector2(0f, -52f), new Vector2(220f, 44f)),
             text, 34f, Color.White, true, Ink.WithAlpha(0.85f));
         label.RaycastTarget = false;
         return b;
