@@ -6,6 +6,7 @@ using HeartCrowd.Engine.Storage;
 using HeartCrowd.Game.Content;
 using HeartCrowd.Game.Lobby;
 using HeartCrowd.Game.Hud;
+using HeartCrowd.Game.Services;
 using HeartCrowd.Game.Services.Ads;
 
 namespace HeartCrowd.App;
@@ -40,7 +41,7 @@ public static class Program
         var autoplay = new Option<bool>("--autoplay") { Description = "Start a match at once with a bot steering the player (demos and soak runs)." };
         var followers = new Option<int>("--followers") { Hidden = true, HelpName = "N" };
         var map = new Option<int?>("--map") { Hidden = true, HelpName = "ID" };
-        var openPopup = new Option<string?>("--open-popup") { Hidden = true, HelpName = "skin|character|reward" };
+        var openPopup = new Option<string?>("--open-popup") { Hidden = true, HelpName = "NAME" };
 
         followers.Validators.Add(r =>
         {
@@ -128,6 +129,9 @@ public static class Program
         if (options.AutoStart || options.Autoplay) AutoStartMatch.Schedule(context, GameScenes.Play);
         if (options.OpenPopup != null && !PopupDemo.TrySchedule(context, options.OpenPopup, GameScenes.Play))
             context.Log.Warning($"--open-popup takes one of {string.Join(", ", PopupDemo.Names)}, not '{options.OpenPopup}'.");
+
+        // In the window the rating popup's store link opens in the system's browser.
+        WebPageLauncher.InstallSystemBrowser(context);
 
         return RaylibHost.Run(context, new HostOptions
         {

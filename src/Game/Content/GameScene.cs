@@ -66,6 +66,7 @@ public static class GameScene
         rig.HudManager = MatchScreen.Build(ctx, rig.CameraMenu, rig.Sun, lobby.MenuUi);
         MatchPopups.Build(ctx, rig.HudManager.GameUi!);
         if (lobby.MenuUi != null && lobby.PlayButton != null) PlayUI.Attach(lobby.MenuUi, lobby.PlayButton, lobby.BiggerButton, lobby.Hand);
+        MenuPopups.Build(ctx);
         rig.CameraController = CameraController.Instance;
         if (rig.CameraController.PlayerCamera is { } matchCam) matchCam.LocalPosition = MatchTuning.PlayerCameraLocal;
 

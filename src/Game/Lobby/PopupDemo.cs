@@ -3,12 +3,15 @@ using HeartCrowd.Engine.Core;
 namespace HeartCrowd.Game.Lobby;
 
 /// <summary>
-/// Opens one of the shop's popups by itself once the play scene's lobby is up (a hidden flag of the app, for
-/// screenshots): "skin", "character" or "reward".
+/// Opens one of the lobby's popups by itself once the play scene's lobby is up (a hidden flag of the app, for
+/// screenshots): one of <see cref="Names"/>.
 /// </summary>
 public sealed class PopupDemo : Behaviour
 {
-    public static readonly IReadOnlyList<string> Names = new[] { "skin", "character", "reward" };
+    public static readonly IReadOnlyList<string> Names = new[]
+    {
+        "skin", "character", "reward", "map", "zombie", "boss", "stadium", "rank", "settings", "rate",
+    };
 
     public string Popup { get; set; } = "";
     public string SceneName { get; set; } = "";
@@ -43,6 +46,13 @@ public sealed class PopupDemo : Behaviour
             case "skin": lobby.Skins?.Show(); break;
             case "character": lobby.Characters?.Show(); break;
             case "reward": lobby.SkinReward?.Show(); break;
+            case "map": PopupMap.Instance.Show(); break;
+            case "zombie": PopupSpecialMap.Instance.Show(); break;
+            case "boss": PopupSpecialMapPrototype.Instance.Show(); break;
+            case "stadium": PopupSpecialMapStadium.Instance.Show(); break;
+            case "rank": PopupRank.Instance.Show(); break;
+            case "settings": PopupSettings.Instance.Show(); break;
+            case "rate": PopupRate.Instance.Show(); break;
         }
     }
 }

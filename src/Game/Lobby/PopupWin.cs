@@ -139,7 +139,7 @@ public sealed class PopupWin : SingletonGame<PopupWin>
     }
 
     // The rating request is a popup of its own, reached through its singleton once it is in the scene.
-    private static void OpenRating() { }
+    private static void OpenRating() => PopupRate.InstanceOrNull?.Show();
 
     private static void OpenSkinReward() => PopupSkinReward.Instance.Show();
 

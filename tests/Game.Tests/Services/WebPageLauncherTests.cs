@@ -1,0 +1,47 @@
+using HeartCrowd.Engine.Core;
+using HeartCrowd.Game.Services;
+
+namespace HeartCrowd.Game.Tests.Services;
+
+public sealed class WebPageLauncherTests : GameFixture
+{
+    [Theory]
+    [InlineData("https://store.example/app?id=1&x=%20", true)]
+    [InlineData("http://store.example", true)]
+    [InlineData("HTTPS://Store.Example/App", true)]
+    [InlineData("", false)]
+    [InlineData("ftp://store.example/app", false)]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("mailto:a@b.example", false)]
+    [InlineData("https://user:pw@store.example/", false)]
+    [InlineData("https://store.example/ \"--new-window", false)]
+    [InlineData("https://store.example/\t", false)]
+    [InlineData("//store.example/app", false)]
+    [InlineData("-store.example", false)]
+    public void Only_absolute_web_addresses_pass(string address, bool ok)
+    {
+        Assert.Equal(ok, WebPageLauncher.TryParse(address, out _));
+    }
+
+    [Fact]
+    public void Without_an_installed_browser_a_request_is_only_recorded()
+    {
+        var launcher = WebPageLauncher.For(Ctx);
+        Assert.False(launcher.Open("https://store.example/app", Ctx.Log));
+        Assert.Equal(new[] { new Uri("https://store.example/app") }, launcher.Requests);
+    }
+
+    [Fact]
+    public void The_opener_gets_the_parsed_address_and_its_failure_is_logged_not_thrown()
+    {
+        var launcher = WebPageLauncher.For(Ctx);
+        Uri? given = null;
+        launcher.Opener = u => { given = u; throw new System.ComponentModel.Win32Exception(2); };
+        Ctx.Log.Recording = true;
+        Assert.False(launcher.Open("https://store.example/app", Ctx.Log));
+        Assert.Equal("https://store.example/app", given!.AbsoluteUri);
+        Assert.Contains(Ctx.Log.Lines, l => l.Level == LogLevel.Warning);
+        Assert.NotSame(launcher, WebPageLauncher.For(new EngineContext()));
+    }
+}
