@@ -38,4 +38,7 @@ public abstract class Component : EngineObject
 
     /// <summary>Called once when the object (or the component) is destroyed.</summary>
     internal virtual void OnObjectDestroyed() { }
+
+    /// <summary>Called by the object when its layer changes.</summary>
+    internal virtual void OnLayerChanged() { }
 }

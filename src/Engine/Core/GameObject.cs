@@ -35,7 +35,9 @@ public sealed class GameObject : EngineObject
         set
         {
             if (value is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(value));
+            if (_layer == value) return;
             _layer = value;
+            for (var i = 0; i < _components.Count; i++) _components[i].OnLayerChanged();
         }
     }
 

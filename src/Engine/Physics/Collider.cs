@@ -6,12 +6,14 @@ namespace HeartCrowd.Engine.Physics;
 /// <summary>
 /// A collision volume on an object: solid, or a trigger that only reports overlaps. It counts (in queries and
 /// contacts) while it is enabled and its object is active; deactivating, disabling or destroying takes it out at
-/// once. Its layer is the object's layer, read at query time; its size follows the transform's lossy scale.
+/// once. Its layer is the object's layer, and a change of it counts from the next query; its size follows the
+/// transform's lossy scale.
 /// </summary>
 public abstract class Collider : Component
 {
     private Vector3 _center;
     private bool _enabled = true;
+    private bool _isTrigger;
     private bool _shapeDirty = true;
     private int _shapeVersion = int.MinValue;
     private Action<Transform>? _onMoved;
@@ -32,10 +34,13 @@ public abstract class Collider : Component
     internal Vector3 BoxCenter, Half, Ax, Ay, Az;
     internal Vector3 Min, Max;
 
-    // Grid cells covered (inclusive) while binned.
+    // Grid cells covered (inclusive) while binned, and where its entries sit: bucket and slot of each.
     internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
     internal bool Binned;
     internal bool Oversized;
+    internal int[]? GridBuckets;
+    internal int[]? GridSlots;
+    internal int GridCount;
 
     // The nearest rigidbody or character controller at or above this object; null for a static collider.
     internal Component? BodyOwner;
@@ -49,8 +54,17 @@ public abstract class Collider : Component
         set { _center = value; ShapeChanged(); }
     }
 
-    /// <summary>A trigger reports overlaps and blocks nothing. Read at query and step time, so it can change at will.</summary>
-    public bool IsTrigger { get; set; }
+    /// <summary>A trigger reports overlaps and blocks nothing. It can change at will: the next query or step sees it.</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set
+        {
+            if (_isTrigger == value) return;
+            _isTrigger = value;
+            World?.MarkDirty(this); // the grid keeps a copy of the flag
+        }
+    }
 
     public bool Enabled
     {
@@ -141,6 +155,9 @@ public abstract class Collider : Component
     internal override void OnObjectDeactivated() => Context.Physics.Unregister(this);
 
     internal override void OnObjectDestroyed() => Context.Physics.Unregister(this);
+
+    // The grid keeps a copy of the layer.
+    internal override void OnLayerChanged() => World?.MarkDirty(this);
 
     /// <summary>Shared scale helper: the largest absolute component.</summary>
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));

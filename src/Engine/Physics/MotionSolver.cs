@@ -28,7 +28,7 @@ internal sealed class MotionSolver
     {
         _candCount = 0;
         var v = new BlockerVisitor { Solver = this, Self = self, Min = min, Max = max };
-        _world.Grid.Query(min, max, ref v);
+        _world.Grid.Query(min, max, SpatialGrid.FilterOf(_world.CollidingLayers(self.GameObject.Layer), triggers: false), ref v);
         return _candCount;
     }
 
@@ -40,9 +40,9 @@ internal sealed class MotionSolver
 
         public void Visit(Collider c)
         {
-            if (c.IsTrigger || ReferenceEquals(c, Self) || !SpatialGrid.OverlapsY(c.Min, c.Max, Min, Max)) return;
+            // Triggers and ignored layers are left out by the grid walk.
+            if (ReferenceEquals(c, Self) || !SpatialGrid.OverlapsY(c.Min, c.Max, Min, Max)) return;
             if (Self.BodyOwner != null && ReferenceEquals(c.BodyOwner, Self.BodyOwner)) return;
-            if (Solver._world.LayersIgnore(Self, c)) return;
             Solver.AddCandidate(c);
         }
     }

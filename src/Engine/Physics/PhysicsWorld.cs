@@ -14,7 +14,7 @@ namespace HeartCrowd.Engine.Physics;
 /// </para>
 /// <para>
 /// Colliders move whenever their transforms do: a moved collider is re-binned lazily, before the next query or
-/// step. Layers and trigger flags are read at query time, so changing them takes effect at once.
+/// step. Layers and trigger flags are re-read the same way, so a change counts from the next query.
 /// </para>
 /// </summary>
 public sealed class PhysicsWorld
@@ -200,16 +200,15 @@ public sealed class PhysicsWorld
         Flush();
         _hitCount = 0;
         if (!(radius >= 0) || !float.IsFinite(center.X + center.Y + center.Z)) return;
-        var v = new SphereVisitor { World = this, Mask = mask, Triggers = triggers, Center = center, Radius = radius };
-        _grid.Query(center - new Vector3(radius), center + new Vector3(radius), ref v);
+        var v = new SphereVisitor { World = this, Center = center, Radius = radius };
+        _grid.Query(center - new Vector3(radius), center + new Vector3(radius), SpatialGrid.FilterOf(mask, triggers), ref v);
         SortHitsById();
     }
 
+    // Layer and trigger flag are checked by the grid walk.
     private struct SphereVisitor : IGridVisitor
     {
         public PhysicsWorld World;
-        public int Mask;
-        public bool Triggers;
         public Vector3 Center;
         public float Radius;
 
@@ -217,8 +216,6 @@ public sealed class PhysicsWorld
         public void Visit(Collider c)
         {
             if (c.Min.Y > Center.Y + Radius || c.Max.Y < Center.Y - Radius) return;
-            if ((Mask & (1 << c.GameObject.Layer)) == 0) return;
-            if (!Triggers && c.IsTrigger) return;
             if (!ShapeMath.OverlapsSphere(c, Center, Radius)) return;
             World.AddHit(c);
         }
@@ -348,6 +345,7 @@ public sealed class PhysicsWorld
 
     private void WalkCells(Vector3 o, Vector3 d, float t0, float t1, int stamp, int mask, bool triggers, ref float best, bool all)
     {
+        var filter = SpatialGrid.FilterOf(mask, triggers);
         var cs = _grid.CellSize;
         var start = o + d * t0;
         var end = o + d * t1;
@@ -367,7 +365,10 @@ public sealed class PhysicsWorld
             ref var b = ref _grid.BucketAt(cx, cz);
             var items = b.Items;
             for (var i = 0; i < b.Count; i++)
-                ConsiderRay(items![i].Collider, stamp, mask, triggers, o, d, ref best, all);
+            {
+                ref var e = ref items![i];
+                if ((e.Key & filter) != 0) ConsiderRay(e.Collider, stamp, mask, triggers, o, d, ref best, all);
+            }
             var exit = MathF.Min(tMaxX, tMaxZ);
             if (!all && _rayHitCount > 0 && best <= exit) return;
             if ((cx == ex && cz == ez) || exit > t1) return;
@@ -440,6 +441,9 @@ public sealed class PhysicsWorld
     }
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB) => (_ignoreLayers[layerA & 31] & (1u << (layerB & 31))) != 0;
+
+    /// <summary>The layers that solid colliders on <paramref name="layer"/> block and touch.</summary>
+    internal int CollidingLayers(int layer) => ~(int)_ignoreLayers[layer & 31];
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal bool LayersIgnore(Collider a, Collider b) => (_ignoreLayers[a.GameObject.Layer] & (1u << b.GameObject.Layer)) != 0;

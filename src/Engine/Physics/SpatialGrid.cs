@@ -5,9 +5,15 @@ namespace HeartCrowd.Engine.Physics;
 
 /// <summary>
 /// A spatial hash over the ground plane (x, z): square cells hashed into a power-of-two table of buckets. A
-/// collider sits in every cell its bounds cover, with a copy of its bounds beside it so that a walk rejects
-/// far colliders without touching them; one that would cover too many cells goes to the oversized list that
-/// every walk checks. Hash collisions only add entries that the walk recognises and skips.
+/// collider sits in every cell its bounds cover, with a copy of its bounds, cells and filter bits beside it so
+/// that a walk rejects other layers and far colliders without touching them; one that would cover too many
+/// cells goes to the oversized list that every walk checks. Hash collisions only add entries that the walk
+/// recognises and skips.
+/// <para>
+/// Each collider remembers where its entries sit, so moving, re-binning and removing cost what the collider
+/// covers, not what shares its buckets. Bucket arrays come from a pool by size and go back to it when a bucket
+/// empties, so a crowd walking about settles to no allocation at all.
+/// </para>
 /// </summary>
 internal sealed class SpatialGrid
 {
@@ -15,6 +21,12 @@ internal sealed class SpatialGrid
     {
         public Collider Collider;
         public float MinX, MinZ, MaxX, MaxZ;
+        /// <summary>The layer's bit: low half for a solid collider, high half for a trigger (see <see cref="FilterOf"/>).</summary>
+        public ulong Key;
+        /// <summary>The collider's first cell: a walk reports it only there.</summary>
+        public int CellX, CellZ;
+        /// <summary>Which of the collider's entries this is (its index in the collider's slot lists).</summary>
+        public int Ref;
     }
 
     internal struct Bucket
@@ -26,12 +38,18 @@ internal sealed class SpatialGrid
     /// <summary>A collider covering more cells than this is kept in the oversized list instead.</summary>
     public const int MaxCellsPerCollider = 64;
 
+    /// <summary>Walk filter that lets everything through.</summary>
+    public const ulong AllKeys = ulong.MaxValue;
+
     private const int CellLimit = 1 << 24;
+    private const int SmallestItems = 8;
 
     private Bucket[] _buckets;
     private int _mask;
     private readonly List<Collider> _oversized = new();
     private readonly List<Collider> _all;
+    // Free bucket arrays by size class (SmallestItems << class).
+    private readonly List<Entry[]>[] _free = new List<Entry[]>[24];
 
     public SpatialGrid(float cellSize, List<Collider> all, int bucketCount = 4096)
     {
@@ -40,6 +58,7 @@ internal sealed class SpatialGrid
         _all = all;
         _buckets = new Bucket[bucketCount];
         _mask = bucketCount - 1;
+        for (var i = 0; i < _free.Length; i++) _free[i] = new List<Entry[]>();
     }
 
     public float CellSize { get; }
@@ -56,14 +75,36 @@ internal sealed class SpatialGrid
     public int CellOf(float v) => (int)Math.Clamp(MathF.Floor(v * InvCellSize), -CellLimit, CellLimit);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    public ref Bucket BucketAt(int cx, int cz) => ref _buckets[(int)((uint)(cx * 73856093 ^ cz * 19349663) & (uint)_mask)];
+    private int IndexOf(int cx, int cz) => (int)((uint)(cx * 73856093 ^ cz * 19349663) & (uint)_mask);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public ref Bucket BucketAt(int cx, int cz) => ref _buckets[IndexOf(cx, cz)];
 
     /// <summary>
-    /// Visits every collider whose ground-plane bounds meet the box [min, max] in x and z, once each, in no
-    /// particular order (visitors check height themselves, as they read the collider anyway). A box wider than
-    /// the whole crowd looks at every collider instead of walking empty cells.
+    /// The walk filter for a layer mask: a collider passes when its layer is in <paramref name="layerMask"/>, and,
+    /// for a trigger, only when <paramref name="triggers"/> is set.
     /// </summary>
-    public void Query<T>(Vector3 min, Vector3 max, ref T visitor) where T : struct, IGridVisitor
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static ulong FilterOf(int layerMask, bool triggers) =>
+        (uint)layerMask | (triggers ? (ulong)(uint)layerMask << 32 : 0UL);
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static ulong KeyOf(Collider c)
+    {
+        var bit = 1UL << (c.GameObject.Layer & 31);
+        return c.IsTrigger ? bit << 32 : bit;
+    }
+
+    public void Query<T>(Vector3 min, Vector3 max, ref T visitor) where T : struct, IGridVisitor =>
+        Query(min, max, AllKeys, ref visitor);
+
+    /// <summary>
+    /// Visits every collider passing <paramref name="filter"/> (see <see cref="FilterOf"/>) whose ground-plane
+    /// bounds meet the box [min, max] in x and z, once each, in no particular order (visitors check height
+    /// themselves, as they read the collider anyway). A box wider than the whole crowd looks at every collider
+    /// instead of walking empty cells.
+    /// </summary>
+    public void Query<T>(Vector3 min, Vector3 max, ulong filter, ref T visitor) where T : struct, IGridVisitor
     {
         var x0 = CellOf(min.X);
         var z0 = CellOf(min.Z);
@@ -74,25 +115,27 @@ internal sealed class SpatialGrid
             for (var i = 0; i < _all.Count; i++)
             {
                 var c = _all[i];
-                if (OverlapsXZ(c.Min, c.Max, min, max)) visitor.Visit(c);
+                if ((KeyOf(c) & filter) != 0 && OverlapsXZ(c.Min, c.Max, min, max)) visitor.Visit(c);
             }
             return;
         }
         for (var x = x0; x <= x1; x++)
         for (var z = z0; z <= z1; z++)
         {
-            ref var b = ref BucketAt(x, z);
+            ref var b = ref _buckets[IndexOf(x, z)];
             var items = b.Items;
             var n = b.Count;
             for (var i = 0; i < n; i++)
             {
                 ref var e = ref items![i];
+                // In a crowd most neighbours are on a layer the scan ignores: that test comes first.
+                if ((e.Key & filter) == 0) continue;
                 // One branch instead of four: the outcomes are close to random, so each branch would mispredict.
                 if (!((e.MinX <= max.X) & (e.MaxX >= min.X) & (e.MinZ <= max.Z) & (e.MaxZ >= min.Z))) continue;
                 // Each collider counts in the first walked cell it covers; this also drops entries of other
                 // cells that share the bucket.
-                var cx = CellOf(e.MinX);
-                var cz = CellOf(e.MinZ);
+                var cx = e.CellX;
+                var cz = e.CellZ;
                 if ((cx > x0 ? cx : x0) != x || (cz > z0 ? cz : z0) != z) continue;
                 visitor.Visit(e.Collider);
             }
@@ -100,7 +143,7 @@ internal sealed class SpatialGrid
         for (var i = 0; i < _oversized.Count; i++)
         {
             var c = _oversized[i];
-            if (OverlapsXZ(c.Min, c.Max, min, max)) visitor.Visit(c);
+            if ((KeyOf(c) & filter) != 0 && OverlapsXZ(c.Min, c.Max, min, max)) visitor.Visit(c);
         }
     }
 
@@ -126,7 +169,9 @@ internal sealed class SpatialGrid
         c.CellMaxX = x1;
         c.CellMaxZ = z1;
         c.Binned = true;
-        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > MaxCellsPerCollider)
+        c.GridCount = 0;
+        var cells = (long)(x1 - x0 + 1) * (z1 - z0 + 1);
+        if (cells > MaxCellsPerCollider)
         {
             c.Oversized = true;
             _oversized.Add(c);
@@ -137,26 +182,34 @@ internal sealed class SpatialGrid
         if (z0 < ExtMinZ) ExtMinZ = z0;
         if (x1 > ExtMaxX) ExtMaxX = x1;
         if (z1 > ExtMaxZ) ExtMaxZ = z1;
-        var entry = new Entry { Collider = c, MinX = c.Min.X, MinZ = c.Min.Z, MaxX = c.Max.X, MaxZ = c.Max.Z };
-        var single = x0 == x1 && z0 == z1;
+        if (c.GridBuckets == null || c.GridBuckets.Length < cells)
+        {
+            var cap = Math.Max(4, (int)cells);
+            c.GridBuckets = new int[cap];
+            c.GridSlots = new int[cap];
+        }
+        var entry = new Entry
+        {
+            Collider = c, MinX = c.Min.X, MinZ = c.Min.Z, MaxX = c.Max.X, MaxZ = c.Max.Z,
+            Key = KeyOf(c), CellX = x0, CellZ = z0,
+        };
+        var buckets = c.GridBuckets;
+        var slots = c.GridSlots!;
         for (var x = x0; x <= x1; x++)
         for (var z = z0; z <= z1; z++)
         {
-            ref var b = ref BucketAt(x, z);
+            var bi = IndexOf(x, z);
             // Two cells of one collider may share a bucket: one entry serves both.
-            if (!single && Holds(ref b, c)) continue;
-            if (b.Items == null) b.Items = new Entry[8];
-            else if (b.Count == b.Items.Length) Array.Resize(ref b.Items, b.Count * 2);
-            b.Items[b.Count++] = entry;
+            if (Array.IndexOf(buckets, bi, 0, c.GridCount) >= 0) continue;
+            ref var b = ref _buckets[bi];
+            var items = b.Items ??= Take(0);
+            if (b.Count == items.Length) items = Grow(ref b);
+            var k = c.GridCount++;
+            entry.Ref = k;
+            buckets[k] = bi;
+            slots[k] = b.Count;
+            items[b.Count++] = entry;
         }
-    }
-
-    private static bool Holds(ref Bucket b, Collider c)
-    {
-        var items = b.Items;
-        for (var i = 0; i < b.Count; i++)
-            if (ReferenceEquals(items![i].Collider, c)) return true;
-        return false;
     }
 
     public void Remove(Collider c)
@@ -169,22 +222,31 @@ internal sealed class SpatialGrid
             c.Oversized = false;
             return;
         }
-        for (var x = c.CellMinX; x <= c.CellMaxX; x++)
-        for (var z = c.CellMinZ; z <= c.CellMaxZ; z++)
+        var buckets = c.GridBuckets!;
+        var slots = c.GridSlots!;
+        for (var k = 0; k < c.GridCount; k++)
         {
-            ref var b = ref BucketAt(x, z);
+            ref var b = ref _buckets[buckets[k]];
             var items = b.Items!;
-            for (var i = 0; i < b.Count; i++)
+            var i = slots[k];
+            var last = --b.Count;
+            if (i != last)
             {
-                if (!ReferenceEquals(items[i].Collider, c)) continue;
-                items[i] = items[--b.Count];
-                items[b.Count] = default;
-                break;
+                ref var moved = ref items[i];
+                moved = items[last];
+                moved.Collider.GridSlots![moved.Ref] = i;
+            }
+            items[last] = default;
+            if (last == 0)
+            {
+                Give(items);
+                b.Items = null;
             }
         }
+        c.GridCount = 0;
     }
 
-    /// <summary>Re-bins a collider whose bounds changed; within the same cells only the stored bounds change.</summary>
+    /// <summary>Re-bins a collider whose bounds, layer or trigger flag changed; within the same cells only its entries change.</summary>
     public void Move(Collider c)
     {
         if (!c.Binned || c.Oversized
@@ -197,26 +259,29 @@ internal sealed class SpatialGrid
         }
         var min = c.Min;
         var max = c.Max;
-        for (var x = c.CellMinX; x <= c.CellMaxX; x++)
-        for (var z = c.CellMinZ; z <= c.CellMaxZ; z++)
+        var key = KeyOf(c);
+        var buckets = c.GridBuckets!;
+        var slots = c.GridSlots!;
+        for (var k = 0; k < c.GridCount; k++)
         {
-            ref var b = ref BucketAt(x, z);
-            var items = b.Items!;
-            for (var i = 0; i < b.Count; i++)
-            {
-                if (!ReferenceEquals(items[i].Collider, c)) continue;
-                ref var e = ref items[i];
-                e.MinX = min.X;
-                e.MinZ = min.Z;
-                e.MaxX = max.X;
-                e.MaxZ = max.Z;
-            }
+            ref var e = ref _buckets[buckets[k]].Items![slots[k]];
+            e.MinX = min.X;
+            e.MinZ = min.Z;
+            e.MaxX = max.X;
+            e.MaxZ = max.Z;
+            e.Key = key;
         }
     }
 
     /// <summary>Rebuilds with a new table size (a power of two).</summary>
     public void Rebuild(int bucketCount)
     {
+        foreach (ref var b in _buckets.AsSpan())
+        {
+            if (b.Items == null) continue;
+            Array.Clear(b.Items, 0, b.Count);
+            Give(b.Items);
+        }
         _buckets = new Bucket[bucketCount];
         _mask = bucketCount - 1;
         _oversized.Clear();
@@ -225,5 +290,32 @@ internal sealed class SpatialGrid
             c.Binned = false;
             Insert(c);
         }
+    }
+
+    // ------------------------------------------------------------------ bucket arrays
+
+    private static int ClassOf(int length) => BitOperations.Log2((uint)(length / SmallestItems));
+
+    private Entry[] Take(int cls)
+    {
+        var free = _free[cls];
+        if (free.Count == 0) return new Entry[SmallestItems << cls];
+        var a = free[^1];
+        free.RemoveAt(free.Count - 1);
+        return a;
+    }
+
+    /// <summary>Takes back an array whose used part is already cleared.</summary>
+    private void Give(Entry[] items) => _free[ClassOf(items.Length)].Add(items);
+
+    private Entry[] Grow(ref Bucket b)
+    {
+        var old = b.Items!;
+        var bigger = Take(ClassOf(old.Length) + 1);
+        Array.Copy(old, bigger, b.Count);
+        Array.Clear(old, 0, b.Count);
+        Give(old);
+        b.Items = bigger;
+        return bigger;
     }
 }

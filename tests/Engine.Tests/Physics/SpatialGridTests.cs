@@ -37,6 +37,9 @@ public class SpatialGridTests : EngineFixture
             {
                 if (rng.Next(2) == 0) continue;
                 c.Transform.Position += new Vector3(rng.NextSingle() * 3 - 1.5f, 0, rng.NextSingle() * 3 - 1.5f);
+                // The grid keeps copies of the layer and the trigger flag: they change in place or with a move.
+                if (rng.Next(4) == 0) c.GameObject.Layer = rng.Next(4);
+                if (rng.Next(4) == 0) c.IsTrigger = !c.IsTrigger;
                 c.EnsureShape();
                 grid.Move(c);
             }
@@ -46,6 +49,12 @@ public class SpatialGridTests : EngineFixture
             grid.Query(min, max, ref v);
             var expected = all.Where(c => SpatialGrid.OverlapsXZ(c.Min, c.Max, min, max)).OrderBy(c => c.InstanceId).ToList();
             Assert.Equal(expected, v.Seen.OrderBy(c => c.InstanceId));
+
+            var mask = rng.Next(1, 16);
+            var triggers = rng.Next(2) == 0;
+            var f = new Collect { Seen = new List<Collider>() };
+            grid.Query(min, max, SpatialGrid.FilterOf(mask, triggers), ref f);
+            Assert.Equal(expected.Where(c => (mask & (1 << c.Layer)) != 0 && (triggers || !c.IsTrigger)), f.Seen.OrderBy(c => c.InstanceId));
         }
         foreach (var c in all) grid.Remove(c);
         var none = new Collect { Seen = new List<Collider>() };
