@@ -9,7 +9,7 @@ namespace HeartCrowd.Bench.Load;
 /// Plays a match of the real "GameScene" headless at a fixed frame time, the bots playing and the autopilot
 /// steering the player, and reports the simulation cost per frame and the bytes allocated per frame: 100 free
 /// members plus the given numbers of followers shared among the ten contestants.
-/// dotnet run -c Release --project bench -- load [--map ID] [--followers 250 1000 3000]
+/// dotnet run -c Release --project bench -- load [--map ID] [--alloc] [--followers 250 1000 3000]
 /// </summary>
 public static class GameLoadRunner
 {
@@ -20,9 +20,11 @@ public static class GameLoadRunner
     {
         var loads = new List<int>();
         var map = 0;
+        var alloc = false;
         for (var i = 0; i < args.Length; i++)
         {
             if (args[i] == "--map" && i + 1 < args.Length) map = int.Parse(args[++i]);
+            else if (args[i] == "--alloc") alloc = true;
             else if (args[i] == "--followers")
                 while (i + 1 < args.Length && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     loads.AddRange(args[++i].Split(',', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse));
@@ -30,10 +32,11 @@ public static class GameLoadRunner
         if (loads.Count == 0) loads.AddRange(new[] { 0, 250, 1000, 3000 });
         Console.WriteLine($"GameScene, map {map}, {Frames} frames of 1/60 s after {Warmup} of warm-up");
         Console.WriteLine("followers  held  free  members  ms/frame mean    p50    p95    max  bytes/frame  love changes/s");
-        foreach (var n in loads) Measure(map, n);
+        using var sampler = alloc ? new AllocationSampler() : null;
+        foreach (var n in loads) Measure(map, n, sampler);
     }
 
-    private static void Measure(int map, int followers)
+    private static void Measure(int map, int followers, AllocationSampler? sampler)
     {
         using var host = new HeadlessHost(seed: 11, rethrow: false);
         var ctx = host.Context;
@@ -43,8 +46,10 @@ public static class GameLoadRunner
         var rig = ctx.FindFirst<GameSceneRig>()!;
         var gm = rig.GameManager;
         host.Step(2);
-        // The followers were handed out under shields; from here steals and knock-outs happen as in play.
+        // The followers were handed out under shields; from here steals and knock-outs happen as in play, except
+        // that the player stays shielded: its knock-out would end the match and with it the load.
         foreach (var p in gm.ProfileList) p.IsShield = false;
+        gm.Player!.Profile.IsShield = true;
         var changes = 0;
         foreach (var p in gm.ProfileList) p.NumberLoveChangeCallback += (_, _) => changes++;
         host.Step(Warmup);
@@ -54,6 +59,7 @@ public static class GameLoadRunner
         GC.Collect();
         var alloc0 = GC.GetAllocatedBytesForCurrentThread();
         var gc0 = GC.CollectionCount(0);
+        sampler?.Start();
         for (var f = 0; f < Frames; f++)
         {
             var t0 = Stopwatch.GetTimestamp();
@@ -61,6 +67,7 @@ public static class GameLoadRunner
             times[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
         var alloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
+        sampler?.Stop();
         var gcs = GC.CollectionCount(0) - gc0;
         var mean = times.Average();
         Array.Sort(times);
@@ -68,5 +75,6 @@ public static class GameLoadRunner
         var members = rig.SpawnEnemyGame.EnemySpawnList.Count(e => e != null && !e.IsDeath);
         Console.WriteLine($"{followers,9}  {held,4}  {rig.SpawnEnemyGame.FreeCount,4}  {members,7}  {mean,13:F3}  {times[Frames / 2],5:F3}  {times[(int)(Frames * 0.95)],5:F3}  {times[^1],5:F2}  {alloc / Frames,11}  {changes * 60.0 / Frames,14:F1}" +
                           (gcs > 0 ? $"   ({gcs} gen-0 collections)" : "") + (gm.IsStopGame || gm.Player!.IsDeath ? "   (match over during the run)" : ""));
+        sampler?.Print(Frames);
     }
 }

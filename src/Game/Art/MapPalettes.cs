@@ -16,10 +16,10 @@ public static class MapPalettes
         new MapPalette(H("#BFE3F7"), H("#9BCF72"), H("#8CC265"), H("#D9C49A"), H("#4E9F45"), H("#7CC26A"), H("#7A4E2A"),
             H("#F5F0E6"), H("#A9A39A"), H("#58B4E6C8"), H("#E35D5B"), H("#4D8FE8"), H("#FFF1DD"), H("#93A0B5")),
         // 2 the beach
-        new MapPalette(H("#8FD8F8"), H("#F3DFA7"), H("#EDD597"), H("#FFF2CF"), H("#3FAF5A"), H("#6BCB63"), H("#9C6B3C"),
+        new MapPalette(H("#8FD8F8"), H("#EBCF8E"), H("#E4C782"), H("#F6E7C1"), H("#3FAF5A"), H("#6BCB63"), H("#9C6B3C"),
             H("#C99A63"), H("#D8CFC0"), H("#2FA9D9D0"), H("#FF7A59"), H("#2EC4B6"), H("#FFF6E3"), H("#9AAFC4")),
         // 3 the snowfield
-        new MapPalette(H("#CFE6F5"), H("#F2F6FA"), H("#E6EDF4"), H("#C9D6E3"), H("#2F7D5B"), H("#3E9270"), H("#6B4A2F"),
+        new MapPalette(H("#BFD9EE"), H("#CFDAE7"), H("#C3D0DF"), H("#A9BBD0"), H("#2F7D5B"), H("#3E9270"), H("#6B4A2F"),
             H("#9C6B44"), H("#AEB8C4"), H("#9ED3EFD0"), H("#E84A5F"), H("#F7B32B"), H("#F5F8FF"), H("#9AA8C0")),
         // 4 the canyon
         new MapPalette(H("#F5CFA0"), H("#E2A46A"), H("#D9975C"), H("#F1C893"), H("#5E9B4B"), H("#7FB356"), H("#7A5233"),

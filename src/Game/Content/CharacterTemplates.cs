@@ -49,12 +49,13 @@ public static class CharacterTemplates
         pc.Profile = profile;
         pc.Controller = cc;
         pc.TargetPoint = go.Transform.Find("TargetPoint");
-        // A stool to sit on in the lobby, put away when the match starts.
-        var stool = new GameObject(go.Context, "Stool");
-        stool.Transform.SetParent(go.Transform, false);
-        Part(stool, "Seat", MeshKind.Cylinder, new Material("Stool", Color.FromHex("#B07A45")), new Vector3(0, 0.4f, -0.14f), new Vector3(0.55f, 0.05f, 0.55f));
-        Part(stool, "Leg", MeshKind.Cylinder, new Material("StoolLeg", Color.FromHex("#6B4A2F")), new Vector3(0, 0.19f, -0.14f), new Vector3(0.14f, 0.19f, 0.14f));
-        pc.BodyHideList.Add(stool);
+        // A round rug to sit on in the lobby, in a light tint of the skin's colour, put away when the match starts.
+        var look = CharacterLooks.Skins[skin];
+        var rug = new GameObject(go.Context, "Rug");
+        rug.Transform.SetParent(go.Transform, false);
+        Part(rug, "Rug", MeshKind.Disc, new Material("Rug " + look.Name, Color.Lerp(look.Shirt, Color.White, 0.55f)), new Vector3(0, 0.02f, 0), new Vector3(1.6f, 1f, 1.6f));
+        Part(rug, "Rug rim", MeshKind.Ring, new Material("Rug rim " + look.Name, look.Shirt), new Vector3(0, 0.025f, 0), new Vector3(1.65f, 1f, 1.65f));
+        pc.BodyHideList.Add(rug);
     }
 
     public static void BuildBot(GameObject go, int skin)
@@ -94,12 +95,20 @@ public static class CharacterTemplates
 
         var tag = Child(go, "InfoBar", Vector3.Zero);
         profile.InfoBar = tag.AddComponent<InfoBar>();
-        var label = tag.AddComponent<WorldLabel>();
-        label.Offset = new Vector3(0, height + 0.75f, 0);
-        label.Size = 0.36f;
-        label.MinPixelSize = 14f;
-        label.MaxPixelSize = 30f;
-        tag.AddComponent<NameTag>();
+        var name = tag.AddComponent<WorldLabel>();
+        name.Offset = new Vector3(0, height + 0.55f, 0);
+        name.Size = 0.32f;
+        name.MinPixelSize = 13f;
+        name.MaxPixelSize = 26f;
+        var loveGo = Child(tag, "Love", Vector3.Zero);
+        var love = loveGo.AddComponent<WorldLabel>();
+        love.Offset = new Vector3(0, height + 0.95f, 0);
+        love.Size = 0.4f;
+        love.MinPixelSize = 15f;
+        love.MaxPixelSize = 32f;
+        var nameTag = tag.AddComponent<NameTag>();
+        nameTag.NameLabel = name;
+        nameTag.LoveLabel = love;
 
         var crown = Child(go, "Crown", new Vector3(0, height + 0.12f, 0));
         var gold = new Material("Crown", Color.FromHex("#FFC93C"));

@@ -167,10 +167,11 @@ public static class MapTemplates
     private static void Snowfield(MapKit k)
     {
         var p = k.Palette;
-        k.Ground(Half, k.Mat("Snowbank", Color.White), 1.1f);
+        k.Ground(Half, k.Mat("Snowbank", Color.FromHex("#C5D3E2")), 1.1f);
         k.Strip("Trail", k.Mat("Trail", p.Path), Vector3.Zero, 3.5f, Half * 2);
         k.Strip("Trail", k.Mat("Trail", p.Path), new Vector3(0, 0, -10), Half * 2, 3.5f, 0, 0.011f);
-        k.Strip("Ice", k.Mat("Ice", Color.FromHex("#BFE4F7")), new Vector3(14, 0, 14), 12, 9, 0, 0.02f);
+        k.Strip("Ice", k.Mat("Ice", Color.FromHex("#9FD4F0")), new Vector3(14, 0, 14), 12, 9, 0, 0.02f);
+        k.Shape("Rink rim", MeshKind.Ring, k.Mat("RinkRim", Color.FromHex("#7FAFD0")), new Vector3(14, 0.025f, 14), new Vector3(15.5f, 1, 11.5f));
         var snow = Color.White;
         foreach (var (x, z) in new (float, float)[] { (-25, 25), (-18, 26), (-26, 17), (25, -25), (18, -26), (26, -17), (-25, -25), (-15, -22), (25, 25), (26, 4), (-26, 2), (-8, 22), (-12, 10), (8, -18), (-6, -24) })
             k.Pine(x, z, k.Next(0.9f, 1.3f), snow);
@@ -181,6 +182,17 @@ public static class MapTemplates
         foreach (var (x, z) in new (float, float)[] { (-3, 3), (3, -14), (16, 8) })
             k.Lamp(x, z, Color.FromHex("#FFD9A3"));
         k.Crate(9, 8, 1f, 15);
+        // A sledge run of logs and a ring of little firs.
+        for (var i = 0; i < 4; i++)
+        {
+            var log = k.Shape("Log", MeshKind.Cylinder, k.Mat("Log", p.Trunk), new Vector3(-18 + i * 1.3f, 0.3f, -20), new Vector3(0.6f, 0.9f, 0.6f));
+            log.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+        }
+        k.Solid("Logs", new Vector3(-16, 0.5f, -20), new Vector3(5.6f, 1, 1.8f));
+        foreach (var (x, z) in new (float, float)[] { (-14, 18), (16, -8), (-20, -2), (10, -24), (22, 16), (-4, 14) })
+            k.Pine(x, z, 0.6f, snow);
+        foreach (var (x, z) in new (float, float)[] { (18, -14), (-10, -12), (6, 20) })
+            k.Rock(x, z, 0.6f);
         StandardPoints(k);
     }
 

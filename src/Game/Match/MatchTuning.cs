@@ -86,8 +86,8 @@ public static class MatchTuning
         CameraFlightTarget.Z + PlayerCameraLocal.Z +
         (CameraFlightTarget.Y + PlayerCameraLocal.Y) / MathF.Tan(CameraPitch * MathF.PI / 180f));
     /// <summary>The lobby camera, relative to the player's spawn point, and the point it looks at.</summary>
-    public static readonly Vector3 LobbyCameraOffset = new(0f, 2.4f, -6.2f);
-    public static readonly Vector3 LobbyCameraLookAt = new(0f, 1.1f, 0f);
+    public static readonly Vector3 LobbyCameraOffset = new(1.8f, 2.1f, -5.4f);
+    public static readonly Vector3 LobbyCameraLookAt = new(0f, 0.35f, 0f);
     /// <summary>Half the side of each map's walkable square.</summary>
     public const float MapHalfSize = 30f;
     /// <summary>Height of the water surface on the maps with water (just over the ground, under the rims).</summary>

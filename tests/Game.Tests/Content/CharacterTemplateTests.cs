@@ -54,6 +54,21 @@ public sealed class CharacterTemplateTests : GameFixture
     }
 
     [Fact]
+    public void The_name_tag_shows_the_love_over_the_name_in_the_contestants_colour()
+    {
+        var bot = Ctx.Templates.Get(CharacterTemplates.BotPrefix + 2)!.Instantiate(Ctx).GetComponent<Profile>()!;
+        bot.Set(new UserInfo { UserId = 3, UserName = "Kelly", Color = MatchTuning.RoomColors[3] }, 2);
+        bot.UpdateNumberLove(7);
+        Host.Step();
+        var tag = bot.InfoBar!.GetComponent<NameTag>()!;
+        Assert.Equal("Kelly", tag.NameLabel!.Text);
+        Assert.Equal("7", tag.LoveLabel!.Text);
+        Assert.Equal(MatchTuning.RoomColors[3], tag.NameLabel.Color);
+        Assert.Equal(MatchTuning.RoomColors[3], tag.LoveLabel.Color);
+        Assert.True(tag.LoveLabel.WorldPosition.Y > tag.NameLabel.WorldPosition.Y);
+    }
+
+    [Fact]
     public void The_skins_look_different_from_each_other()
     {
         var looks = CharacterLooks.Skins;
