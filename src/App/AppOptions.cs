@@ -19,4 +19,5 @@ public sealed record AppOptions
     public int Followers { get; init; }
     public int? Map { get; init; }
     public string? OpenPopup { get; init; }
+    public string? MatchPopup { get; init; }
 }

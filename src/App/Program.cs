@@ -42,6 +42,7 @@ public static class Program
         var followers = new Option<int>("--followers") { Hidden = true, HelpName = "N" };
         var map = new Option<int?>("--map") { Hidden = true, HelpName = "ID" };
         var openPopup = new Option<string?>("--open-popup") { Hidden = true, HelpName = "NAME" };
+        var matchPopup = new Option<string?>("--match-popup") { Hidden = true, HelpName = "halftime|endtime|win|lose|notice|warning" };
 
         followers.Validators.Add(r =>
         {
@@ -59,7 +60,7 @@ public static class Program
         var root = new RootCommand("HeartCrowd: win the crowd's love in short arena matches.")
         {
             dataDir, seed, size, fullscreen, frames, screenshot, demo, demoPeople, uncapped, perf, adDemo, autostart, autoplay, followers, map,
-            openPopup,
+            openPopup, matchPopup,
         };
         root.Validators.Add(r =>
         {
@@ -84,6 +85,7 @@ public static class Program
             Followers = parsed.GetValue(followers),
             Map = parsed.GetValue(map),
             OpenPopup = parsed.GetValue(openPopup),
+            MatchPopup = parsed.GetValue(matchPopup),
         }));
         return root.Parse(args).Invoke();
     }
@@ -129,6 +131,8 @@ public static class Program
         if (options.AutoStart || options.Autoplay) AutoStartMatch.Schedule(context, GameScenes.Play);
         if (options.OpenPopup != null && !PopupDemo.TrySchedule(context, options.OpenPopup, GameScenes.Play))
             context.Log.Warning($"--open-popup takes one of {string.Join(", ", PopupDemo.Names)}, not '{options.OpenPopup}'.");
+        if (options.MatchPopup != null && !MatchPopupDemo.TrySchedule(context, options.MatchPopup, GameScenes.Play))
+            context.Log.Warning($"--match-popup takes one of {string.Join(", ", MatchPopupDemo.Names)}, not '{options.MatchPopup}'.");
 
         // In the window the rating popup's store link opens in the system's browser.
         WebPageLauncher.InstallSystemBrowser(context);

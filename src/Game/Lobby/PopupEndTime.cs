@@ -139,7 +139,7 @@ public sealed class PopupEndTime : SingletonGame<PopupEndTime>
     /// <summary>Builds the popup under <paramref name="root"/>, hidden.</summary>
     public static PopupEndTime Build(RectTransform root)
     {
-        var b = Root(root, "PopupEndTime", new Vector2(1100f, 760f), out var panel);
+        var b = Root(root, "PopupEndTime", new Vector2(1100f, 820f), out var panel);
         var popup = b.GameObject.AddComponent<PopupEndTime>();
         popup.PopupBase = b;
         Card(panel, Cream, 56f);
@@ -148,20 +148,19 @@ public sealed class PopupEndTime : SingletonGame<PopupEndTime>
         Label(panel, "Message", "Play on for 30 more seconds?", new Vector2(0.5f, 1f), new Vector2(0f, -155f), new Vector2(900f, 60f),
             44f, Ink);
 
-        var stage = Box(panel, "Stage", Centre, new Vector2(-230f, 10f), new Vector2(420f, 300f), Pink.WithAlpha(0.35f), 40f);
+        var stage = Box(panel, "Stage", Centre, new Vector2(-230f, 40f), new Vector2(420f, 300f), Pink.WithAlpha(0.35f), 40f);
         popup.SlotList = Models(stage.RectTransform, "Skins", IconArt.SkinPrefix, SkinModels.SkinList.Count, Centre, new Vector2(-80f, 0f),
             new Vector2(260f, 260f));
         popup.CharacterList = Models(stage.RectTransform, "Characters", IconArt.CharacterPrefix, CharacterModels.CharacterList.Count, Centre,
             new Vector2(120f, -40f), new Vector2(180f, 180f));
 
-        var ring = Box(panel, "Countdown", Centre, new Vector2(250f, 10f), new Vector2(240f, 240f), Gold, 120f);
+        var ring = Box(panel, "Countdown", Centre, new Vector2(250f, 40f), new Vector2(240f, 240f), Gold, 120f);
         Paint(ring.RectTransform.CreateChild("Inner").Stretch(14f, 14f, 14f, 14f), Cream, 106f);
-        Label(ring.RectTransform, "Seconds", "+30s", new Vector2(0.5f, 0f), new Vector2(0f, -70f), new Vector2(240f, 60f), 46f, Ink);
         popup.TxtExtraTime = Label(ring.RectTransform, "TxtExtraTime", "5", Centre, Vector2.Zero, new Vector2(200f, 180f), 150f, Rose);
 
-        TextButton(panel, "ButtonAddTime", "WATCH AD", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(540f, 130f), Leaf,
+        TextButton(panel, "ButtonAddTime", "WATCH AD", new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(540f, 130f), Leaf,
             60f, out _, popup.OnClickAddTime);
-        LinkButton(panel, "ButtonExit", "No, thanks", new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(360f, 70f), 44f, Grey,
+        LinkButton(panel, "ButtonExit", "No, thanks", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(360f, 70f), 44f, Grey,
             popup.OnClickExit);
         return popup;
     }

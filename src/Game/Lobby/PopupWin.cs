@@ -152,25 +152,27 @@ public sealed class PopupWin : SingletonGame<PopupWin>
     /// <summary>Builds the popup under <paramref name="root"/>, hidden.</summary>
     public static PopupWin Build(RectTransform root)
     {
-        var b = Root(root, "PopupWin", new Vector2(1720f, 980f), out var panel);
+        var b = Root(root, "PopupWin", new Vector2(1720f, 900f), out var panel);
+        // Clear of the banner along the bottom of the screen.
+        panel.AnchoredPosition = new Vector2(0f, 50f);
         var popup = b.GameObject.AddComponent<PopupWin>();
         popup.PopupBase = b;
         Card(panel, Cream, 60f);
         Label(panel, "Title", "RESULT", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(800f, 120f), 100f, Rose, Color.White);
 
         // The winner, on a podium at the left.
-        var podium = Box(panel, "Podium", new Vector2(0f, 0.5f), new Vector2(50f, -40f), new Vector2(760f, 720f), Pink.WithAlpha(0.3f), 48f)
+        var podium = Box(panel, "Podium", new Vector2(0f, 0.5f), new Vector2(50f, -15f), new Vector2(760f, 640f), Pink.WithAlpha(0.3f), 48f)
             .RectTransform;
-        Icon(podium, "Crown", IconArt.Trophy, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(90f, 90f)).RaycastTarget = false;
-        popup.PlayerList = Models(podium, "Winner", IconArt.SkinPrefix, SkinModels.SkinList.Count, new Vector2(0.5f, 1f), new Vector2(-40f, -110f),
-            new Vector2(380f, 380f));
+        Icon(podium, "Crown", IconArt.Trophy, Color.White, new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(80f, 80f)).RaycastTarget = false;
+        popup.PlayerList = Models(podium, "Winner", IconArt.SkinPrefix, SkinModels.SkinList.Count, new Vector2(0.5f, 1f), new Vector2(-40f, -100f),
+            new Vector2(320f, 320f));
         popup.CharacterList = Models(podium, "Characters", IconArt.CharacterPrefix, CharacterModels.CharacterList.Count, new Vector2(1f, 1f),
-            new Vector2(-30f, -330f), new Vector2(200f, 200f));
+            new Vector2(-40f, -290f), new Vector2(180f, 180f));
         Label(podium, "Winner Label", "WINNER", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(600f, 60f), 46f, Ink);
         popup.TxtTop = Label(podium, "TxtTop", "", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(700f, 110f), 80f, Rose, Shade);
 
         // Places 2 and below at the right.
-        var rows = panel.CreateChild("Slots").Place(new Vector2(1f, 0.5f), new Vector2(-50f, -40f), new Vector2(820f, 720f));
+        var rows = panel.CreateChild("Slots").Place(new Vector2(1f, 0.5f), new Vector2(-50f, -15f), new Vector2(820f, 640f));
         var list = rows.GameObject.AddComponent<VerticalList>();
         list.Spacing = 8f;
         for (var i = 0; i < MatchTuning.RoomSeats - 1; i++) popup.Slots.Add(Row(rows, i));
@@ -193,8 +195,8 @@ public sealed class PopupWin : SingletonGame<PopupWin>
     private static RankWinSlot Row(RectTransform rows, int i)
     {
         var row = rows.CreateChild("RankWinSlot" + i.ToString(CultureInfo.InvariantCulture));
-        row.SizeDelta = new Vector2(0f, 72f);
-        Paint(row, Color.White.WithAlpha(0.9f), 36f);
+        row.SizeDelta = new Vector2(0f, 64f);
+        Paint(row, Color.White.WithAlpha(0.9f), 32f);
         var slot = row.GameObject.AddComponent<RankWinSlot>();
         slot.TxtStt = Label(row, "TxtStt", "", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(110f, 60f), 44f, Ink, Shade);
         slot.TxtName = Label(row, "TxtName", "", new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(440f, 60f), 44f, Ink, Shade);
