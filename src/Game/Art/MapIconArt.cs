@@ -86,7 +86,15 @@ public static class MapIconArt
                 p.Circle(262f, 34f, 18f, sky);
                 for (var i = 0; i < 3; i++) p.RoundRect(90f + i * 58f, 132f, 118f + i * 58f, 176f, 10f, Color.FromHex("#8C8894"));
                 break;
-            case 7: // laboratory: a boss silhouette over a grey yard
+            case 7: // laboratory: a boss with its hammer in a tiled yard behind a hazard line
+                for (var i = 0; i < 8; i++) p.Rect(i * 40f + 2f, 100f, i * 40f + 38f, 200f, i % 2 == 0 ? ground : ground.Scaled(0.93f));
+                for (var i = 0; i < 9; i++)
+                    p.Triangle(new(i * 40f - 10f, 168f), new(i * 40f + 10f, 168f), new(i * 40f + 30f, 184f), Color.FromHex("#3A3F46"));
+                p.Rect(0f, 166f, ThumbWidth, 170f, C(2));
+                p.RoundRect(40f, 96f, 96f, 150f, 6f, Color.FromHex("#C98B4B"));
+                p.RoundRect(232f, 110f, 290f, 160f, 6f, Color.FromHex("#B07A45"));
+                p.Line(196f, 60f, 214f, 126f, 8f, Color.FromHex("#8B5A2B"));
+                p.RoundRect(182f, 40f, 222f, 66f, 6f, Color.FromHex("#7D8794"));
                 p.RoundRect(130f, 70f, 190f, 150f, 18f, Color.FromHex("#5A5F66"));
                 p.Circle(160f, 58f, 22f, Color.FromHex("#5A5F66"));
                 p.Circle(152f, 56f, 4f, C(4));
@@ -184,6 +192,18 @@ public static class MapIconArt
             Rect(x0, y1 - t, x1, y1, c);
             Rect(x0, y0, x0 + t, y1, c);
             Rect(x1 - t, y0, x1, y1, c);
+        }
+
+        public void Line(float ax, float ay, float bx, float by, float width, Color c)
+        {
+            var a = new Vector2(ax, ay);
+            var e = new Vector2(bx, by) - a;
+            Fill(MathF.Min(ax, bx) - width, MathF.Min(ay, by) - width, MathF.Max(ax, bx) + width, MathF.Max(ay, by) + width, (x, y) =>
+            {
+                var w = new Vector2(x, y) - a;
+                var t = Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f);
+                return Vector2.Distance(w, e * t) - width / 2f;
+            }, c);
         }
 
         public void Circle(float cx, float cy, float r, Color c) =>

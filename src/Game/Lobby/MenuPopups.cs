@@ -20,19 +20,6 @@ public static class MenuPopups
     public static readonly Color StadiumColor = Color.FromHex("#1B998B");
     private static readonly Color Blush = Color.FromHex("#FFE3EC");
 
-    // Sprites of the lobby's icon set.
-    private const string LockSprite = "icon_lock";
-    private const string TickSprite = "icon_tick";
-    private const string AdvertSprite = "icon_ad";
-    private const string PlaySprite = "icon_play";
-    private const string TrophySprite = "icon_trophy";
-    private const string AvatarMale = "avatar_male";
-    private const string AvatarFemale = "avatar_female";
-    private const string SwitchOn = "switch_on";
-    private const string SwitchOff = "switch_off";
-    private const string MusicSprite = "icon_music";
-    private const string SoundSprite = "icon_sound";
-    private const string VibrationSprite = "icon_vibration";
 
     /// <summary>What the player calls each map.</summary>
     public static readonly IReadOnlyList<string> MapNames = new[]
@@ -55,6 +42,7 @@ public static class MenuPopups
     /// <summary>Builds the popups the lobby's buttons open, in drawing order.</summary>
     public static void BuildLobby(RectTransform root)
     {
+        IconArt.Install(root.Context.Ui.Sprites);
         MapIconArt.Install(root.Context.Ui.Sprites);
         BuildMap(root);
         BuildZombie(root);
@@ -112,7 +100,7 @@ public static class MenuPopups
         // Locked: the picture dims under a padlock; a special map says what opens it.
         var locked = frame.RectTransform.CreateChild("LockIcon").Stretch();
         Paint(locked, Shade, 26f);
-        Icon(locked, "Lock", LockSprite, Color.White, Centre, new Vector2(0f, map.SpecialType == SpecialMapEnum.None ? 0f : 22f),
+        Icon(locked, "Lock", IconArt.Lock, Color.White, Centre, new Vector2(0f, map.SpecialType == SpecialMapEnum.None ? 0f : 22f),
             new Vector2(110f, 110f));
         var hint = map.SpecialType switch
         {
@@ -131,7 +119,7 @@ public static class MenuPopups
 
         var tick = rt.CreateChild("TickIcon").Place(new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(320f, 100f));
         Paint(tick, Leaf.WithAlpha(0.16f), 50f);
-        Icon(tick, "Tick", TickSprite, Color.White, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(72f, 72f));
+        Icon(tick, "Tick", IconArt.Tick, Color.White, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(72f, 72f));
         Label(tick, "Label", "SELECTED", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(210f, 64f), 42f, Leaf.Scaled(0.75f));
         slot.TickIcon = tick.GameObject;
         return slot;
@@ -176,6 +164,8 @@ public static class MenuPopups
         popup.ProgressBar = Paint(fill, color, 18f);
         fill.Transform.LocalScale = new Vector3(0f, 1f, 1f);
         popup.ButtonFree = AdvertButton(lockPanel, "ButtonFree", free, Vector2.Zero, onFree).GameObject;
+        popup.Hint = Label(lockPanel, "Hint", "Finish matches to unlock it", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(800f, 70f),
+            42f, Grey).GameObject;
 
         popup.PanelLock = lockPanel.GameObject;
         popup.ButtonPlay = PlayButton(panel, onPlay).GameObject;
@@ -214,7 +204,7 @@ public static class MenuPopups
         var b = TextButton(parent, name, text, new Vector2(0.5f, 0f), position + new Vector2(0f, 10f), new Vector2(440f, 110f), Gold, 48f,
             out var label, onClick);
         label.RectTransform.Place(Centre, new Vector2(40f, 0f), new Vector2(320f, 90f));
-        Icon(label.RectTransform.Parent!, "Ad", AdvertSprite, Color.White, new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(78f, 78f));
+        Icon(label.RectTransform.Parent!, "Ad", IconArt.Advert, Color.White, new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(78f, 78f));
         return b;
     }
 
@@ -223,7 +213,7 @@ public static class MenuPopups
         var b = TextButton(panel, "ButtonPlay", "PLAY", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(480f, 140f), Rose, 76f,
             out var label, onClick);
         label.RectTransform.Place(Centre, new Vector2(36f, 0f), new Vector2(300f, 110f));
-        Icon(label.RectTransform.Parent!, "Icon", PlaySprite, Color.White, new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(84f, 84f));
+        Icon(label.RectTransform.Parent!, "Icon", IconArt.Play, Color.White, new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(84f, 84f));
         return b;
     }
 
@@ -273,13 +263,16 @@ public static class MenuPopups
         var highlight = row.CreateChild("Highlight").Stretch();
         slot.Highlight = Paint(highlight, Pink.WithAlpha(0.28f), 26f);
         slot.TxtStt = Label(row, "TxtStt", "", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(110f, 64f), 44f, Ink);
+        // Gold, silver and bronze for the first three places.
+        slot.PlaceColors.AddRange(new[] { Color.FromHex("#E0A100"), Color.FromHex("#8E9AAF"), Color.FromHex("#C0713A"), Ink });
         var ring = Box(row, "AvatarRing", new Vector2(0f, 0.5f), new Vector2(134f, 0f), new Vector2(80f, 80f), Pink, 40f);
-        slot.AvatarIcon = Icon(ring.RectTransform, "AvatarIcon", AvatarMale, Color.White, Centre, Vector2.Zero, new Vector2(74f, 74f));
-        slot.BoySprite = AvatarMale;
-        slot.GirlSprite = AvatarFemale;
+        slot.AvatarIcon = Icon(ring.RectTransform, "AvatarIcon", IconArt.AvatarMale, Color.White, Centre, Vector2.Zero, new Vector2(74f, 74f));
+        slot.BoySprite = IconArt.AvatarMale;
+        slot.GirlSprite = IconArt.AvatarFemale;
         slot.TxtUsername = Label(row, "TxtUsername", "", new Vector2(0f, 0.5f), new Vector2(236f, 0f), new Vector2(460f, 64f), 42f, Ink);
         slot.TxtUsername.Alignment = TextAlign.Left;
-        Icon(row, "Trophy", TrophySprite, Color.White, new Vector2(1f, 0.5f), new Vector2(-136f, 0f), new Vector2(62f, 62f));
+        slot.TxtUsername.MinFontSize = 34f; // a long name ends in an ellipsis rather than shrink out of sight
+        Icon(row, "Trophy", IconArt.Trophy, Color.White, new Vector2(1f, 0.5f), new Vector2(-136f, 0f), new Vector2(62f, 62f));
         slot.TxtNumber = Label(row, "TxtNumber", "", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(110f, 64f), 44f, Rose);
         slot.TxtNumber.Alignment = TextAlign.Right;
         return slot;
@@ -294,9 +287,9 @@ public static class MenuPopups
         var popup = b.GameObject.AddComponent<PopupSettings>();
         popup.PopupBase = b;
         Frame(panel, "SETTINGS", Violet, popup.Hide);
-        popup.Music = Switch<SettingMusicSlot>(panel, "Music", "MUSIC", MusicSprite, 0);
-        popup.Sound = Switch<SettingSoundSlot>(panel, "Sound", "SOUND", SoundSprite, 1);
-        popup.Vibration = Switch<SettingVibrationSlot>(panel, "Vibration", "VIBRATION", VibrationSprite, 2);
+        popup.Music = Switch<SettingMusicSlot>(panel, "Music", "MUSIC", IconArt.Music, 0);
+        popup.Sound = Switch<SettingSoundSlot>(panel, "Sound", "SOUND", IconArt.Sound, 1);
+        popup.Vibration = Switch<SettingVibrationSlot>(panel, "Vibration", "VIBRATION", IconArt.Vibration, 2);
         return popup;
     }
 
@@ -313,8 +306,8 @@ public static class MenuPopups
         var toggle = row.CreateChild("Toggle").Place(new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(200f, 100f));
         slot.Icon = Paint(toggle, Color.White, 0f, raycast: true);
         slot.Icon.PreserveAspect = true;
-        slot.OnSprite = SwitchOn;
-        slot.OffSprite = SwitchOff;
+        slot.OnSprite = IconArt.SwitchOn;
+        slot.OffSprite = IconArt.SwitchOff;
         slot.Show();
         var button = toggle.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(slot.OnClick);
@@ -327,6 +320,7 @@ public static class MenuPopups
     /// <summary>The rating request; build it over the end-of-match popups, which open it.</summary>
     public static PopupRate BuildRate(RectTransform root)
     {
+        IconArt.Install(root.Context.Ui.Sprites);
         MapIconArt.Install(root.Context.Ui.Sprites);
         var b = Root(root, "PopupRate", new Vector2(1040f, 680f), out var panel);
         Lift(panel);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using HeartCrowd.Engine.UI;
+using Color = HeartCrowd.Engine.Rendering.Color;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Foundation;
 
@@ -15,6 +16,9 @@ public sealed class RankMenuSlot : MonoBase
     public string BoySprite = "";
     public string GirlSprite = "";
 
+    /// <summary>Colours of the place numbers from the first down; the last one serves every place after.</summary>
+    public List<Color> PlaceColors = new();
+
     /// <summary>Tinted behind the player's own row, so it stands out.</summary>
     public Image? Highlight;
 
@@ -28,7 +32,11 @@ public sealed class RankMenuSlot : MonoBase
     {
         _owner = owner;
         _c = RankModels.GetRankConfig(owner.Id);
-        if (TxtStt != null) TxtStt.Value = "#" + i.ToString(CultureInfo.InvariantCulture);
+        if (TxtStt != null)
+        {
+            TxtStt.Value = "#" + i.ToString(CultureInfo.InvariantCulture);
+            if (PlaceColors.Count > 0) TxtStt.Color = PlaceColors[Math.Clamp(i - 1, 0, PlaceColors.Count - 1)];
+        }
         if (TxtUsername != null) TxtUsername.Value = NameOf(_c);
         if (AvatarIcon != null) AvatarIcon.Sprite = _c is { Gender: GenderEnum.Female } ? GirlSprite : BoySprite;
         if (TxtNumber != null) TxtNumber.Value = owner.NumberTop1.ToString(CultureInfo.InvariantCulture);

@@ -30,6 +30,9 @@ public abstract class SpecialMapPopup<T> : SingletonGame<T> where T : SpecialMap
     public GameObject? ButtonFree;
     public Image? ProgressBar;
 
+    /// <summary>Shown in the shortcut's place once it has been taken: the matches still to play.</summary>
+    public GameObject? Hint;
+
     private MapConfig? _c;
     private Tween _bar;
 
@@ -73,6 +76,7 @@ public abstract class SpecialMapPopup<T> : SingletonGame<T> where T : SpecialMap
         }
         PanelLock?.SetActive(true);
         ButtonFree?.SetActive(!IsFreeTaken());
+        Hint?.SetActive(IsFreeTaken());
         if (TxtRanked != null)
         {
             TxtRanked.Value = "Played Times : " + count.ToString(CultureInfo.InvariantCulture) + "/"

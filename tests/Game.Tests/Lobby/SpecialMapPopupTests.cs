@@ -24,6 +24,7 @@ public sealed class SpecialMapPopupTests : MenuFixture
         Assert.Equal(0.8f, Bar(Zombie), 3);
         Assert.True(Active(Zombie.PanelLock));
         Assert.False(Active(Zombie.ButtonPlay));
+        Assert.False(Active(Zombie.Hint));
 
         Press(Zombie.ButtonFree);
         Host.Step(2);
@@ -71,6 +72,7 @@ public sealed class SpecialMapPopupTests : MenuFixture
         Assert.True(ModeModels.IsStadiumLoveFreeTop());
         Assert.Equal("Played Times : 7/8", Stadium.TxtRanked.Value);
         Assert.False(Active(Stadium.ButtonFree));
+        Assert.True(Active(Stadium.Hint));
         Host.RunFor(1.1f);
         Assert.Equal(7f / 8f, Bar(Stadium), 3);
     }
