@@ -137,6 +137,7 @@ public sealed class PopupSkin : SingletonGame<PopupSkin>
         tab.ActiveMask = mask.GameObject;
         tab.Content = page;
         tab.Button = rt.GameObject.AddComponent<Button>();
+        ButtonUI.Add(tab.Button, 0.95f);
         return tab;
     }
 }

@@ -145,6 +145,30 @@ public sealed class SkinShopTests : LobbyFixture
     }
 
     [Fact]
+    public void The_tabs_show_one_page_at_a_time_and_the_shop_opens_on_the_first()
+    {
+        OpenShop();
+        var tabs = PopupSkin.Instance.Tabs!.TabButtonList;
+        Assert.True(tabs[0].Content!.ActiveSelf && tabs[0].ActiveMask!.ActiveSelf);
+        Assert.False(tabs[1].Content!.ActiveSelf || tabs[1].ActiveMask!.ActiveSelf);
+
+        tabs[1].Button!.Click();
+        Assert.True(tabs[1].Content!.ActiveSelf && tabs[1].ActiveMask!.ActiveSelf);
+        Assert.False(tabs[0].Content!.ActiveSelf || tabs[0].ActiveMask!.ActiveSelf);
+
+        PopupSkin.Instance.Hide();
+        Host.RunFor(0.5f);
+        OpenShop();
+        Assert.True(tabs[0].Content!.ActiveSelf); // back on the first page
+        Assert.False(tabs[1].Content!.ActiveSelf);
+        tabs[1].Button!.Click(); // wired once, whatever the number of openings
+        tabs[0].Button!.Click();
+        Assert.True(tabs[0].Content!.ActiveSelf);
+        Assert.False(tabs[1].Content!.ActiveSelf);
+        Assert.Equal(1, tabs[0].Button!.OnClick.Count);
+    }
+
+    [Fact]
     public void Opening_the_shop_scrolls_the_equipped_skin_into_the_middle()
     {
         SkinModels.Buy(7);
