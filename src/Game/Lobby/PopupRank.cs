@@ -1,7 +1,6 @@
 using HeartCrowd.Engine.UI;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Foundation;
-using HeartCrowd.Game.Services;
 
 namespace HeartCrowd.Game.Lobby;
 
@@ -22,7 +21,6 @@ public sealed class PopupRank : SingletonGame<PopupRank>
 
     public void Show()
     {
-        SoundUtils.PopupShow();
         PopupBase?.Show();
         var list = RankModels.GetSortList(Rows);
         for (var i = 0; i < Slots.Count; i++)
