@@ -31,7 +31,7 @@ public static class GameLoadRunner
         }
         if (loads.Count == 0) loads.AddRange(new[] { 0, 250, 1000, 3000 });
         Console.WriteLine($"GameScene, map {map}, {Frames} frames of 1/60 s after {Warmup} of warm-up");
-        Console.WriteLine("followers  held  free  members  ms/frame mean    p50    p95    max  bytes/frame  love changes/s");
+        Console.WriteLine("followers  held  free  members  ms/frame mean    p50    p95    max  bytes/frame  love changes/s  spawns/s");
         using var sampler = alloc ? new AllocationSampler() : null;
         foreach (var n in loads) Measure(map, n, sampler);
     }
@@ -59,6 +59,7 @@ public static class GameLoadRunner
         GC.Collect();
         var alloc0 = GC.GetAllocatedBytesForCurrentThread();
         var gc0 = GC.CollectionCount(0);
+        var spawned0 = rig.SpawnEnemyGame.EnemySpawnList.Count;
         sampler?.Start();
         for (var f = 0; f < Frames; f++)
         {
@@ -67,13 +68,14 @@ public static class GameLoadRunner
             times[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
         var alloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
+        var spawned = rig.SpawnEnemyGame.EnemySpawnList.Count - spawned0;
         sampler?.Stop();
         var gcs = GC.CollectionCount(0) - gc0;
         var mean = times.Average();
         Array.Sort(times);
         var held = gm.ProfileList.Sum(p => p.NumberLove);
         var members = rig.SpawnEnemyGame.EnemySpawnList.Count(e => e != null && !e.IsDeath);
-        Console.WriteLine($"{followers,9}  {held,4}  {rig.SpawnEnemyGame.FreeCount,4}  {members,7}  {mean,13:F3}  {times[Frames / 2],5:F3}  {times[(int)(Frames * 0.95)],5:F3}  {times[^1],5:F2}  {alloc / Frames,11}  {changes * 60.0 / Frames,14:F1}" +
+        Console.WriteLine($"{followers,9}  {held,4}  {rig.SpawnEnemyGame.FreeCount,4}  {members,7}  {mean,13:F3}  {times[Frames / 2],5:F3}  {times[(int)(Frames * 0.95)],5:F3}  {times[^1],5:F2}  {alloc / Frames,11}  {changes * 60.0 / Frames,14:F1}  {spawned * 60.0 / Frames,9:F1}" +
                           (gcs > 0 ? $"   ({gcs} gen-0 collections)" : "") + (gm.IsStopGame || gm.Player!.IsDeath ? "   (match over during the run)" : ""));
         sampler?.Print(Frames);
     }

@@ -211,7 +211,12 @@ public sealed class Enemy : MonoBase
         return mask;
     }
 
-    public static int FollowerLayer(int userId) => Layers.NameToLayer(MatchTuning.LayerFollowerPrefix + userId);
+    // Looked up once: a steal asks for these on every change of leader.
+    private static readonly int[] FollowerLayers =
+        Enumerable.Range(0, MatchTuning.RoomSeats).Select(i => Layers.NameToLayer(MatchTuning.LayerFollowerPrefix + i)).ToArray();
+
+    public static int FollowerLayer(int userId) =>
+        (uint)userId < (uint)FollowerLayers.Length ? FollowerLayers[userId] : Layers.NameToLayer(MatchTuning.LayerFollowerPrefix + userId);
 
     /// <summary>One pass of the follower's scan: at most three colliders, in the physics engine's order.</summary>
     public void DetectTarget()
