@@ -82,6 +82,8 @@ public sealed class PopupSkinReward : SingletonGame<PopupSkinReward>
             }
         Set(PanelReward, true);
         Set(ButtonClaim, false);
+        // The new skin takes the stage alone: the progress card makes way for it.
+        if (PopupBase?.PanelMain != null) PopupBase.PanelMain.GameObject.SetActive(false);
         if (_c.Id >= 0 && _c.Id < GirlList.Count) Set(GirlList[_c.Id], true);
         SkinModels.Buy(_c.Id);
         SkinModels.Equip(_c.Id);
@@ -166,8 +168,9 @@ public sealed class PopupSkinReward : SingletonGame<PopupSkinReward>
 
         // After a claim: the new skin in full colour, hearts bursting round it, and the way on.
         var reward = rt.CreateChild("PanelReward").Stretch();
-        Paint(reward, Shade, 0f, raycast: true);
-        var glow = Box(reward, "Glow", Centre, new Vector2(0f, 60f), new Vector2(620f, 620f), Gold.WithAlpha(0.35f), 310f);
+        Paint(reward, Shade.WithAlpha(0.35f), 0f, raycast: true);
+        var halo = Box(reward, "Halo", Centre, new Vector2(0f, 60f), new Vector2(640f, 640f), Gold, 320f);
+        var glow = Box(halo.RectTransform, "Glow", Centre, Vector2.Zero, new Vector2(600f, 600f), Blush, 300f);
         for (var i = 0; i < SkinModels.SkinList.Count; i++)
         {
             var girl = Picture(glow.RectTransform, "Girl " + i, IconArt.SkinReward(i), Centre, Vector2.Zero, new Vector2(340f, 544f));

@@ -40,6 +40,8 @@ public sealed class SkinRewardTests : LobbyFixture
         Assert.Equal(2, SkinModels.GetData().SkinEquipId);
         Assert.True(Popup.PanelReward!.ActiveSelf);
         Assert.True(Popup.GirlList[2].ActiveSelf);
+        Assert.Single(Popup.GirlList, g => g.ActiveSelf);
+        Assert.False(Popup.PopupBase!.PanelMain!.GameObject.ActiveSelf); // the new skin takes the stage alone
 
         // The next finished match works on the next reward skin, from nothing.
         FinishMatch();
