@@ -3,6 +3,7 @@ using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Navigation;
 using HeartCrowd.Engine.Physics;
 using HeartCrowd.Game.Foundation;
+using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Opponents;
 
@@ -24,6 +25,9 @@ internal static class MatchLoadScene
         var gmGo = new GameObject(ctx, "GameManager");
         gmGo.SetActive(false);
         var gm = gmGo.AddComponent<GameManager>();
+        // The match screen always carries the arrows' manager; without one every love change would search the
+        // whole scene for it, a cost no real match has.
+        gmGo.AddComponent<ArrowUiManager>();
         gm.PlayerList.Add(new Template("Player", BuildPlayer));
         gm.BotList.Add(new Template("Bot", BuildBot));
         gmGo.SetActive(true);
