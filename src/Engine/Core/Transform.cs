@@ -16,6 +16,8 @@ public sealed class Transform
     private Vector3 _worldPosition;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private Matrix4x4 _inverse;
+    private int _inverseVersion = -1;
     private Transform? _parent;
     private readonly List<Transform> _children = new();
 
@@ -92,12 +94,18 @@ public sealed class Transform
         get { Refresh(); return _world; }
     }
 
+    /// <summary>Kept until the placement changes: every child placed in world space reads it.</summary>
     public Matrix4x4 WorldToLocal
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorld, out var inv);
-            return inv;
+            Refresh();
+            if (_inverseVersion != Version)
+            {
+                Matrix4x4.Invert(_world, out _inverse);
+                _inverseVersion = Version;
+            }
+            return _inverse;
         }
     }
 
@@ -244,9 +252,14 @@ public sealed class Transform
     private void Refresh()
     {
         if (!_dirty) return;
-        var local = Matrix4x4.CreateScale(_localScale)
-                    * Matrix4x4.CreateFromQuaternion(_localRotation)
-                    * Matrix4x4.CreateTranslation(_localPosition);
+        // Scale, then rotation, then translation, composed directly: the same numbers as the three matrices
+        // multiplied, without the two products.
+        var local = Matrix4x4.CreateFromQuaternion(_localRotation);
+        var s = _localScale;
+        local.M11 *= s.X; local.M12 *= s.X; local.M13 *= s.X;
+        local.M21 *= s.Y; local.M22 *= s.Y; local.M23 *= s.Y;
+        local.M31 *= s.Z; local.M32 *= s.Z; local.M33 *= s.Z;
+        local.M41 = _localPosition.X; local.M42 = _localPosition.Y; local.M43 = _localPosition.Z;
         if (_parent == null)
         {
             _world = local;

@@ -8,7 +8,8 @@ namespace HeartCrowd.Engine.Navigation;
 /// a destination looks at a bounded number of agents in the nine bins around it and is pushed out of any it
 /// overlaps. Halted agents push others but are not pushed; agents without a destination take no part (they stand
 /// where the game put them); no push ends on a blocked cell. A walker pushed while within its radius of its
-/// destination has arrived as near as the crowd lets it, and stops there.
+/// destination has arrived as near as the crowd lets it, and stops there. Only the positions move here: the
+/// navigation step writes the transforms afterwards.
 /// </summary>
 internal sealed class AgentSeparation
 {
@@ -107,7 +108,6 @@ internal sealed class AgentSeparation
             }
             if (grid != null) np.Y = grid.HeightAt(np) + a.BaseOffset;
             pos[i] = np;
-            a.Transform.Position = np;
             a.SettleIfCrowded(np, ra);
         }
     }

@@ -35,6 +35,10 @@ public sealed class NavAgent : Component
     private int _stuck;
     private float _currentSpeed;
     private float _speed = 3.5f;
+    // This frame's step: where it started and the turn it wants, written by Commit.
+    private Vector3 _stepStart;
+    private Quaternion _turnTo;
+    private bool _turn;
 
     internal int WorldIndex = -1;
 
@@ -179,7 +183,10 @@ public sealed class NavAgent : Component
         ResetPath();
     }
 
-    /// <summary>One navigation step; returns where the agent now stands.</summary>
+    /// <summary>
+    /// One navigation step; returns where the agent now stands. The transform is written by <see cref="Commit"/>
+    /// once the crowd has been pushed apart, so each agent moves its transform once a frame.
+    /// </summary>
     internal Vector3 Step(float dt)
     {
         var nav = Context.Navigation;
@@ -187,6 +194,8 @@ public sealed class NavAgent : Component
         var t = Transform;
         var start = t.Position;
         var pos = start;
+        _stepStart = start;
+        _turn = false;
         if (_gridVersion != nav.GridVersion)
         {
             _gridVersion = nav.GridVersion;
@@ -250,9 +259,16 @@ public sealed class NavAgent : Component
         }
 
         if (grid != null) pos.Y = grid.HeightAt(pos) + BaseOffset;
-        if (pos != start) t.Position = pos;
         if (moved && UpdateRotation) Face(t, Velocity, dt);
         return pos;
+    }
+
+    /// <summary>Puts the transform where this frame's step (and push) left the agent.</summary>
+    internal void Commit(Vector3 pos)
+    {
+        var t = Transform;
+        if (pos != _stepStart) t.Position = pos;
+        if (_turn) t.Rotation = _turnTo;
     }
 
     /// <summary>Called after a push: on the last leg and within <paramref name="radius"/> of the end, the agent has arrived.</summary>
@@ -267,8 +283,8 @@ public sealed class NavAgent : Component
     private void Face(Transform t, Vector3 dir, float dt)
     {
         var want = MathUtil.LookRotation(dir);
-        var rot = t.Rotation;
-        t.Rotation = float.IsPositiveInfinity(AngularSpeed) ? want : MathUtil.RotateTowards(rot, want, AngularSpeed * dt);
+        _turnTo = float.IsPositiveInfinity(AngularSpeed) ? want : MathUtil.RotateTowards(t.Rotation, want, AngularSpeed * dt);
+        _turn = true;
     }
 
     /// <summary>A step that would end on a blocked cell slides along one axis, or does not happen.</summary>

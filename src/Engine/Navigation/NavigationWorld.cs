@@ -182,6 +182,7 @@ public sealed class NavigationWorld
         if (_positions.Length < n) _positions = new Vector3[Math.Max(n, _positions.Length * 2)];
         for (var i = 0; i < n; i++) _positions[i] = _agents[i].Step(dt);
         if (Separation) _separation.Run(_agents, _positions, Grid, dt, SeparationSpeed);
+        for (var i = 0; i < n; i++) _agents[i].Commit(_positions[i]);
     }
 
     internal void OnSceneUnloaded() => Clear();
