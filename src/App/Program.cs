@@ -42,11 +42,32 @@ public static class Program
         var followers = new Option<int>("--followers") { Hidden = true, HelpName = "N" };
         var map = new Option<int?>("--map") { Hidden = true, HelpName = "ID" };
         var openPopup = new Option<string?>("--open-popup") { Hidden = true, HelpName = "NAME" };
+        var headless = new Option<bool>("--headless") { Description = "No window: with --autoplay, play matches as fast as the machine allows (soak and balance runs)." };
+        var matches = new Option<int>("--matches") { Description = "With --autoplay: play N whole matches, print one line per match and a summary.", HelpName = "N" };
+        var acceptOffers = new Option<float>("--accept-offers")
+        {
+            Description = "With --matches: share of advert offers the bot takes, 0 to 1.",
+            HelpName = "P",
+            DefaultValueFactory = _ => 0.5f,
+        };
+        var matchSeconds = new Option<int>("--match-seconds") { Hidden = true, HelpName = "N" };
         var matchPopup = new Option<string?>("--match-popup") { Hidden = true, HelpName = "halftime|endtime|win|lose|notice|warning" };
 
         followers.Validators.Add(r =>
         {
             if (r.GetValueOrDefault<int>() is < 0 or > 100_000) r.AddError("--followers must be 0 to 100000.");
+        });
+        matches.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() is < 0 or > 100_000) r.AddError("--matches must be 1 to 100000.");
+        });
+        acceptOffers.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<float>() is < 0f or > 1f or float.NaN) r.AddError("--accept-offers must be 0 to 1.");
+        });
+        matchSeconds.Validators.Add(r =>
+        {
+            if (r.GetValueOrDefault<int>() is < 0 or > 3600) r.AddError("--match-seconds must be 0 to 3600.");
         });
         frames.Validators.Add(r =>
         {
@@ -60,10 +81,12 @@ public static class Program
         var root = new RootCommand("HeartCrowd: win the crowd's love in short arena matches.")
         {
             dataDir, seed, size, fullscreen, frames, screenshot, demo, demoPeople, uncapped, perf, adDemo, autostart, autoplay, followers, map,
-            openPopup, matchPopup,
+            openPopup, matchPopup, headless, matches, acceptOffers, matchSeconds,
         };
         root.Validators.Add(r =>
         {
+            if (r.GetValue(headless) && !r.GetValue(autoplay)) r.AddError("--headless needs --autoplay.");
+            if (r.GetValue(matches) > 0 && !r.GetValue(autoplay)) r.AddError("--matches needs --autoplay.");
             if (r.GetValue(screenshot) != null && r.GetValue(frames) <= 0)
                 r.AddError("--screenshot needs --frames N.");
         });
@@ -86,6 +109,10 @@ public static class Program
             Map = parsed.GetValue(map),
             OpenPopup = parsed.GetValue(openPopup),
             MatchPopup = parsed.GetValue(matchPopup),
+            Headless = parsed.GetValue(headless),
+            Matches = parsed.GetValue(matches),
+            AcceptOffers = parsed.GetValue(acceptOffers),
+            MatchSeconds = parsed.GetValue(matchSeconds),
         }));
         return root.Parse(args).Invoke();
     }
@@ -110,6 +137,8 @@ public static class Program
             context.Log.Error($"Cannot use the data folder '{dir}': {e.Message}; preferences will not be saved.");
         }
 
+        if (options.Headless) return HeadlessAutoplay.Run(context, options);
+
         if (options.Demo)
         {
             DemoScene.Register(context, options.DemoPeople);
@@ -128,7 +157,9 @@ public static class Program
             context.Log.Warning($"--ad-demo takes 'interstitial' or 'rewarded', not '{options.AdDemo}'.");
 
         // Presses Play once the lobby is up: for screenshots and soak runs of a match.
-        if (options.AutoStart || options.Autoplay) AutoStartMatch.Schedule(context, GameScenes.Play);
+        // With --matches the bot plays whole matches, popups and all; otherwise --autoplay only presses Play.
+        if (options.Autoplay && options.Matches > 0) AutoplayDriver.Start(context, GameScenes.Play, HeadlessAutoplay.Settings(options), Console.WriteLine);
+        else if (options.AutoStart || options.Autoplay) AutoStartMatch.Schedule(context, GameScenes.Play);
         if (options.OpenPopup != null && !PopupDemo.TrySchedule(context, options.OpenPopup, GameScenes.Play))
             context.Log.Warning($"--open-popup takes one of {string.Join(", ", PopupDemo.Names)}, not '{options.OpenPopup}'.");
         if (options.MatchPopup != null && !MatchPopupDemo.TrySchedule(context, options.MatchPopup, GameScenes.Play))
