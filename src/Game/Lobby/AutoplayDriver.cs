@@ -94,6 +94,12 @@ public sealed class AutoplayDriver : Behaviour
         }
 
         var player = gm.Player?.Profile;
+        // The rating request may open over the result: the bot answers without stars, so no browser opens.
+        if (Answer(PopupRate.InstanceOrNull, dt, p => p.PopupBase, (p, _) =>
+            {
+                p.OnClick14();
+                return true;
+            })) return;
         if (Answer(PopupLose.InstanceOrNull, dt, p => p.PopupBase, (p, _) =>
             {
                 Report(MatchReport.KnockedOut, player);

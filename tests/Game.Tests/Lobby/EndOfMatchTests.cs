@@ -126,6 +126,34 @@ public sealed class EndOfMatchTests : MatchLoopFixture
     }
 
     [Fact]
+    public void Declining_the_offer_opens_the_result_at_once()
+    {
+        PlayToTheEnd(RivalFirst);
+        EndTime.OnClickExit();
+        Assert.False(EndTime.PopupBase!.IsShow);
+        Assert.True(Win.PopupBase!.IsShow);
+        Assert.Same(Gm.ProfileList[1], Win.Winner);
+        Host.RunFor(6f);
+        Assert.True(Win.PopupBase.IsShow); // the countdown is over with
+    }
+
+    [Theory]
+    [InlineData(5, false)]
+    [InlineData(6, true)]
+    public void The_rating_request_opens_over_the_result_from_the_sixth_match_until_answered(int played, bool opens)
+    {
+        var rate = MenuPopups.BuildRate(Ctx.Ui.CreateCanvas("Menu Popups", MenuPopups.SortOrder).RectTransform);
+        for (var i = 1; i < played; i++) GameModels.SetNumberPlay();
+        Play(60);
+        KillUI.Instance.UpdateKill(9);
+        Assert.Equal(opens, rate.PopupBase!.IsShow);
+        if (!opens) return;
+        rate.OnClick14();
+        Assert.False(rate.PopupBase.IsShow);
+        Assert.True(PopupRate.IsAnswered);
+    }
+
+    [Fact]
     public void The_last_knock_out_opens_the_result_without_the_offer()
     {
         Play(60);
