@@ -32,17 +32,21 @@ public static class GameLoadRunner
         if (loads.Count == 0) loads.AddRange(new[] { 0, 250, 1000, 3000 });
         Console.WriteLine($"GameScene, map {map}, {Frames} frames of 1/60 s after {Warmup} of warm-up");
         Console.WriteLine("followers  held  free  members  ms/frame mean    p50    p95    max  bytes/frame  love changes/s  spawns/s");
+        // A first match that is not reported: the code is compiled and tiered up before anything is timed.
+        Measure(map, 250, null, report: false);
         using var sampler = alloc ? new AllocationSampler() : null;
         foreach (var n in loads) Measure(map, n, sampler);
     }
 
-    private static void Measure(int map, int followers, AllocationSampler? sampler)
+    private static void Measure(int map, int followers, AllocationSampler? sampler, bool report = true)
     {
         using var host = new HeadlessHost(seed: 11, rethrow: false);
         var ctx = host.Context;
         MapModels.GetData().MapId = map;
         GameScenes.Register(ctx, new GameSceneOptions { Autopilot = true, PressPlay = true, ExtraFollowers = followers });
+        var load0 = Stopwatch.GetTimestamp();
         ctx.LoadSceneNow(GameScenes.Play);
+        var loadMs = Stopwatch.GetElapsedTime(load0).TotalMilliseconds;
         var rig = ctx.FindFirst<GameSceneRig>()!;
         var gm = rig.GameManager;
         host.Step(2);
@@ -71,6 +75,7 @@ public static class GameLoadRunner
         var spawned = rig.SpawnEnemyGame.EnemySpawnList.Count - spawned0;
         sampler?.Stop();
         var gcs = GC.CollectionCount(0) - gc0;
+        if (!report) return;
         var mean = times.Average();
         Array.Sort(times);
         var held = gm.ProfileList.Sum(p => p.NumberLove);
@@ -78,5 +83,6 @@ public static class GameLoadRunner
         Console.WriteLine($"{followers,9}  {held,4}  {rig.SpawnEnemyGame.FreeCount,4}  {members,7}  {mean,13:F3}  {times[Frames / 2],5:F3}  {times[(int)(Frames * 0.95)],5:F3}  {times[^1],5:F2}  {alloc / Frames,11}  {changes * 60.0 / Frames,14:F1}  {spawned * 60.0 / Frames,9:F1}" +
                           (gcs > 0 ? $"   ({gcs} gen-0 collections)" : "") + (gm.IsStopGame || gm.Player!.IsDeath ? "   (match over during the run)" : ""));
         sampler?.Print(Frames);
+        if (followers == 0) Console.WriteLine($"    (scene load {loadMs:F1} ms)");
     }
 }

@@ -96,8 +96,8 @@ public static class MatchTuning
     public const float NavAgentRadius = 0.35f;
     /// <summary>Seconds the autopilot waits after the match start (the camera's flight).</summary>
     public const float AutopilotStartDelay = 1.2f;
-    /// <summary>Crowd members made ready in the pool when the scene loads.</summary>
-    public const int CrowdPoolPreload = 160;
+    /// <summary>Crowd members made ready in the pool when the scene loads: the start and the top-ups of a typical match.</summary>
+    public const int CrowdPoolPreload = 420;
 
     // Layers. Free members sit on "Enemy", followers on "Enm" + their leader's user id. The player's body sits
     // on "Player"; a bot's body on its own follower layer, so its own scans never report its own body while
