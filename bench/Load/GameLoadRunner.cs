@@ -52,7 +52,6 @@ public static class GameLoadRunner
         host.Step(2);
         // The followers were handed out under shields; from here steals and knock-outs happen as in play, except
         // that the player stays shielded: its knock-out would end the match and with it the load.
-        foreach (var p in gm.ProfileList) p.IsShield = false;
         gm.Player!.Profile.IsShield = true;
         var changes = 0;
         foreach (var p in gm.ProfileList) p.NumberLoveChangeCallback += (_, _) => changes++;

@@ -3,7 +3,10 @@ using HeartCrowd.Game.Opponents;
 
 namespace HeartCrowd.Game.Content;
 
-/// <summary>Gives every contestant a share of a number of new followers, standing at their leaders (load runs).</summary>
+/// <summary>
+/// Gives every contestant a share of a number of new followers, standing at their leaders (load runs). The
+/// player stays shielded afterwards, so the load (and the camera following the player) lasts the whole run.
+/// </summary>
 public static class LoadCrowd
 {
     public static void Give(GameManager gm, SpawnEnemyGame spawner, int followers)
@@ -18,5 +21,6 @@ public static class LoadCrowd
             spawner.SpawnSingle(leader.Transform)?.SetFollow(leader, true);
         }
         foreach (var p in profiles) p.IsShield = false;
+        if (gm.Player != null) gm.Player.Profile.IsShield = true;
     }
 }
