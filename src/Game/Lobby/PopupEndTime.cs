@@ -22,6 +22,7 @@ namespace HeartCrowd.Game.Lobby;
 public sealed class PopupEndTime : SingletonGame<PopupEndTime>
 {
     public const string ExtraTimeRoutine = "ExtraTimeRoutine";
+    public const string ResumeRoutine = "ResumeRoutine";
 
     /// <summary>Seconds the offer stays up.</summary>
     public const int OfferSeconds = 5;
@@ -92,14 +93,28 @@ public sealed class PopupEndTime : SingletonGame<PopupEndTime>
         // The offer ran out (or was left) before the advert reported: the result is already up.
         if (PopupBase != null && !PopupBase.IsShow) return;
         StopTask(ExtraTimeRoutine);
-        ResumeMatch(ExtraSeconds);
         _isAddTime = true;
-        GameManager.Instance.IsStopGame = false;
         PopupBase?.Exit();
+        ResumeMatch(this, ExtraSeconds);
     }
 
-    /// <summary>Extra time for the match: the clock gets the seconds and everyone plays on.</summary>
-    internal static void ResumeMatch(int seconds)
+    /// <summary>
+    /// Extra time for the match: the clock gets the seconds and everyone plays on, once the advert that paid
+    /// for it has left the screen (nobody plays under it). The match stays stopped until then.
+    /// </summary>
+    internal static void ResumeMatch(Behaviour owner, int seconds)
+    {
+        if (AdShowing()) owner.RestartTask(ResumeRoutine, ResumeAfterAdvert(seconds));
+        else Resume(seconds);
+    }
+
+    private static IEnumerator ResumeAfterAdvert(int seconds)
+    {
+        while (AdShowing()) yield return null;
+        Resume(seconds);
+    }
+
+    private static void Resume(int seconds)
     {
         var timer = TimerUI.InstanceOrNull;
         if (timer != null)
@@ -107,11 +122,15 @@ public sealed class PopupEndTime : SingletonGame<PopupEndTime>
             timer.UpdateTimer(seconds);
             timer.Pause(false);
         }
-        GameManager.Instance.Stop(false);
+        var gm = GameManager.Instance;
+        gm.Stop(false);
         MatchFreeze.ShowHud(true);
         SpawnEnemyGame.InstanceOrNull?.StopAllEnemy(false);
         SoundUtils.MusicGame();
+        gm.IsStopGame = false;
     }
+
+    private static bool AdShowing() => AdsManager.InstanceOrNull?.Network.Showing != null;
 
     private IEnumerator Countdown()
     {
@@ -120,7 +139,7 @@ public sealed class PopupEndTime : SingletonGame<PopupEndTime>
         {
             yield return second;
             // An advert on screen holds the offer: it was asked for and may still pay out.
-            if (AdNetworkShowing()) continue;
+            if (AdShowing()) continue;
             _time--;
             ShowTime();
             if (_time > 0) continue;
@@ -128,8 +147,6 @@ public sealed class PopupEndTime : SingletonGame<PopupEndTime>
             yield break;
         }
     }
-
-    private bool AdNetworkShowing() => AdsManager.InstanceOrNull?.Network.Showing != null;
 
     private void ShowTime()
     {

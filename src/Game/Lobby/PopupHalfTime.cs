@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using HeartCrowd.Engine.UI;
 using HeartCrowd.Game.Foundation;
@@ -17,6 +18,8 @@ public sealed class PopupHalfTime : SingletonGame<PopupHalfTime>
 {
     /// <summary>Followers the advert brings.</summary>
     public const int RewardFollowers = 30;
+
+    public const string ResumeRoutine = "ResumeRoutine";
 
     public PopupBase? PopupBase;
 
@@ -45,14 +48,32 @@ public sealed class PopupHalfTime : SingletonGame<PopupHalfTime>
     public void Hide()
     {
         if (!_isReward) AdsManager.Instance.ShowInter();
+        PopupBase?.Exit();
+        // The match stays frozen under a full-screen advert: the player could not steer through it.
+        if (AdShowing()) RestartTask(ResumeRoutine, ResumeAfterAdvert());
+        else Resume();
+    }
+
+    /// <summary>Waiting for the advert that closing the popup brought up, before the match plays on.</summary>
+    public bool IsResuming => IsTaskRunning(ResumeRoutine);
+
+    private void Resume()
+    {
         var gm = GameManager.Instance;
         gm.Stop(false);
         SpawnEnemyGame.InstanceOrNull?.StopAllEnemy(false);
         TimerUI.InstanceOrNull?.Pause(false);
         MatchFreeze.ShowHud(true);
         gm.IsStopGame = false;
-        PopupBase?.Exit();
     }
+
+    private IEnumerator ResumeAfterAdvert()
+    {
+        while (AdShowing()) yield return null;
+        Resume();
+    }
+
+    private static bool AdShowing() => AdsManager.InstanceOrNull?.Network.Showing != null;
 
     private void OnReward(int code)
     {

@@ -119,9 +119,8 @@ public sealed class PopupWin : SingletonGame<PopupWin>
         if (code != AdsRewardID.AddTime) return;
         if (PopupBase != null && !PopupBase.IsShow) return;
         StopTask(TouchRoutine);
-        PopupEndTime.ResumeMatch(PopupEndTime.ExtraSeconds);
-        GameManager.Instance.IsStopGame = false;
         PopupBase?.Exit();
+        PopupEndTime.ResumeMatch(this, PopupEndTime.ExtraSeconds);
     }
 
     /// <summary>Contestants by place, lowest first; equal places keep room order.</summary>

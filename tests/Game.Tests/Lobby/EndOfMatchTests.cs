@@ -97,10 +97,15 @@ public sealed class EndOfMatchTests : MatchLoopFixture
         EndTime.OnClickAddTime();
         Host.Step(2);
         Assert.Equal(AdFormat.Rewarded, Network.Showing?.Format);
-        WatchAdvert();
+        Host.RunFor(Network.Showing!.Duration + 0.1f);
 
+        // Earned: the popup goes, but the match waits for the advert to leave the screen.
         Assert.True(EndTime.IsAddTime);
         Assert.False(EndTime.PopupBase!.IsShow);
+        Assert.True(Gm.IsStopGame);
+        Assert.True(Gm.Player!.IsStop);
+        Assert.True(Network.Showing!.Close());
+        Host.Step(2);
         AssertFrozen(false);
         Assert.InRange(Timer.TotalTime, 28, 30);
         Assert.True(Timer.IsCounting);

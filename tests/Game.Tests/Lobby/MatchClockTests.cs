@@ -39,14 +39,12 @@ public sealed class MatchClockTests : MatchLoopFixture
         Popups.PopupHalfTime.OnClickTouch();
         CloseAdvert();
         AssertFrozen(false);
-        var left = Timer.TotalTime;
-        Assert.InRange(left, 58, 60); // it counts on behind the interstitial
-        Host.RunFor(1.05f);
-        Assert.Equal(left - 1, Timer.TotalTime);
+        Assert.Equal("01:00", Timer.TxtTimer.Value);
+        RunUntil(() => Timer.Label == "00:59", 1.05f);
     }
 
     [Fact]
-    public void Carrying_on_from_half_time_resumes_the_match_behind_an_interstitial()
+    public void Carrying_on_from_half_time_shows_an_interstitial_and_resumes_once_it_closes()
     {
         Play(20);
         Host.RunFor(10.05f);
@@ -56,6 +54,24 @@ public sealed class MatchClockTests : MatchLoopFixture
         Popups.PopupHalfTime.OnClickTouch();
         Assert.False(Popups.PopupHalfTime.PopupBase.IsShow);
         Assert.Equal(AdFormat.Interstitial, Network.Showing?.Format);
+        Host.RunFor(0.8f);
+        AssertFrozen(true); // nobody plays under the advert
+        Assert.Equal(10, Timer.TotalTime);
+        CloseAdvert();
+        AssertFrozen(false);
+        RunUntil(() => Timer.TotalTime == 9, 1.05f); // the next tick, within a second of the resume
+    }
+
+    [Fact]
+    public void Without_an_advert_to_show_half_time_resumes_at_once()
+    {
+        Play(20);
+        Host.RunFor(10.05f);
+        Settings.Ads.FillRate = 0f;
+        Ads.ShowInter(); // takes the loaded one away
+        CloseAdvert();
+        Popups.PopupHalfTime.OnClickTouch();
+        Assert.Null(Network.Showing);
         AssertFrozen(false);
     }
 
