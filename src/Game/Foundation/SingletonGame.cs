@@ -21,6 +21,15 @@ public abstract class SingletonGame<T> : MonoBase where T : SingletonGame<T>, ne
     [ThreadStatic] private static EngineContext? _lastContext;
     [ThreadStatic] private static Cache? _lastCache;
 
+    private static Cache CacheOf(EngineContext ctx)
+    {
+        if (_lastCache != null && ReferenceEquals(_lastContext, ctx)) return _lastCache;
+        var cache = Caches.GetValue(ctx, static _ => new Cache());
+        _lastContext = ctx;
+        _lastCache = cache;
+        return cache;
+    }
+
     /// <summary>
     /// The cached manager while its object lives (active or not); otherwise the first active manager of type
     /// <typeparamref name="T"/> in the scene; otherwise a new object "(singleton) " + the type name carrying one.
@@ -30,13 +39,7 @@ public abstract class SingletonGame<T> : MonoBase where T : SingletonGame<T>, ne
         get
         {
             var ctx = EngineContext.Current;
-            var cache = _lastCache;
-            if (cache == null || !ReferenceEquals(_lastContext, ctx))
-            {
-                cache = Caches.GetValue(ctx, static _ => new Cache());
-                _lastContext = ctx;
-                _lastCache = cache;
-            }
+            var cache = CacheOf(ctx);
             var found = cache.Instance;
             if (found is not null && !found.IsDestroyed) return found;
 
@@ -60,13 +63,7 @@ public abstract class SingletonGame<T> : MonoBase where T : SingletonGame<T>, ne
         {
             var ctx = EngineContext.CurrentOrNull;
             if (ctx == null) return null;
-            var cache = _lastCache;
-            if (cache == null || !ReferenceEquals(_lastContext, ctx))
-            {
-                cache = Caches.GetValue(ctx, static _ => new Cache());
-                _lastContext = ctx;
-                _lastCache = cache;
-            }
+            var cache = CacheOf(ctx);
             var found = cache.Instance;
             if (found is not null && !found.IsDestroyed) return found;
             found = ctx.FindFirst<T>();
