@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 
@@ -296,13 +297,21 @@ internal sealed class SpatialGrid
 
     private static int ClassOf(int length) => BitOperations.Log2((uint)(length / SmallestItems));
 
+    /// <summary>
+    /// A free array of the class or, failing that, the smallest larger one: buckets start small and grow, but one
+    /// that empties hands back whatever size it reached, so without this the large ones would pile up unused.
+    /// </summary>
     private Entry[] Take(int cls)
     {
-        var free = _free[cls];
-        if (free.Count == 0) return new Entry[SmallestItems << cls];
-        var a = free[^1];
-        free.RemoveAt(free.Count - 1);
-        return a;
+        for (var k = cls; k < _free.Length; k++)
+        {
+            var free = _free[k];
+            if (free.Count == 0) continue;
+            var a = free[^1];
+            free.RemoveAt(free.Count - 1);
+            return a;
+        }
+        return new Entry[SmallestItems << cls];
     }
 
     /// <summary>Takes back an array whose used part is already cleared.</summary>
@@ -312,6 +321,7 @@ internal sealed class SpatialGrid
     {
         var old = b.Items!;
         var bigger = Take(ClassOf(old.Length) + 1);
+        Debug.Assert(bigger.Length > old.Length);
         Array.Copy(old, bigger, b.Count);
         Array.Clear(old, 0, b.Count);
         Give(old);
