@@ -364,11 +364,9 @@ public sealed class PhysicsWorld
         {
             ref var b = ref _grid.BucketAt(cx, cz);
             var items = b.Items;
+            var keys = b.Keys;
             for (var i = 0; i < b.Count; i++)
-            {
-                ref var e = ref items![i];
-                if ((e.Key & filter) != 0) ConsiderRay(e.Collider, stamp, mask, triggers, o, d, ref best, all);
-            }
+                if ((keys![i] & filter) != 0) ConsiderRay(items![i].Collider, stamp, mask, triggers, o, d, ref best, all);
             var exit = MathF.Min(tMaxX, tMaxZ);
             if (!all && _rayHitCount > 0 && best <= exit) return;
             if ((cx == ex && cz == ez) || exit > t1) return;

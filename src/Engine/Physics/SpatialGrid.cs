@@ -22,17 +22,21 @@ internal sealed class SpatialGrid
     {
         public Collider Collider;
         public float MinX, MinZ, MaxX, MaxZ;
-        /// <summary>The layer's bit: low half for a solid collider, high half for a trigger (see <see cref="FilterOf"/>).</summary>
-        public ulong Key;
         /// <summary>The collider's first cell: a walk reports it only there.</summary>
         public int CellX, CellZ;
         /// <summary>Which of the collider's entries this is (its index in the collider's slot lists).</summary>
         public int Ref;
     }
 
+    /// <summary>
+    /// Entries with their filter keys beside them in an array of their own: in a crowd most entries fail the filter,
+    /// and a walk that rejects them reads eight bytes each instead of a whole entry.
+    /// </summary>
     internal struct Bucket
     {
         public Entry[]? Items;
+        /// <summary>Per entry, the layer's bit: low half for a solid collider, high half for a trigger (see <see cref="FilterOf"/>).</summary>
+        public ulong[]? Keys;
         public int Count;
     }
 
@@ -50,7 +54,8 @@ internal sealed class SpatialGrid
     private readonly List<Collider> _oversized = new();
     private readonly List<Collider> _all;
     // Free bucket arrays by size class (SmallestItems << class).
-    private readonly List<Entry[]>[] _free = new List<Entry[]>[24];
+    private readonly List<Entry[]>[] _freeItems = new List<Entry[]>[24];
+    private readonly List<ulong[]>[] _freeKeys = new List<ulong[]>[24];
 
     public SpatialGrid(float cellSize, List<Collider> all, int bucketCount = 4096)
     {
@@ -59,7 +64,11 @@ internal sealed class SpatialGrid
         _all = all;
         _buckets = new Bucket[bucketCount];
         _mask = bucketCount - 1;
-        for (var i = 0; i < _free.Length; i++) _free[i] = new List<Entry[]>();
+        for (var i = 0; i < _freeItems.Length; i++)
+        {
+            _freeItems[i] = new List<Entry[]>();
+            _freeKeys[i] = new List<ulong[]>();
+        }
     }
 
     public float CellSize { get; }
@@ -124,13 +133,14 @@ internal sealed class SpatialGrid
         for (var z = z0; z <= z1; z++)
         {
             ref var b = ref _buckets[IndexOf(x, z)];
+            var keys = b.Keys;
             var items = b.Items;
             var n = b.Count;
             for (var i = 0; i < n; i++)
             {
-                ref var e = ref items![i];
                 // In a crowd most neighbours are on a layer the scan ignores: that test comes first.
-                if ((e.Key & filter) == 0) continue;
+                if ((keys![i] & filter) == 0) continue;
+                ref var e = ref items![i];
                 // One branch instead of four: the outcomes are close to random, so each branch would mispredict.
                 if (!((e.MinX <= max.X) & (e.MaxX >= min.X) & (e.MinZ <= max.Z) & (e.MaxZ >= min.Z))) continue;
                 // Each collider counts in the first walked cell it covers; this also drops entries of other
@@ -191,9 +201,9 @@ internal sealed class SpatialGrid
         }
         var entry = new Entry
         {
-            Collider = c, MinX = c.Min.X, MinZ = c.Min.Z, MaxX = c.Max.X, MaxZ = c.Max.Z,
-            Key = KeyOf(c), CellX = x0, CellZ = z0,
+            Collider = c, MinX = c.Min.X, MinZ = c.Min.Z, MaxX = c.Max.X, MaxZ = c.Max.Z, CellX = x0, CellZ = z0,
         };
+        var key = KeyOf(c);
         var buckets = c.GridBuckets;
         var slots = c.GridSlots!;
         for (var x = x0; x <= x1; x++)
@@ -203,13 +213,14 @@ internal sealed class SpatialGrid
             // Two cells of one collider may share a bucket: one entry serves both.
             if (Array.IndexOf(buckets, bi, 0, c.GridCount) >= 0) continue;
             ref var b = ref _buckets[bi];
-            var items = b.Items ??= Take(0);
-            if (b.Count == items.Length) items = Grow(ref b);
+            if (b.Items == null) Take(0, out b.Items, out b.Keys);
+            else if (b.Count == b.Items.Length) Grow(ref b);
             var k = c.GridCount++;
             entry.Ref = k;
             buckets[k] = bi;
             slots[k] = b.Count;
-            items[b.Count++] = entry;
+            b.Keys![b.Count] = key;
+            b.Items![b.Count++] = entry;
         }
     }
 
@@ -229,19 +240,22 @@ internal sealed class SpatialGrid
         {
             ref var b = ref _buckets[buckets[k]];
             var items = b.Items!;
+            var keys = b.Keys!;
             var i = slots[k];
             var last = --b.Count;
             if (i != last)
             {
                 ref var moved = ref items[i];
                 moved = items[last];
+                keys[i] = keys[last];
                 moved.Collider.GridSlots![moved.Ref] = i;
             }
             items[last] = default;
             if (last == 0)
             {
-                Give(items);
+                Give(items, keys);
                 b.Items = null;
+                b.Keys = null;
             }
         }
         c.GridCount = 0;
@@ -265,12 +279,14 @@ internal sealed class SpatialGrid
         var slots = c.GridSlots!;
         for (var k = 0; k < c.GridCount; k++)
         {
-            ref var e = ref _buckets[buckets[k]].Items![slots[k]];
+            ref var b = ref _buckets[buckets[k]];
+            var i = slots[k];
+            ref var e = ref b.Items![i];
             e.MinX = min.X;
             e.MinZ = min.Z;
             e.MaxX = max.X;
             e.MaxZ = max.Z;
-            e.Key = key;
+            b.Keys![i] = key;
         }
     }
 
@@ -281,7 +297,7 @@ internal sealed class SpatialGrid
         {
             if (b.Items == null) continue;
             Array.Clear(b.Items, 0, b.Count);
-            Give(b.Items);
+            Give(b.Items, b.Keys!);
         }
         _buckets = new Bucket[bucketCount];
         _mask = bucketCount - 1;
@@ -298,34 +314,46 @@ internal sealed class SpatialGrid
     private static int ClassOf(int length) => BitOperations.Log2((uint)(length / SmallestItems));
 
     /// <summary>
-    /// A free array of the class or, failing that, the smallest larger one: buckets start small and grow, but one
+    /// Free arrays of the class or, failing that, the smallest larger ones: buckets start small and grow, but one
     /// that empties hands back whatever size it reached, so without this the large ones would pile up unused.
     /// </summary>
-    private Entry[] Take(int cls)
+    private void Take(int cls, out Entry[] items, out ulong[] keys)
     {
-        for (var k = cls; k < _free.Length; k++)
+        for (var k = cls; k < _freeItems.Length; k++)
         {
-            var free = _free[k];
+            var free = _freeItems[k];
             if (free.Count == 0) continue;
-            var a = free[^1];
-            free.RemoveAt(free.Count - 1);
-            return a;
+            var last = free.Count - 1;
+            items = free[last];
+            free.RemoveAt(last);
+            var freeKeys = _freeKeys[k];
+            keys = freeKeys[last];
+            freeKeys.RemoveAt(last);
+            return;
         }
-        return new Entry[SmallestItems << cls];
+        items = new Entry[SmallestItems << cls];
+        keys = new ulong[SmallestItems << cls];
     }
 
-    /// <summary>Takes back an array whose used part is already cleared.</summary>
-    private void Give(Entry[] items) => _free[ClassOf(items.Length)].Add(items);
+    /// <summary>Takes back a bucket's arrays; the used part of the entries is already cleared.</summary>
+    private void Give(Entry[] items, ulong[] keys)
+    {
+        var cls = ClassOf(items.Length);
+        _freeItems[cls].Add(items);
+        _freeKeys[cls].Add(keys);
+    }
 
-    private Entry[] Grow(ref Bucket b)
+    private void Grow(ref Bucket b)
     {
         var old = b.Items!;
-        var bigger = Take(ClassOf(old.Length) + 1);
-        Debug.Assert(bigger.Length > old.Length);
+        var oldKeys = b.Keys!;
+        Take(ClassOf(old.Length) + 1, out var bigger, out var biggerKeys);
+        Debug.Assert(bigger.Length > old.Length && biggerKeys.Length == bigger.Length);
         Array.Copy(old, bigger, b.Count);
+        Array.Copy(oldKeys, biggerKeys, b.Count);
         Array.Clear(old, 0, b.Count);
-        Give(old);
+        Give(old, oldKeys);
         b.Items = bigger;
-        return bigger;
+        b.Keys = biggerKeys;
     }
 }
