@@ -108,9 +108,7 @@ public static class RaylibUi
         _measurer = new RaylibTextMeasurer(_fonts);
     }
 
-    private static RlColor Rl(EColor c) => new(
-        (byte)MathF.Round(Math.Clamp(c.R, 0f, 1f) * 255f), (byte)MathF.Round(Math.Clamp(c.G, 0f, 1f) * 255f),
-        (byte)MathF.Round(Math.Clamp(c.B, 0f, 1f) * 255f), (byte)MathF.Round(Math.Clamp(c.A, 0f, 1f) * 255f));
+    private static RlColor Rl(EColor c) => SceneRenderer.ToRl(c);
 
     private static void DrawImage(EngineContext context, UiPainter painter, UiImage image, in UiDrawItem item)
     {
