@@ -21,6 +21,9 @@ public static class RaylibUi
     private static SpriteCache? _sprites;
     private static UiPainter? _painter;
     private static RaylibTextMeasurer? _measurer;
+    // An outline is the text drawn eight times around its place, once per compass point.
+    private static readonly Vector2[] OutlineDirections = MakeOutlineDirections();
+
     private static WorldLabel?[] _labelOrder = new WorldLabel?[64];
     private static float[] _labelDepth = new float[64];
 
@@ -106,6 +109,17 @@ public static class RaylibUi
         _sprites = new SpriteCache(_atlas);
         _painter = new UiPainter(_atlas);
         _measurer = new RaylibTextMeasurer(_fonts);
+    }
+
+    private static Vector2[] MakeOutlineDirections()
+    {
+        var d = new Vector2[8];
+        for (var k = 0; k < d.Length; k++)
+        {
+            var (sy, sx) = MathF.SinCos(k * MathF.PI / 4f);
+            d[k] = new Vector2(sx, sy);
+        }
+        return d;
     }
 
     private static RlColor Rl(EColor c) => SceneRenderer.ToRl(c);
@@ -257,11 +271,10 @@ public static class RaylibUi
             var span = value.AsSpan(line.Start, line.Length);
             if (hasOutline)
             {
-                for (var k = 0; k < 8; k++)
+                foreach (var d in OutlineDirections)
                 {
-                    var (sy, sx) = MathF.SinCos(k * MathF.PI / 4f);
-                    var ex = painter.Glyphs(font, span, x + sx * outlinePx, y + sy * outlinePx, size, outlineColor);
-                    if (line.Ellipsis) painter.Glyphs(font, TextLayout.EllipsisText, ex, y + sy * outlinePx, size, outlineColor);
+                    var ex = painter.Glyphs(font, span, x + d.X * outlinePx, y + d.Y * outlinePx, size, outlineColor);
+                    if (line.Ellipsis) painter.Glyphs(font, TextLayout.EllipsisText, ex, y + d.Y * outlinePx, size, outlineColor);
                 }
             }
             var end = painter.Glyphs(font, span, x, y, size, color);
@@ -388,11 +401,8 @@ public static class RaylibUi
             var y = top + line * lineHeight + (lineHeight - px) * 0.5f;
             if (outline.A > 0f)
             {
-                for (var k = 0; k < 8; k++)
-                {
-                    var (sy, sx) = MathF.SinCos(k * MathF.PI / 4f);
-                    painter.Glyphs(font, span, x + sx * o, y + sy * o, px, outlineColor);
-                }
+                foreach (var d in OutlineDirections)
+                    painter.Glyphs(font, span, x + d.X * o, y + d.Y * o, px, outlineColor);
             }
             painter.Glyphs(font, span, x, y, px, color);
             start = i + 1;
