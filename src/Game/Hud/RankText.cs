@@ -1,22 +1,23 @@
+using System.Globalization;
+
 namespace HeartCrowd.Game.Hud;
 
 /// <summary>
-/// The standings' texts, "#" + place and "x" + love, made once per number: rows are re-numbered on every love
-/// change of any contestant, and that must not make garbage.
+/// The standings' texts, "#" + place and "x" + love, made once per number on first use: rows are re-numbered on
+/// every love change of any contestant, and that must not make garbage.
 /// </summary>
 internal static class RankText
 {
-    private static readonly string[] Places = Build("#", 16);
-    private static readonly string[] Loves = Build("x", 4096);
+    private static readonly string?[] Places = new string?[16];
+    private static readonly string?[] Loves = new string?[4096];
 
-    public static string Place(int i) => i >= 0 && i < Places.Length ? Places[i] : "#" + i;
+    public static string Place(int i) => Of("#", Places, i);
 
-    public static string Love(int n) => n >= 0 && n < Loves.Length ? Loves[n] : "x" + n;
+    public static string Love(int n) => Of("x", Loves, n);
 
-    private static string[] Build(string prefix, int count)
+    private static string Of(string prefix, string?[] cache, int n)
     {
-        var a = new string[count];
-        for (var i = 0; i < count; i++) a[i] = prefix + i;
-        return a;
+        if ((uint)n >= (uint)cache.Length) return prefix + n.ToString(CultureInfo.InvariantCulture);
+        return cache[n] ??= prefix + n.ToString(CultureInfo.InvariantCulture);
     }
 }
