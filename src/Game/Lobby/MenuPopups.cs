@@ -127,48 +127,40 @@ public static class MenuPopups
 
     // ---- the special maps ----
 
-    public static PopupSpecialMap BuildZombie(RectTransform root)
-    {
-        var b = Root(root, "PopupSpecialMap", new Vector2(1120f, 820f), out var panel);
-        Lift(panel);
-        var popup = b.GameObject.AddComponent<PopupSpecialMap>();
-        popup.PopupBase = b;
-        CountedMap(panel, popup, MapModels.GetMapZombie().Id, "ZOMBIE MAP", ZombieColor, "The crowd has turned! Win the zombies' love.",
-            "+5 MATCHES", popup.Hide, popup.OnClickFree, popup.OnClickPlay);
-        return popup;
-    }
+    public static PopupSpecialMap BuildZombie(RectTransform root) =>
+        BuildCounted<PopupSpecialMap>(root, "PopupSpecialMap", MapModels.GetMapZombie().Id, "ZOMBIE MAP", ZombieColor,
+            "The crowd has turned! Win the zombies' love.");
 
-    public static PopupSpecialMapStadium BuildStadium(RectTransform root)
-    {
-        var b = Root(root, "PopupSpecialMapStadium", new Vector2(1120f, 820f), out var panel);
-        Lift(panel);
-        var popup = b.GameObject.AddComponent<PopupSpecialMapStadium>();
-        popup.PopupBase = b;
-        CountedMap(panel, popup, MapModels.GetMapStadium().Id, "STADIUM MAP", StadiumColor, "Win the crowd on the football pitch!",
-            "+5 MATCHES", popup.Hide, popup.OnClickFree, popup.OnClickPlay);
-        return popup;
-    }
+    public static PopupSpecialMapStadium BuildStadium(RectTransform root) =>
+        BuildCounted<PopupSpecialMapStadium>(root, "PopupSpecialMapStadium", MapModels.GetMapStadium().Id, "STADIUM MAP", StadiumColor,
+            "Win the crowd on the football pitch!");
 
-    private static void CountedMap<T>(RectTransform panel, SpecialMapPopup<T> popup, int mapId, string title, Color color, string blurb,
-        string free, Action close, Action onFree, Action onPlay) where T : SpecialMapPopup<T>, new()
+    // The zombie and the stadium popups differ only in their map and words.
+    private static T BuildCounted<T>(RectTransform root, string name, int mapId, string title, Color color, string blurb)
+        where T : SpecialMapPopup<T>, new()
     {
-        Frame(panel, title, color, close);
+        var b = Root(root, name, new Vector2(1120f, 820f), out var panel);
+        Lift(panel);
+        var popup = b.GameObject.AddComponent<T>();
+        popup.PopupBase = b;
+        Frame(panel, title, color, popup.Hide);
         Showcase(panel, mapId, blurb);
 
         var lockPanel = panel.CreateChild("PanelLock").Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(1000f, 260f));
         popup.TxtRanked = Label(lockPanel, "TxtRanked", "", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(900f, 60f), 46f, Ink);
         var track = Box(lockPanel, "Track", new Vector2(0.5f, 1f), new Vector2(0f, -78f), new Vector2(820f, 44f), Blush, 22f);
-        var fill = track.RectTransform.CreateChild("ProgressBar").Stretch(4f, 4f, 4f, 4f);
+        var fill = track.RectTransform.CreateChild("ProgressBar");
         fill.Pivot = new Vector2(0f, 0.5f);
         fill.Stretch(4f, 4f, 4f, 4f);
         popup.ProgressBar = Paint(fill, color, 18f);
         fill.Transform.LocalScale = new Vector3(0f, 1f, 1f);
-        popup.ButtonFree = AdvertButton(lockPanel, "ButtonFree", free, Vector2.Zero, onFree).GameObject;
+        popup.ButtonFree = AdvertButton(lockPanel, "ButtonFree", "+5 MATCHES", Vector2.Zero, popup.OnClickFree).GameObject;
         popup.Hint = Label(lockPanel, "Hint", "Finish matches to unlock it", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(800f, 70f),
             42f, Grey).GameObject;
 
         popup.PanelLock = lockPanel.GameObject;
-        popup.ButtonPlay = PlayButton(panel, onPlay).GameObject;
+        popup.ButtonPlay = PlayButton(panel, popup.OnClickPlay).GameObject;
+        return popup;
     }
 
     public static PopupSpecialMapPrototype BuildPrototype(RectTransform root)
