@@ -44,8 +44,8 @@ public sealed class TimerUI : SingletonGame<TimerUI>
     protected override void OnCreated()
     {
         base.OnCreated();
-        // The match manager starts the clock with the rest of the match.
-        MatchHooks.Instance.StartClock = Init;
+        // The match manager starts the clock with the rest of the match (the scene's clock, when it set one).
+        MatchHooks.Instance.StartClock ??= Init;
     }
 
     protected override void OnDestroyed()
@@ -115,6 +115,8 @@ public sealed class TimerUI : SingletonGame<TimerUI>
         var txt = Label(box, "TxtTimer", "00:00", Centre, Vector2.Zero, new Vector2(260f, 84f), 64f, Ink);
         var timer = box.GameObject.AddComponent<TimerUI>();
         timer.TxtTimer = txt;
+        // Hooked at once: the match screen, and with it the clock, wakes only when the match starts.
+        MatchHooks.Instance.StartClock = timer.Init;
         return timer;
     }
 }

@@ -17,6 +17,7 @@ namespace HeartCrowd.Game.Lobby;
 public sealed class AutoplayDriver : Behaviour
 {
     private readonly List<MatchReport> _reports = new();
+    private readonly Func<int, bool> _answerRate, _answerLose, _answerReward, _answerWin, _answerEndTime, _answerHalfTime;
     private AutoplaySettings _settings = new();
     private string _sceneName = "";
     private Action<string>? _output;
@@ -32,6 +33,17 @@ public sealed class AutoplayDriver : Behaviour
     private object? _popup;
     private int _attempt;
     private bool _settled;
+
+    public AutoplayDriver()
+    {
+        // Made once: the bot looks at the popups every frame.
+        _answerRate = AnswerRate;
+        _answerLose = AnswerLose;
+        _answerReward = AnswerReward;
+        _answerWin = AnswerWin;
+        _answerEndTime = AnswerEndTime;
+        _answerHalfTime = AnswerHalfTime;
+    }
 
     public IReadOnlyList<MatchReport> Reports => _reports;
 
@@ -93,58 +105,83 @@ public sealed class AutoplayDriver : Behaviour
             return;
         }
 
-        var player = gm.Player?.Profile;
-        // The rating request may open over the result: the bot answers without stars, so no browser opens.
-        if (Answer(PopupRate.InstanceOrNull, dt, p => p.PopupBase, (p, _) =>
-            {
-                p.OnClick14();
-                return true;
-            })) return;
-        if (Answer(PopupLose.InstanceOrNull, dt, p => p.PopupBase, (p, _) =>
-            {
-                Report(MatchReport.KnockedOut, player);
-                p.OnClickExit();
-                return true;
-            })) return;
-        if (Answer(PopupSkinReward.InstanceOrNull, dt, p => p.PopupBase, (p, _) =>
-            {
-                // Claim a full reward first, then move on; either way the next press ends the match.
-                if (p.ButtonClaim is { ActiveSelf: true })
-                {
-                    p.OnClickClaim();
-                    return false;
-                }
-                p.OnClickNext();
-                return true;
-            })) return;
-        if (Answer(PopupWin.InstanceOrNull, dt, p => p.PopupBase, (p, _) =>
-            {
-                if (p.Touch is not { ActiveSelf: true }) return false;
-                Report(p.Winner != null && p.Winner == player ? MatchReport.Won : MatchReport.Finished, player);
-                p.OnClickTouch();
-                return true;
-            })) return;
-        // The offers: take the advert, or (and when no advert came) carry on.
-        if (Answer(PopupEndTime.InstanceOrNull, dt, p => p.PopupBase, (p, attempt) =>
-            {
-                if (attempt == 0 && Take())
-                {
-                    p.OnClickAddTime();
-                    return false;
-                }
-                p.OnClickExit();
-                return true;
-            })) return;
-        Answer(PopupHalfTime.InstanceOrNull, dt, p => p.PopupBase, (p, attempt) =>
+        // The rating request may open over the result; then the ending popups, then the offers.
+        var rate = PopupRate.InstanceOrNull;
+        if (Answer(rate, rate?.PopupBase, dt, _answerRate)) return;
+        var lose = PopupLose.InstanceOrNull;
+        if (Answer(lose, lose?.PopupBase, dt, _answerLose)) return;
+        var reward = PopupSkinReward.InstanceOrNull;
+        if (Answer(reward, reward?.PopupBase, dt, _answerReward)) return;
+        var win = PopupWin.InstanceOrNull;
+        if (Answer(win, win?.PopupBase, dt, _answerWin)) return;
+        var endTime = PopupEndTime.InstanceOrNull;
+        if (Answer(endTime, endTime?.PopupBase, dt, _answerEndTime)) return;
+        var halfTime = PopupHalfTime.InstanceOrNull;
+        Answer(halfTime, halfTime?.PopupBase, dt, _answerHalfTime);
+    }
+
+    private Profile? Player => _match?.Player?.Profile;
+
+    // Without stars, so no browser opens.
+    private bool AnswerRate(int attempt)
+    {
+        ((PopupRate)_popup!).OnClick14();
+        return true;
+    }
+
+    private bool AnswerLose(int attempt)
+    {
+        Report(MatchReport.KnockedOut, Player);
+        ((PopupLose)_popup!).OnClickExit();
+        return true;
+    }
+
+    // A full reward is claimed first; either way the next press ends the match.
+    private bool AnswerReward(int attempt)
+    {
+        var p = (PopupSkinReward)_popup!;
+        if (p.ButtonClaim is { ActiveSelf: true })
         {
-            if (attempt == 0 && Take())
-            {
-                p.OnClickAddMan();
-                return false;
-            }
-            p.OnClickTouch();
-            return true;
-        });
+            p.OnClickClaim();
+            return false;
+        }
+        p.OnClickNext();
+        return true;
+    }
+
+    private bool AnswerWin(int attempt)
+    {
+        var p = (PopupWin)_popup!;
+        if (p.Touch is not { ActiveSelf: true }) return false;
+        var player = Player;
+        Report(p.Winner != null && p.Winner == player ? MatchReport.Won : MatchReport.Finished, player);
+        p.OnClickTouch();
+        return true;
+    }
+
+    // The offers: take the advert, or (and when no advert came) carry on.
+    private bool AnswerEndTime(int attempt)
+    {
+        var p = (PopupEndTime)_popup!;
+        if (attempt == 0 && Take())
+        {
+            p.OnClickAddTime();
+            return false;
+        }
+        p.OnClickExit();
+        return true;
+    }
+
+    private bool AnswerHalfTime(int attempt)
+    {
+        var p = (PopupHalfTime)_popup!;
+        if (attempt == 0 && Take())
+        {
+            p.OnClickAddMan();
+            return false;
+        }
+        p.OnClickTouch();
+        return true;
     }
 
     private void Lobby(float dt)
@@ -186,9 +223,9 @@ public sealed class AutoplayDriver : Behaviour
     /// times it has been called for this showing and returns true when the popup needs nothing more. Returns true
     /// while the popup is up.
     /// </summary>
-    private bool Answer<T>(T? popup, float dt, Func<T, PopupBase?> popupBase, Func<T, int, bool> act) where T : class
+    private bool Answer(object? popup, PopupBase? popupBase, float dt, Func<int, bool> act)
     {
-        if (popup == null || popupBase(popup) is not { IsShow: true }) return false;
+        if (popup == null || popupBase is not { IsShow: true }) return false;
         if (!ReferenceEquals(_popup, popup))
         {
             _popup = popup;
@@ -200,7 +237,7 @@ public sealed class AutoplayDriver : Behaviour
         _think += dt;
         if (_think < _settings.ThinkSeconds) return true;
         _think = 0f;
-        _settled = act(popup, _attempt);
+        _settled = act(_attempt);
         _attempt++;
         return true;
     }
