@@ -127,8 +127,8 @@ public sealed class MapKit
         for (var x = -2; x < 2; x++)
         for (var z = -2; z < 2; z++)
             if (((x + z) & 1) == 0)
-                Shape("Lawn", MeshKind.Box, alt, new Vector3((x + 0.5f) * half / 2, 0.002f, (z + 0.5f) * half / 2),
-                    new Vector3(half / 2 - 0.6f, 0.004f, half / 2 - 0.6f));
+                Shape("Lawn", MeshKind.Box, alt, new Vector3((x + 0.5f) * half / 2, LawnTop / 2, (z + 0.5f) * half / 2),
+                    new Vector3(half / 2 - 0.6f, LawnTop, half / 2 - 0.6f));
         var wall = edge ?? Mat("Hedge", Palette.Leaves);
         for (var side = 0; side < 4; side++)
         {
@@ -141,12 +141,19 @@ public sealed class MapKit
         }
     }
 
-    /// <summary>A flat strip on the ground: path, road, sand, a rug of flowers.</summary>
-    public GameObject Strip(string name, Material m, Vector3 at, float width, float length, float yaw = 0f, float lift = 0.01f) =>
-        Shape(name, MeshKind.Box, m, at with { Y = lift }, new Vector3(width, 0.02f, length), yaw);
+    // Heights of the flat layers on the ground. Layers of different colours that overlap stay a few centimetres
+    // apart, so they do not flicker into each other where the depth buffer is coarse (software GL, far away).
+    public const float LawnTop = 0.02f;
+    public const float PathTop = 0.05f;
+    public const float MarkTop = 0.08f;
+    public const float MarkTop2 = 0.11f;
 
-    public GameObject Disc(string name, Material m, Vector3 at, float diameter, float lift = 0.012f) =>
-        Shape(name, MeshKind.Disc, m, at with { Y = lift }, new Vector3(diameter, 1, diameter));
+    /// <summary>A flat strip on the ground (path, road, towel, pitch line) whose top is at <paramref name="top"/>.</summary>
+    public GameObject Strip(string name, Material m, Vector3 at, float width, float length, float yaw = 0f, float top = PathTop) =>
+        Shape(name, MeshKind.Box, m, at with { Y = top - 0.01f }, new Vector3(width, 0.02f, length), yaw);
+
+    public GameObject Disc(string name, Material m, Vector3 at, float diameter, float top = PathTop + 0.002f) =>
+        Shape(name, MeshKind.Disc, m, at with { Y = top }, new Vector3(diameter, 1, diameter));
 
     // ----- points -----
 
@@ -190,7 +197,7 @@ public sealed class MapKit
         Points.HasWater = true;
         Manager.WaterY = waterY;
         var r = rim ?? Mat("Stone", Palette.Stone);
-        Strip("Water bed", Mat("WaterBed", Color.Lerp(Palette.Water.WithAlpha(1f), Color.Black, 0.35f)), at, width, length, 0, 0.015f);
+        Strip("Water bed", Mat("WaterBed", Color.Lerp(Palette.Water.WithAlpha(1f), Color.Black, 0.35f)), at, width, length);
         var surface = Shape("Water", MeshKind.Box, Mat("Water", Palette.Water, transparent: true), at with { Y = waterY },
             new Vector3(width, 0.04f, length));
         Manager.Water = surface.Transform;

@@ -68,8 +68,8 @@ public static class MapTemplates
         k.Ground(Half);
         var path = k.Mat("Path", p.Path);
         k.Strip("Path", path, Vector3.Zero, 4.5f, Half * 2);
-        k.Strip("Path", path, Vector3.Zero, Half * 2, 4.5f, 0, 0.011f);
-        k.Disc("Plaza", path, new Vector3(0, 0, 0), 11f, 0.013f);
+        k.Strip("Path", path, Vector3.Zero, Half * 2, 4.5f);
+        k.Disc("Plaza", path, new Vector3(0, 0, 0), 11f);
         k.Strip("Path", path, new Vector3(-14, 0, 14), 3f, 24f, 45f);
         k.Strip("Path", path, new Vector3(14, 0, -14), 3f, 24f, 45f);
         k.Fountain(0, 12, 4.5f);
@@ -100,8 +100,8 @@ public static class MapTemplates
         k.Ground(Half, k.Mat("Hedge", p.Leaves));
         var road = k.Mat("Road", p.Path);
         k.Strip("Road", road, Vector3.Zero, 5f, Half * 2);
-        k.Strip("Road", road, new Vector3(0, 0, 4), Half * 2, 4f, 0, 0.011f);
-        k.Disc("Green", k.Mat("GroundAlt", p.GroundAlt), Vector3.Zero, 9f, 0.014f);
+        k.Strip("Road", road, new Vector3(0, 0, 4), Half * 2, 4f);
+        k.Disc("Green", k.Mat("GroundAlt", p.GroundAlt), Vector3.Zero, 9f, MapKit.MarkTop);
         var walls = new[] { Color.FromHex("#F5E6C8"), Color.FromHex("#F2C9B8"), Color.FromHex("#D9E8F5"), Color.FromHex("#E8F0D0"), Color.FromHex("#F5D5E5"), Color.FromHex("#FFF4D6") };
         var roofs = new[] { Color.FromHex("#C0504D"), Color.FromHex("#4F6D9A"), Color.FromHex("#8A5A44"), Color.FromHex("#5E8C4A"), Color.FromHex("#B0506E"), Color.FromHex("#6A5A8C") };
         for (var i = 0; i < VillageHouses.Length; i++)
@@ -133,14 +133,14 @@ public static class MapTemplates
         k.Ground(Half, k.Mat("Dune", Color.Lerp(p.Ground, Color.White, 0.25f)), 0.6f);
         const float seaZ = 20f;
         k.Water(new Vector3(0, 0, seaZ + 5), Half * 2, 10, MatchTuning.WaterHeight, k.Mat("Wet sand", Color.Lerp(p.Ground, Color.Black, 0.12f)));
-        k.Strip("Boardwalk", k.Mat("Boards", p.Wood), new Vector3(0, 0, -6), Half * 2, 3f, 0, 0.05f);
-        k.Strip("Boardwalk", k.Mat("Boards", p.Wood), new Vector3(-10, 0, -17), 3f, 22f, 0, 0.05f);
+        k.Strip("Boardwalk", k.Mat("Boards", p.Wood), new Vector3(0, 0, -6), Half * 2, 3f, 0, MapKit.MarkTop);
+        k.Strip("Boardwalk", k.Mat("Boards", p.Wood), new Vector3(-10, 0, -17), 3f, 22f, 0, MapKit.MarkTop);
         var towels = new[] { Color.FromHex("#FF6F91"), Color.FromHex("#2EC4B6"), Color.FromHex("#FFC75F"), Color.FromHex("#4D8FE8"), Color.FromHex("#B667F1") };
         var spots = new (float, float)[] { (-18, 10), (-6, 12), (7, 10), (18, 12), (-14, -12), (12, -14), (22, -4), (-24, -2) };
         for (var i = 0; i < spots.Length; i++)
         {
             var (x, z) = spots[i];
-            k.Strip("Towel", k.Mat("Towel" + i % towels.Length, towels[i % towels.Length]), new Vector3(x + 1.2f, 0, z), 1.2f, 2.2f, 10f * i, 0.02f);
+            k.Strip("Towel", k.Mat("Towel" + i % towels.Length, towels[i % towels.Length]), new Vector3(x + 1.2f, 0, z), 1.2f, 2.2f, 10f * i);
             Parasol(k, x, z, towels[(i + 2) % towels.Length]);
         }
         foreach (var (x, z) in new (float, float)[] { (-26, 16), (-20, -24), (26, 14), (20, -24), (0, -26), (-27, 4), (27, -10), (8, -22) })
@@ -169,9 +169,9 @@ public static class MapTemplates
         var p = k.Palette;
         k.Ground(Half, k.Mat("Snowbank", Color.FromHex("#C5D3E2")), 1.1f);
         k.Strip("Trail", k.Mat("Trail", p.Path), Vector3.Zero, 3.5f, Half * 2);
-        k.Strip("Trail", k.Mat("Trail", p.Path), new Vector3(0, 0, -10), Half * 2, 3.5f, 0, 0.011f);
-        k.Strip("Ice", k.Mat("Ice", Color.FromHex("#9FD4F0")), new Vector3(14, 0, 14), 12, 9, 0, 0.02f);
-        k.Shape("Rink rim", MeshKind.Ring, k.Mat("RinkRim", Color.FromHex("#7FAFD0")), new Vector3(14, 0.025f, 14), new Vector3(15.5f, 1, 11.5f));
+        k.Strip("Trail", k.Mat("Trail", p.Path), new Vector3(0, 0, -10), Half * 2, 3.5f);
+        k.Strip("Ice", k.Mat("Ice", Color.FromHex("#9FD4F0")), new Vector3(14, 0, 14), 12, 9);
+        k.Shape("Rink rim", MeshKind.Ring, k.Mat("RinkRim", Color.FromHex("#7FAFD0")), new Vector3(14, MapKit.MarkTop, 14), new Vector3(15.5f, 1, 11.5f));
         var snow = Color.White;
         foreach (var (x, z) in new (float, float)[] { (-25, 25), (-18, 26), (-26, 17), (25, -25), (18, -26), (26, -17), (-25, -25), (-15, -22), (25, 25), (26, 4), (-26, 2), (-8, 22), (-12, 10), (8, -18), (-6, -24) })
             k.Pine(x, z, k.Next(0.9f, 1.3f), snow);
@@ -260,8 +260,8 @@ public static class MapTemplates
         k.Water(lake, lakeW, lakeD, MatchTuning.WaterHeight);
         var path = k.Mat("Path", p.Path);
         k.Strip("Path", path, new Vector3(-6, 0, 0), 3.5f, Half * 2);
-        k.Strip("Path", path, new Vector3(0, 0, -6), Half * 2, 3.5f, 0, 0.011f);
-        k.Disc("Plaza", path, Vector3.Zero, 8f, 0.013f);
+        k.Strip("Path", path, new Vector3(0, 0, -6), Half * 2, 3.5f);
+        k.Disc("Plaza", path, Vector3.Zero, 8f);
         // A red bridge-like gate by the lake and stone lanterns.
         var red = k.Mat("Torii", Color.FromHex("#D6453D"));
         k.Shape("Gate post", MeshKind.Cylinder, red, new Vector3(-1.8f, 1.5f, 20), new Vector3(0.35f, 1.5f, 0.35f));
@@ -295,7 +295,7 @@ public static class MapTemplates
         k.Ground(Half, k.Mat("Iron fence", Color.FromHex("#2F2A38")), 1.2f);
         var road = k.Mat("Road", p.Path);
         k.Strip("Road", road, Vector3.Zero, 5f, Half * 2);
-        k.Strip("Road", road, new Vector3(0, 0, 2), Half * 2, 4f, 0, 0.011f);
+        k.Strip("Road", road, new Vector3(0, 0, 2), Half * 2, 4f);
         var walls = new[] { Color.FromHex("#8C7A9E"), Color.FromHex("#7A8C8E"), Color.FromHex("#9E8A7A"), Color.FromHex("#7E7092"), Color.FromHex("#8E8A70") };
         var roofs = new[] { Color.FromHex("#3B2F4A"), Color.FromHex("#2F3B3A"), Color.FromHex("#4A2F2F"), Color.FromHex("#2F2A4A"), Color.FromHex("#3A3A2A") };
         for (var i = 0; i < TownHouses.Length; i++)
@@ -352,16 +352,16 @@ public static class MapTemplates
         for (var x = -3; x < 3; x++)
         for (var z = -3; z < 3; z++)
             if (((x + z) & 1) == 0)
-                k.Strip("Tile", tile, new Vector3((x + 0.5f) * 10, 0, (z + 0.5f) * 10), 9.8f, 9.8f, 0, 0.006f);
+                k.Strip("Tile", tile, new Vector3((x + 0.5f) * 10, 0, (z + 0.5f) * 10), 9.8f, 9.8f);
         var hazard = k.Mat("Hazard", p.Path);
         var dark = k.Mat("HazardDark", Color.FromHex("#2B2B2B"));
         for (var i = -6; i <= 6; i++)
-            k.Strip("Stripe", i % 2 == 0 ? hazard : dark, new Vector3(i * 1.2f, 0, -12), 1.2f, 1.2f, 0, 0.012f);
+            k.Strip("Stripe", i % 2 == 0 ? hazard : dark, new Vector3(i * 1.2f, 0, -12), 1.2f, 1.2f, 0, MapKit.MarkTop);
         var pads = new (float, float)[] { (-16, 16), (16, 16), (-16, -16), (16, -16) };
         foreach (var (x, z) in pads)
         {
-            k.Disc("Boss pad", k.Mat("Pad", p.Accent), new Vector3(x, 0, z), 5f, 0.014f);
-            k.Shape("Pad ring", MeshKind.Ring, k.Mat("PadRing", p.Path), new Vector3(x, 0.02f, z), new Vector3(5.6f, 1, 5.6f));
+            k.Disc("Boss pad", k.Mat("Pad", p.Accent), new Vector3(x, 0, z), 5f, MapKit.MarkTop);
+            k.Shape("Pad ring", MeshKind.Ring, k.Mat("PadRing", p.Path), new Vector3(x, MapKit.MarkTop2, z), new Vector3(5.6f, 1, 5.6f));
             k.BossPoint(x, z);
         }
         foreach (var (x, z, yaw) in new (float, float, float)[] { (-6, 6, 10), (7, 5, -15), (-8, -6, 30), (8, -7, 0), (0, 16, 45), (-24, 0, 0), (24, 0, 0), (0, -24, 20) })
@@ -373,7 +373,34 @@ public static class MapTemplates
             Tank(k, x, z);
         foreach (var (x, z) in new (float, float)[] { (-12, 0), (12, 0), (0, 10), (0, -18) })
             k.Lamp(x, z, p.AccentAlt);
+        foreach (var (x, z, yaw) in new (float, float, float)[] { (-20, 8, 90), (20, -8, -90), (-6, -22, 0), (10, 22, 180), (-14, -4, 45) })
+            Console(k, x, z, yaw);
+        // Pipes along two walls.
+        var pipe = k.Mat("Pipe", Color.FromHex("#8FA3B8"));
+        foreach (var side in new[] { -1, 1 })
+        {
+            var run = k.Shape("Pipe", MeshKind.Cylinder, pipe, new Vector3(side * 28.6f, 0.6f, 0), new Vector3(0.7f, 27f, 0.7f));
+            run.Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+            var band = k.Mat("PipeBand", p.Accent);
+            for (var z = -24; z <= 24; z += 8)
+                k.Shape("Pipe band", MeshKind.Cylinder, band, new Vector3(side * 28.6f, 0.6f, z), new Vector3(0.78f, 0.12f, 0.78f))
+                    .Transform.LocalEulerAngles = new Vector3(90, 0, 0);
+        }
         StandardPoints(k);
+    }
+
+    private static void Console(MapKit k, float x, float z, float yaw)
+    {
+        var desk = k.Empty("Console", new Vector3(x, 0, z));
+        desk.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        var screen = k.Mat("Screen", Color.FromHex("#7CF5D2"));
+        screen.Unlit = true;
+        k.Shape("Desk", MeshKind.Box, k.Mat("Desk", Color.FromHex("#5A6270")), new Vector3(0, 0.5f, 0), new Vector3(2.2f, 1f, 0.9f), 0, desk.Transform);
+        k.Shape("Panel", MeshKind.Box, k.Mat("Panel", Color.FromHex("#3A404A")), new Vector3(0, 1.35f, 0.25f), new Vector3(2f, 0.8f, 0.12f), 0, desk.Transform);
+        k.Shape("Screen", MeshKind.Box, screen, new Vector3(0, 1.35f, 0.18f), new Vector3(1.7f, 0.6f, 0.04f), 0, desk.Transform);
+        for (var i = -1; i <= 1; i++)
+            k.Shape("Button", MeshKind.Cylinder, k.Mat("Button" + i, i == 0 ? k.Palette.Accent : k.Palette.AccentAlt), new Vector3(i * 0.5f, 1.02f, -0.15f), new Vector3(0.18f, 0.03f, 0.18f), 0, desk.Transform);
+        k.Solid("Console", new Vector3(x, 0.9f, z), new Vector3(2.3f, 1.8f, 1.1f), yaw);
     }
 
     private static void Tank(MapKit k, float x, float z)
@@ -393,20 +420,23 @@ public static class MapTemplates
         k.Ground(Half, k.Mat("Stand", Color.FromHex("#D0D4DA")), 1.4f);
         var stripe = k.Mat("GroundAlt", p.GroundAlt);
         for (var i = -6; i < 6; i += 2)
-            k.Strip("Mown stripe", stripe, new Vector3(0, 0, (i + 1) * 4.4f), 44f, 4.4f, 0, 0.004f);
+            k.Strip("Mown stripe", stripe, new Vector3(0, 0, (i + 1) * 4.4f), 44f, 4.4f);
         var line = k.Mat("Line", Color.White);
-        k.Strip("Line", line, new Vector3(0, 0, 24), 44f, 0.25f);
-        k.Strip("Line", line, new Vector3(0, 0, -24), 44f, 0.25f);
-        k.Strip("Line", line, new Vector3(22, 0, 0), 0.25f, 48f);
-        k.Strip("Line", line, new Vector3(-22, 0, 0), 0.25f, 48f);
-        k.Strip("Line", line, new Vector3(0, 0, 0), 44f, 0.25f, 0, 0.012f);
-        k.Shape("Centre circle", MeshKind.Ring, line, new Vector3(0, 0.014f, 0), new Vector3(12f, 1, 12f));
+        k.Strip("Line", line, new Vector3(0, 0, 24), 44f, 0.25f, 0, MapKit.MarkTop);
+        k.Strip("Line", line, new Vector3(0, 0, -24), 44f, 0.25f, 0, MapKit.MarkTop);
+        k.Strip("Line", line, new Vector3(22, 0, 0), 0.25f, 48f, 0, MapKit.MarkTop);
+        k.Strip("Line", line, new Vector3(-22, 0, 0), 0.25f, 48f, 0, MapKit.MarkTop);
+        // The centre circle: a white disc with the pitch inside it, the halfway line and the spot on top.
+        k.Disc("Centre circle", line, Vector3.Zero, 10.5f, MapKit.MarkTop);
+        k.Disc("Centre", k.Mat("Pitch", p.Ground), Vector3.Zero, 10f, MapKit.MarkTop2);
+        k.Strip("Line", line, new Vector3(0, 0, 0), 44f, 0.25f, 0, MapKit.MarkTop2 + 0.03f);
+        k.Disc("Spot", line, Vector3.Zero, 0.6f, MapKit.MarkTop2 + 0.035f);
         foreach (var side in new[] { -1, 1 })
         {
             Goal(k, side * 23.2f);
-            k.Strip("Box", line, new Vector3(0, 0, side * 18), 16f, 0.25f);
-            k.Strip("Box", line, new Vector3(-8, 0, side * 21), 0.25f, 6f);
-            k.Strip("Box", line, new Vector3(8, 0, side * 21), 0.25f, 6f);
+            k.Strip("Box", line, new Vector3(0, 0, side * 18), 16f, 0.25f, 0, MapKit.MarkTop);
+            k.Strip("Box", line, new Vector3(-8, 0, side * 21), 0.25f, 6f, 0, MapKit.MarkTop);
+            k.Strip("Box", line, new Vector3(8, 0, side * 21), 0.25f, 6f, 0, MapKit.MarkTop);
         }
         // Stands with rows of seats along both long sides.
         var seatColours = new[] { p.Accent, p.AccentAlt, Color.White };

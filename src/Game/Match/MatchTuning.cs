@@ -91,7 +91,7 @@ public static class MatchTuning
     /// <summary>Half the side of each map's walkable square.</summary>
     public const float MapHalfSize = 30f;
     /// <summary>Height of the water surface on the maps with water (just over the ground, under the rims).</summary>
-    public const float WaterHeight = 0.06f;
+    public const float WaterHeight = 0.12f;
     public const float NavCellSize = 0.5f;
     public const float NavAgentRadius = 0.35f;
     /// <summary>Seconds the autopilot waits after the match start (the camera's flight).</summary>
