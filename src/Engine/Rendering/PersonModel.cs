@@ -16,6 +16,8 @@ public sealed class PersonModel : Renderer
     private int _seenStateChanges = -1;
     private int _seenPlayCount = -1;
     private PersonPose? _latched;
+    private PersonPose? _statePose;
+    private Animator? _seenAnimator;
 
     // Spread the walk cycles so a crowd does not step in lockstep.
     public PersonModel() => Phase = InstanceId * 0.618034f % 1f;
@@ -84,16 +86,19 @@ public sealed class PersonModel : Renderer
         var animator = Animator;
         if (animator != null && !animator.IsDestroyed)
         {
-            if (animator.StateChanges != _seenStateChanges)
+            if (animator.StateChanges != _seenStateChanges || !ReferenceEquals(animator, _seenAnimator))
             {
+                _seenAnimator = animator;
                 _seenStateChanges = animator.StateChanges;
                 _latched = null;
-                if (PoseFromState(animator.CurrentState) is { } entered && entered == Pose) RestartPose();
+                // The state's name is read once per state change, not once per person per frame.
+                _statePose = PoseFromState(animator.CurrentState);
+                if (_statePose is { } entered && entered == Pose) RestartPose();
             }
             if (animator.ConsumeTrigger("Death")) _latched = PersonPose.Fall;
             else if (animator.ConsumeTrigger("Sit")) _latched = PersonPose.Sit;
             else if (animator.ConsumeTrigger("BedJump") || animator.ConsumeTrigger("Jump")) _latched = PersonPose.Jump;
-            var pose = _latched ?? PoseFromState(animator.CurrentState)
+            var pose = _latched ?? _statePose
                 ?? (animator.GetBool("IsMove") ? (animator.GetBool("IsRun") ? PersonPose.Run : PersonPose.Walk) : PersonPose.Idle);
             Pose = pose;
             return;
