@@ -124,7 +124,7 @@ public class AdsManager : SingletonGame<AdsManager>
         }
         _id = id;
         if (success != null) RewardCallback = success;
-        if (IsVideoAvailable()) Network.ShowRewarded(AdRewardId);
+        Network.ShowRewarded(AdRewardId);
     }
 
     /// <summary>Asks for a reward through an interstitial; <paramref name="success"/> gets the code when it closes.</summary>
