@@ -220,6 +220,22 @@ public sealed class EndOfMatchTests : MatchLoopFixture
     }
 
     [Fact]
+    public void The_knock_out_stops_the_clock_at_once_and_the_defeat_follows_the_camera()
+    {
+        Play(60);
+        Host.RunFor(2.05f);
+        CameraController.Instance.CameraLose();
+        Assert.False(Timer.IsCounting);
+        var shown = Timer.Label;
+        Host.RunFor(CameraController.LoseTime - 0.2f);
+        Assert.False(Lose.PopupBase!.IsShow);
+        Host.RunFor(0.4f);
+        Assert.True(Lose.PopupBase.IsShow);
+        Assert.Equal(shown, Timer.Label);
+        Assert.True(Gm.IsStopGame);
+    }
+
+    [Fact]
     public void Knocked_out_by_the_boss_reads_BOSS_in_white()
     {
         Play(60);
