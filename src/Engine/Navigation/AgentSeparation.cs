@@ -16,9 +16,19 @@ internal sealed class AgentSeparation
     private const int MaxChecks = 16;
     private int[] _bucketStart = new int[65];
     private int[] _bucketOf = new int[32];
-    private int[] _sorted = new int[32];
     private float[] _radius = new float[32];
     private bool[] _active = new bool[32];
+    private bool[] _pushable = new bool[32];
+    // The neighbours' data in bin order, so the nine bins around an agent are read as a few short runs; a push
+    // writes its agent's entry too, so later agents see where it went.
+    private Neighbour[] _near = new Neighbour[32];
+    private int[] _slot = new int[32];
+
+    private struct Neighbour
+    {
+        public float X, Z, Radius;
+        public int Index; // -1 when the agent takes no part
+    }
     private int _mask = 63;
     private float _invBin = 1f;
 
@@ -31,9 +41,11 @@ internal sealed class AgentSeparation
         var maxRadius = 0f;
         for (var i = 0; i < n; i++)
         {
-            var r = MathF.Max(0f, agents[i].Radius);
+            var a = agents[i];
+            var r = MathF.Max(0f, a.Radius);
             _radius[i] = r;
-            _active[i] = agents[i].HasPath;
+            _active[i] = a.HasPath;
+            _pushable[i] = r > 0 && _active[i] && !a.IsStopped;
             maxRadius = MathF.Max(maxRadius, r);
         }
         if (maxRadius <= 0) return;
@@ -48,7 +60,12 @@ internal sealed class AgentSeparation
             _bucketStart[b + 1]++;
         }
         for (var b = 0; b <= _mask; b++) _bucketStart[b + 1] += _bucketStart[b];
-        for (var i = 0; i < n; i++) _sorted[_bucketStart[_bucketOf[i]]++] = i;
+        for (var i = 0; i < n; i++)
+        {
+            var k = _bucketStart[_bucketOf[i]]++;
+            _slot[i] = k;
+            _near[k] = new Neighbour { X = pos[i].X, Z = pos[i].Z, Radius = _radius[i], Index = _active[i] ? i : -1 };
+        }
         // Each start was moved to its end while filling; shift back.
         for (var b = _mask; b > 0; b--) _bucketStart[b] = _bucketStart[b - 1];
         _bucketStart[0] = 0;
@@ -56,10 +73,9 @@ internal sealed class AgentSeparation
         var maxPush = maxPushSpeed * dt;
         for (var i = 0; i < n; i++)
         {
+            if (!_pushable[i]) continue;
             var ra = _radius[i];
-            if (ra <= 0) continue;
             var a = agents[i];
-            if (a.IsStopped || !_active[i]) continue;
             var p = pos[i];
             var bx = BinX(p.X);
             var bz = BinZ(p.Z);
@@ -73,13 +89,13 @@ internal sealed class AgentSeparation
                     var end = _bucketStart[b + 1];
                     for (var k = _bucketStart[b]; k < end && checks < MaxChecks; k++)
                     {
-                        var j = _sorted[k];
-                        if (j == i || !_active[j]) continue;
+                        ref var q = ref _near[k];
+                        var j = q.Index;
+                        if (j == i || j < 0) continue;
                         checks++;
-                        var q = pos[j];
                         var ox = p.X - q.X;
                         var oz = p.Z - q.Z;
-                        var min = ra + _radius[j];
+                        var min = ra + q.Radius;
                         var d2 = ox * ox + oz * oz;
                         if (d2 >= min * min) continue;
                         var d = MathF.Sqrt(d2);
@@ -108,6 +124,9 @@ internal sealed class AgentSeparation
             }
             if (grid != null) np.Y = grid.HeightAt(np) + a.BaseOffset;
             pos[i] = np;
+            ref var self = ref _near[_slot[i]];
+            self.X = np.X;
+            self.Z = np.Z;
             a.SettleIfCrowded(np, ra);
         }
     }
@@ -119,13 +138,15 @@ internal sealed class AgentSeparation
 
     private void Grow(int n)
     {
-        if (_sorted.Length < n)
+        if (_slot.Length < n)
         {
-            var cap = Math.Max(n, _sorted.Length * 2);
-            _sorted = new int[cap];
+            var cap = Math.Max(n, _slot.Length * 2);
             _bucketOf = new int[cap];
             _radius = new float[cap];
             _active = new bool[cap];
+            _pushable = new bool[cap];
+            _near = new Neighbour[cap];
+            _slot = new int[cap];
         }
         var buckets = 64;
         while (buckets < n * 2) buckets <<= 1;
