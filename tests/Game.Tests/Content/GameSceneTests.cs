@@ -74,6 +74,24 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
+    public void On_the_village_a_house_between_the_camera_and_the_player_turns_see_through()
+    {
+        var rig = Load(1);
+        _host.Step();
+        rig.Play();
+        _host.RunFor(1.2f);
+        var player = rig.GameManager.Player!;
+        player.Profile.IsShield = true;
+        // Just north of the cottage at the top of the green, so the cottage stands between the player and the camera.
+        player.Transform.Position = MatchTuning.MapCentre + new Vector3(0, 0, 25f);
+        _host.RunFor(2.5f);
+        var houses = rig.Map!.Houses;
+        Assert.Contains(houses, h => h.IsTransparent);
+        Assert.All(houses.Where(h => h.IsTransparent), h => Assert.Same(h.MatTransparent, h.Mesh!.Material));
+        Assert.NotEmpty(rig.CameraController.TopDownCamera!.HouseList);
+    }
+
+    [Fact]
     public void The_autopilot_wins_the_player_followers()
     {
         var rig = Load(0, new GameSceneOptions { Autopilot = true, PressPlay = true });
