@@ -55,6 +55,8 @@ public static class RaylibHost
         }
         finally
         {
+            // The UI's atlas lives in this window's GL context: free it with the window, not after it.
+            RaylibUi.Shutdown();
             Raylib_cs.Raylib.CloseWindow();
         }
         return exitCode;

@@ -100,6 +100,7 @@ public static class RaylibUi
         _sprites = null;
         _painter = null;
         _measurer = null;
+        _cursor = MouseCursor.Default; // a new window starts with the default cursor
     }
 
     private static void Init(EngineContext context)
