@@ -41,7 +41,8 @@ public sealed class Button : Behaviour, IPointerHandler
 
     internal float FeedbackScale => IsPressed && IsInteractable ? PressedScale : 1f;
 
-    internal float Tint => State switch
+    /// <summary>The brightness of <paramref name="state"/> (the layout reads the state once and passes it).</summary>
+    internal float TintOf(ButtonState state) => state switch
     {
         ButtonState.Hovered => HoverTint,
         ButtonState.Pressed => PressedTint,

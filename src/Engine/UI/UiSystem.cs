@@ -180,8 +180,10 @@ public sealed class UiSystem
         {
             // Hover and press darken the button's own picture (its label stays legible); a disabled button
             // dims everything on it, and a button without a picture of its own darkens what it holds.
-            if (button.State == ButtonState.Disabled || graphic == null) tint *= button.Tint;
-            else ownTint = button.Tint;
+            // The state walks up the tree for canvas groups: read it once.
+            var state = button.State;
+            if (state == ButtonState.Disabled || graphic == null) tint *= button.TintOf(state);
+            else ownTint = button.TintOf(state);
         }
         var q = node.Transform.LocalRotation;
         if (q.Z != 0f) rotation += 2f * MathF.Atan2(q.Z, q.W) * MathUtil.Rad2Deg;
