@@ -282,9 +282,28 @@ public sealed class NavAgent : Component
 
     private void Face(Transform t, Vector3 dir, float dt)
     {
-        var want = MathUtil.LookRotation(dir);
+        var want = FlatLook(dir);
         _turnTo = float.IsPositiveInfinity(AngularSpeed) ? want : MathUtil.RotateTowards(t.Rotation, want, AngularSpeed * dt);
         _turn = true;
+    }
+
+    /// <summary>
+    /// The turn that faces a flat direction (y = 0, not zero): a yaw alone, from the half angle, the same rotation
+    /// as a general look rotation without building a matrix.
+    /// </summary>
+    internal static Quaternion FlatLook(Vector3 dir)
+    {
+        var len = MathF.Sqrt(dir.X * dir.X + dir.Z * dir.Z);
+        var cos = dir.Z / len;
+        var sin = dir.X / len;
+        // The larger half-angle term from its square root, the other from sin = 2 y w: accurate at both ends.
+        if (cos >= 0)
+        {
+            var w = MathF.Sqrt((1f + cos) * 0.5f);
+            return new Quaternion(0f, sin / (2f * w), 0f, w);
+        }
+        var y = MathF.Sqrt((1f - cos) * 0.5f);
+        return new Quaternion(0f, y, 0f, sin / (2f * y));
     }
 
     /// <summary>A step that would end on a blocked cell slides along one axis, or does not happen.</summary>

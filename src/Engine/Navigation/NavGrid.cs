@@ -14,6 +14,8 @@ public sealed class NavGrid
     internal readonly float[] Heights;
     internal readonly int[] Region;
     private readonly float _inv;
+    // Blocked cells in [0, x) x [0, z), at (z * (Width + 1) + x): any rectangle's count in four reads.
+    private readonly int[] _blockedBefore;
 
     internal NavGrid(float minX, float minZ, int width, int depth, float cellSize, bool[] blocked, float[] heights)
     {
@@ -27,6 +29,25 @@ public sealed class NavGrid
         Heights = heights;
         Region = new int[width * depth];
         LabelRegions();
+        var stride = width + 1;
+        _blockedBefore = new int[stride * (depth + 1)];
+        for (var z = 0; z < depth; z++)
+        {
+            var row = 0;
+            for (var x = 0; x < width; x++)
+            {
+                if (blocked[z * width + x]) row++;
+                _blockedBefore[(z + 1) * stride + x + 1] = _blockedBefore[z * stride + x + 1] + row;
+            }
+        }
+    }
+
+    /// <summary>Blocked cells in the inclusive cell rectangle (inside the grid).</summary>
+    private int BlockedIn(int x0, int z0, int x1, int z1)
+    {
+        var stride = Width + 1;
+        return _blockedBefore[(z1 + 1) * stride + x1 + 1] - _blockedBefore[z0 * stride + x1 + 1]
+               - _blockedBefore[(z1 + 1) * stride + x0] + _blockedBefore[z0 * stride + x0];
     }
 
     public float MinX { get; }
@@ -96,6 +117,32 @@ public sealed class NavGrid
         var jx = (int)MathF.Floor(ex);
         var jz = (int)MathF.Floor(ez);
         if (!Open(ix, iz) || !Open(jx, jz)) return false;
+        // Nothing blocked around the segment's cells (a cell's margin for rounding): clear without walking it.
+        var bx0 = Math.Min(ix, jx) - 1;
+        var bz0 = Math.Min(iz, jz) - 1;
+        var bx1 = Math.Max(ix, jx) + 1;
+        var bz1 = Math.Max(iz, jz) + 1;
+        if (bx0 >= 0 && bz0 >= 0 && bx1 < Width && bz1 < Depth && BlockedIn(bx0, bz0, bx1, bz1) == 0) return true;
+        return Walk(gx, gz, ex, ez, ix, iz, jx, jz);
+    }
+
+    /// <summary><see cref="LineClear(float, float, float, float)"/> walking every cell (what the shortcut must agree with).</summary>
+    internal bool LineClearWalked(float ax, float az, float bx, float bz)
+    {
+        var gx = (ax - MinX) * _inv;
+        var gz = (az - MinZ) * _inv;
+        var ex = (bx - MinX) * _inv;
+        var ez = (bz - MinZ) * _inv;
+        var ix = (int)MathF.Floor(gx);
+        var iz = (int)MathF.Floor(gz);
+        var jx = (int)MathF.Floor(ex);
+        var jz = (int)MathF.Floor(ez);
+        if (!Open(ix, iz) || !Open(jx, jz)) return false;
+        return Walk(gx, gz, ex, ez, ix, iz, jx, jz);
+    }
+
+    private bool Walk(float gx, float gz, float ex, float ez, int ix, int iz, int jx, int jz)
+    {
         var dx = ex - gx;
         var dz = ez - gz;
         var stepX = dx > 0 ? 1 : -1;

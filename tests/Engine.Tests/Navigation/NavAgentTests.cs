@@ -267,4 +267,23 @@ public class NavAgentTests : EngineFixture
         Ctx.LoadSceneNow("empty");
         Assert.Null(Ctx.Navigation.Grid);
     }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(1f, 0f)]
+    [InlineData(0f, -1f)]   // straight back: the half-turn
+    [InlineData(-1f, 0f)]
+    [InlineData(0.3f, -2f)]
+    [InlineData(-0.001f, -5f)]
+    [InlineData(-4f, 3f)]
+    [InlineData(1e-4f, 1e-4f)]
+    public void AWalkerFacesItsWayAsALookRotationWould(float x, float z)
+    {
+        var dir = new Vector3(x, 0, z);
+        var flat = NavAgent.FlatLook(dir);
+        var look = MathUtil.LookRotation(dir);
+        Assert.True(MathUtil.Angle(flat, look) < 0.01f, $"{flat} vs {look}");
+        var forward = Vector3.Transform(Vector3.UnitZ, flat);
+        Assert.True(Vector3.Distance(forward, Vector3.Normalize(dir)) < 1e-5f);
+    }
 }

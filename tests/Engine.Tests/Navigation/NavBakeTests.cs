@@ -164,4 +164,28 @@ public class NavBakeTests : EngineFixture
         Assert.True(grid.IsWalkable(outside));
         Assert.InRange(outside.X, 9.5f, 10f);
     }
+
+    [Theory]
+    [InlineData(0.02)]
+    [InlineData(0.1)]
+    [InlineData(0.4)]
+    public void TheClearLineShortcutAgreesWithWalkingTheCells(double blockedShare)
+    {
+        var rng = new Random(5);
+        const int w = 40, d = 30;
+        var blocked = new bool[w * d];
+        for (var c = 0; c < blocked.Length; c++) blocked[c] = rng.NextDouble() < blockedShare;
+        var grid = new NavGrid(-10f, -7.5f, w, d, 0.5f, blocked, new float[w * d]);
+        for (var k = 0; k < 5000; k++)
+        {
+            var ax = -10.5f + rng.NextSingle() * 21f;
+            var az = -8f + rng.NextSingle() * 16f;
+            // Short and long segments, some along an axis or through cell corners.
+            var len = k % 3 == 0 ? 1.5f : 12f;
+            var bx = k % 7 == 0 ? ax : ax + (rng.NextSingle() * 2 - 1) * len;
+            var bz = k % 11 == 0 ? az : az + (rng.NextSingle() * 2 - 1) * len;
+            if (k % 13 == 0) (ax, az, bx, bz) = (-10f + rng.Next(40) * 0.5f, -7.5f + rng.Next(30) * 0.5f, -10f + rng.Next(40) * 0.5f, -7.5f + rng.Next(30) * 0.5f);
+            Assert.Equal(grid.LineClearWalked(ax, az, bx, bz), grid.LineClear(ax, az, bx, bz));
+        }
+    }
 }
