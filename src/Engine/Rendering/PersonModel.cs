@@ -84,7 +84,7 @@ public sealed class PersonModel : Renderer
             }
         }
         var animator = Animator;
-        if (animator != null && !animator.IsDestroyed)
+        if (animator != null)
         {
             if (animator.StateChanges != _seenStateChanges || !ReferenceEquals(animator, _seenAnimator))
             {
@@ -104,7 +104,7 @@ public sealed class PersonModel : Renderer
             return;
         }
         var clips = MeshAnimation;
-        if (clips == null || clips.IsDestroyed || clips.CurrentIndex < 0) return;
+        if (clips == null || clips.CurrentIndex < 0) return;
         if (clips.CurrentIndex < ClipPoses.Length) Pose = ClipPoses[clips.CurrentIndex];
         if (clips.PlayCount != _seenPlayCount)
         {

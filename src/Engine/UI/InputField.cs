@@ -163,7 +163,7 @@ public sealed class InputField : Behaviour, IPointerHandler
     private void Refresh()
     {
         if (TextComponent != null) TextComponent.Value = _text;
-        if (Placeholder != null && !Placeholder.IsDestroyed)
+        if (Placeholder != null)
             Placeholder.GameObject.SetActive(_text.Length == 0 && !IsFocused);
     }
 

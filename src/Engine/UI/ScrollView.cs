@@ -149,7 +149,7 @@ public sealed class ScrollView : Behaviour, IPointerHandler, IDragHandler, IScro
     {
         content = default;
         view = default;
-        if (Content == null || Content.IsDestroyed) return false;
+        if (Content == null) return false;
         RectTransform.Resolve(out _, out _, out view);
         content = Content.RectIn(view);
         var s = Content.Transform.LocalScale;

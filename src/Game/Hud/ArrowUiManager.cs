@@ -55,7 +55,7 @@ public sealed class ArrowUiManager : SingletonGame<ArrowUiManager>
     public ArrowGameUI? GetArrowById(int id)
     {
         foreach (var a in ArrowList)
-            if (a != null && !a.IsDestroyed && a.Id == id) return a;
+            if (a != null && a.Id == id) return a;
         return null;
     }
 

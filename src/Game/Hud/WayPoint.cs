@@ -84,7 +84,7 @@ public sealed class WayPoint : MonoBase, IWayPoint
 
     protected override void OnDisabled()
     {
-        if (_root != null && !_root.IsDestroyed) _root.GameObject.SetActive(false);
+        if (_root != null) _root.GameObject.SetActive(false);
     }
 
     protected override void OnLateUpdate()
