@@ -96,10 +96,8 @@ public static class GameScene
 
     private static void BuildLobbyCamera(EngineContext ctx, GameSceneRig rig)
     {
-        var spawn = MatchTuning.MapCentre;
+        // The lobby's set places it beside the player's spawn point.
         var menu = new GameObject(ctx, "CameraMenu");
-        menu.Transform.Position = spawn + MatchTuning.LobbyCameraOffset;
-        menu.Transform.LookAt(spawn + MatchTuning.LobbyCameraLookAt);
         var menuCam = menu.AddComponent<Camera>();
         menuCam.FieldOfView = 50f;
         menuCam.Far = 300f;

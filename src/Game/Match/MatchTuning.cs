@@ -70,24 +70,17 @@ public static class MatchTuning
 
     // Maps and the scene's camera rig. The rig's flight ends at a fixed point; every map's player spawn point
     // sits where that point looks down on, so the offset kept for the whole match is the same on every map.
-    public static readonly Vector3 CameraFlightTarget = new(53.8f, 6.39f, -209.2f);
-    /// <summary>Downward tilt of the match camera inside the rig, degrees.</summary>
-    public const float CameraPitch = 38.36f;
-    public const float CameraFieldOfView = 60f;
     /// <summary>The match camera's place inside the rig: up and back, so the view takes in a good stretch of the map.</summary>
     public static readonly Vector3 PlayerCameraLocal = new(0f, 4f, -5f);
     /// <summary>
     /// The player's spawn point and each map's centre: the ground point the match camera looks at when the rig
-    /// stands at the flight target.
+    /// stands at its flight target.
     /// </summary>
     public static readonly Vector3 MapCentre = new(
-        CameraFlightTarget.X + PlayerCameraLocal.X,
+        CameraController.FlightTarget.X + PlayerCameraLocal.X,
         0f,
-        CameraFlightTarget.Z + PlayerCameraLocal.Z +
-        (CameraFlightTarget.Y + PlayerCameraLocal.Y) / MathF.Tan(CameraPitch * MathF.PI / 180f));
-    /// <summary>The lobby camera, relative to the player's spawn point, and the point it looks at.</summary>
-    public static readonly Vector3 LobbyCameraOffset = new(1.8f, 2.1f, -5.4f);
-    public static readonly Vector3 LobbyCameraLookAt = new(0f, 0.35f, 0f);
+        CameraController.FlightTarget.Z + PlayerCameraLocal.Z +
+        (CameraController.FlightTarget.Y + PlayerCameraLocal.Y) / MathF.Tan(CameraController.RestLocalEuler.X * MathF.PI / 180f));
     /// <summary>Half the side of each map's walkable square.</summary>
     public const float MapHalfSize = 30f;
     /// <summary>Height of the water surface on the maps with water (just over the ground, under the rims).</summary>

@@ -100,8 +100,8 @@ public sealed class MapTemplateTests : GameFixture
     [Fact]
     public void The_camera_at_the_flight_target_looks_at_the_players_spawn_point()
     {
-        var eye = MatchTuning.CameraFlightTarget + MatchTuning.PlayerCameraLocal;
-        var forward = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEulerDegrees(MatchTuning.CameraPitch, 0, 0));
+        var eye = CameraController.FlightTarget + MatchTuning.PlayerCameraLocal;
+        var forward = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEulerDegrees(CameraController.RestLocalEuler.X, 0, 0));
         var t = -eye.Y / forward.Y;
         var ground = eye + forward * t;
         Assert.Equal(MatchTuning.MapCentre.X, ground.X, 2);
