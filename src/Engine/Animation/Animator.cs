@@ -171,19 +171,26 @@ public sealed class Animator : Behaviour
             if (t.ExitTime is { } exit && NormalizedTime < exit) continue;
             if (!Holds(t)) continue;
             // Triggers the transition tested are used up by it.
-            foreach (var c in t.Conditions)
+            var conditions = t.Conditions;
+            for (var j = 0; j < conditions.Count; j++)
+            {
+                var c = conditions[j];
                 if (c.Mode == AnimatorConditionMode.If && _index.TryGetValue(c.Parameter, out var k) && _types[k] == AnimatorParameterType.Trigger)
                     _values[k] = 0f;
+            }
             Enter(_states[t.To]);
             return true;
         }
         return false;
     }
 
+    // Indexed, not foreach: enumerating the read-only list would box an enumerator every frame.
     private bool Holds(AnimatorTransition t)
     {
-        foreach (var c in t.Conditions)
+        var conditions = t.Conditions;
+        for (var j = 0; j < conditions.Count; j++)
         {
+            var c = conditions[j];
             var known = _index.TryGetValue(c.Parameter, out var i);
             var v = known ? _values[i] : 0f;
             var ok = c.Mode switch
