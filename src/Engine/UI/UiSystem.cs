@@ -349,8 +349,11 @@ public sealed class UiSystem
         if (from == null) return null;
         for (var t = from.Transform; t != null; t = t.Parent)
         {
-            foreach (var c in t.GameObject.Components)
+            // Indexed: a foreach over the read-only list would box an enumerator per level, every frame.
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
+                var c = components[i];
                 if (c is not T || c.IsDestroyed) continue;
                 if (c is Behaviour { IsActiveAndEnabled: false }) continue;
                 return c;
