@@ -158,4 +158,25 @@ public class CharacterControllerTests : EngineFixture
         cc.Move(new Vector3(4, 0, 0));
         Assert.InRange(cc.Transform.Position.X, 0.99f, 1.01f);
     }
+
+    [Fact]
+    public void AWallMovedOntoAnIgnoredLayerLetsTheControllerThroughAndBackBlocksIt()
+    {
+        Ground();
+        var wall = Box(new Vector3(3, 1, 0), new Vector3(0.5f, 2, 6), name: "gate");
+        var cc = Character(Vector3.Zero);
+        cc.GameObject.Layer = 8;
+        Ctx.Physics.IgnoreLayerCollision(8, 9);
+
+        cc.Move(new Vector3(5, 0, 0));
+        Assert.InRange(cc.Transform.Position.X, 2.2f, 2.3f); // against the gate
+
+        wall.GameObject.Layer = 9; // counts from the next move
+        cc.Move(new Vector3(5, 0, 0));
+        Assert.True(cc.Transform.Position.X > 7f, $"went through to {cc.Transform.Position.X}");
+
+        wall.GameObject.Layer = 0;
+        cc.Move(new Vector3(-8, 0, 0));
+        Assert.InRange(cc.Transform.Position.X, 3.7f, 3.8f); // stopped on the gate's far side
+    }
 }
