@@ -70,9 +70,8 @@ public sealed class PopupSkin : SingletonGame<PopupSkin>
         popup.PopupBase = LobbyPopups.Base(rt.GameObject, panel, null, PopupKind.Slide);
 
         Label(panel, "Title", "SKINS", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(700f, 120f), 96f, Color.White, true, Rose.Scaled(0.7f));
-        var close = Push(panel, "Close", new Vector2(0f, 1f), new Vector2(40f, -36f), new Vector2(112f, 112f), Rose, 56f, out var x, popup.Hide);
+        Push(panel, "Close", new Vector2(0f, 1f), new Vector2(40f, -36f), new Vector2(112f, 112f), Rose, 56f, out var x, popup.Hide);
         Picture(x, "Icon", IconArt.Close, Centre, Vector2.Zero, new Vector2(112f, 112f));
-        _ = close;
         popup.TxtHeart = LobbyPopups.Wallet(panel);
 
         var card = Box(panel, "Card", new Vector2(0.5f, 0f), new Vector2(0f, 112f), new Vector2(1760f, 480f), Cream.WithAlpha(0.95f), 48f, raycast: true);
