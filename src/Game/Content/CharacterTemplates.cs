@@ -26,6 +26,9 @@ public static class CharacterTemplates
 
     public static int SkinCount => CharacterLooks.Skins.Count;
 
+    // Over every flat layer of the maps (paths, plazas, pitch marks), so the rug shows wherever the spawn is.
+    private const float RugHeight = MapKit.MarkTop2 + 0.03f;
+
     public static void Register(EngineContext ctx)
     {
         for (var i = 0; i < SkinCount; i++)
@@ -53,8 +56,8 @@ public static class CharacterTemplates
         var look = CharacterLooks.Skins[skin];
         var rug = new GameObject(go.Context, "Rug");
         rug.Transform.SetParent(go.Transform, false);
-        Part(rug, "Rug", MeshKind.Disc, new Material("Rug " + look.Name, Color.Lerp(look.Shirt, Color.White, 0.55f)), new Vector3(0, 0.02f, 0), new Vector3(1.6f, 1f, 1.6f));
-        Part(rug, "Rug rim", MeshKind.Ring, new Material("Rug rim " + look.Name, look.Shirt), new Vector3(0, 0.025f, 0), new Vector3(1.65f, 1f, 1.65f));
+        Part(rug, "Rug", MeshKind.Disc, new Material("Rug " + look.Name, Color.Lerp(look.Shirt, Color.White, 0.55f)), new Vector3(0, RugHeight, 0), new Vector3(1.6f, 1f, 1.6f));
+        Part(rug, "Rug rim", MeshKind.Ring, new Material("Rug rim " + look.Name, look.Shirt), new Vector3(0, RugHeight + 0.01f, 0), new Vector3(1.65f, 1f, 1.65f));
         pc.BodyHideList.Add(rug);
     }
 

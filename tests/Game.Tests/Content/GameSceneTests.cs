@@ -1,5 +1,6 @@
 using System.Numerics;
 using HeartCrowd.Engine.Hosting;
+using HeartCrowd.Engine.Rendering;
 using HeartCrowd.Game.Content;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Match;
@@ -40,6 +41,12 @@ public sealed class GameSceneTests : IDisposable
         Assert.Empty(rig.GameManager.Bots);
         Assert.NotNull(_host.Context.Navigation.Grid);
         Assert.Same(rig.Map!.CrowdPoints, rig.SpawnEnemyGame.ContentSpawnPoint);
+        // Seated on its rug, which goes away when the match starts.
+        _host.Step(30);
+        Assert.All(player.BodyHideList, go => Assert.True(go.ActiveSelf));
+        var model = player.GetComponent<PersonModel>()!;
+        model.UpdatePoseFromAnimation();
+        Assert.Equal(PersonPose.Sit, model.Pose);
     }
 
     [Theory]
