@@ -25,7 +25,7 @@ public static class RaylibUi
     private static readonly Vector2[] OutlineDirections = MakeOutlineDirections();
 
     private static WorldLabel?[] _labelOrder = new WorldLabel?[64];
-    private static float[] _labelDepth = new float[64];
+    private static Vector3[] _labelPoint = new Vector3[64];
 
     public static void Draw(EngineContext context)
     {
@@ -324,9 +324,9 @@ public static class RaylibUi
         if (_labelOrder.Length < labels.Count)
         {
             _labelOrder = new WorldLabel?[labels.Count * 2];
-            _labelDepth = new float[labels.Count * 2];
+            _labelPoint = new Vector3[labels.Count * 2];
         }
-        // Far labels first so near ones are drawn over them.
+        // Far labels first so near ones are drawn over them; each keeps the screen point the sort found.
         var n = 0;
         var up = camera.Transform.Up;
         for (var i = 0; i < labels.Count; i++)
@@ -336,22 +336,21 @@ public static class RaylibUi
             var p = camera.WorldToScreenPoint(l.WorldPosition, screen);
             if (p.Z <= camera.Near) continue;
             var j = n++;
-            while (j > 0 && _labelDepth[j - 1] < p.Z)
+            while (j > 0 && _labelPoint[j - 1].Z < p.Z)
             {
-                _labelDepth[j] = _labelDepth[j - 1];
+                _labelPoint[j] = _labelPoint[j - 1];
                 _labelOrder[j] = _labelOrder[j - 1];
                 j--;
             }
-            _labelDepth[j] = p.Z;
+            _labelPoint[j] = p;
             _labelOrder[j] = l;
         }
         for (var i = 0; i < n; i++)
         {
             var l = _labelOrder[i]!;
             _labelOrder[i] = null;
-            var world = l.WorldPosition;
-            var p = camera.WorldToScreenPoint(world, screen);
-            var q = camera.WorldToScreenPoint(world + up * l.Size, screen);
+            var p = _labelPoint[i];
+            var q = camera.WorldToScreenPoint(l.WorldPosition + up * l.Size, screen);
             var px = Math.Clamp(MathF.Abs(p.Y - q.Y), l.MinPixelSize, l.MaxPixelSize);
             if (p.X < -px * 10 || p.X > screen.X + px * 10 || p.Y < -px * 4 || p.Y > screen.Y + px * 4) continue;
             DrawLabel(painter, l, new Vector2(p.X, p.Y), px);
