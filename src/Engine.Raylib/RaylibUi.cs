@@ -26,6 +26,7 @@ public static class RaylibUi
 
     private static WorldLabel?[] _labelOrder = new WorldLabel?[64];
     private static Vector3[] _labelPoint = new Vector3[64];
+    private const int MeasuredLines = 8;
 
     public static void Draw(EngineContext context)
     {
@@ -362,19 +363,22 @@ public static class RaylibUi
         var font = _fonts!.Pick(px, l.Bold);
         var text = l.Text;
         var lineHeight = px * TextLayout.LineHeightFactor;
-        var lineCount = 1;
-        foreach (var c in text)
-            if (c == '\n') lineCount++;
-        // Anchor at the bottom centre of the block: the tag sits above the head.
-        var top = anchor.Y - lineCount * lineHeight;
+        // One pass counts and measures the lines; the widths of the first few are kept for drawing.
+        Span<float> widths = stackalloc float[MeasuredLines];
+        var lineCount = 0;
         var widest = 0f;
         var start = 0;
         for (var i = 0; i <= text.Length; i++)
         {
             if (i < text.Length && text[i] != '\n') continue;
-            widest = MathF.Max(widest, font.Measure(text.AsSpan(start, i - start), px));
+            var w = font.Measure(text.AsSpan(start, i - start), px);
+            if (lineCount < MeasuredLines) widths[lineCount] = w;
+            widest = MathF.Max(widest, w);
+            lineCount++;
             start = i + 1;
         }
+        // Anchor at the bottom centre of the block: the tag sits above the head.
+        var top = anchor.Y - lineCount * lineHeight;
         // The label's own alpha fades its outline and panel too (floating counts fade out whole).
         var fade = Math.Clamp(l.Color.A, 0f, 1f);
         var bg = l.BackgroundColor;
@@ -396,7 +400,7 @@ public static class RaylibUi
         {
             if (i < text.Length && text[i] != '\n') continue;
             var span = text.AsSpan(start, i - start);
-            var w = font.Measure(span, px);
+            var w = line < MeasuredLines ? widths[line] : font.Measure(span, px);
             var x = anchor.X - w * 0.5f;
             var y = top + line * lineHeight + (lineHeight - px) * 0.5f;
             if (outline.A > 0f)
