@@ -20,6 +20,7 @@ public sealed class WayPoint : MonoBase, IWayPoint
     private RectTransform? _root;
     private Image? _marker;
     private Image? _arrow;
+    private Canvas? _canvas;
     private bool _hasVisibility;
 
     public int BotId { get; set; }
@@ -91,11 +92,13 @@ public sealed class WayPoint : MonoBase, IWayPoint
     {
         if (_root == null || !_root.GameObject.ActiveInHierarchy) return;
         var cam = Context.Rendering.MainCamera;
-        var canvas = _root.Canvas;
+        // The widget's canvas is found once (each look-up walks to the top of the tree); a destroyed one is looked up again.
+        if (_canvas == null) _canvas = _root.Canvas;
+        var canvas = _canvas;
         if (cam == null || canvas == null) return;
         var input = Context.Input;
         var screen = new Vector2(input.ScreenWidth, input.ScreenHeight);
-        var f = canvas.ScaleFactor;
+        var f = canvas.ScaleFactorFor(screen.X, screen.Y);
         var size = screen / f;
         var p = cam.WorldToScreenPoint(Transform.Position + Offset, screen);
         var onScreen = p.Z > cam.Near && p.X >= 0 && p.X <= screen.X && p.Y >= 0 && p.Y <= screen.Y;
