@@ -57,8 +57,10 @@ public sealed class PreferencesStore
         Write();
     }
 
+    /// <summary>Stores a finite float; NaN and infinities have no JSON form and would make every later save fail.</summary>
     public void SetFloat(string key, float value)
     {
+        if (!float.IsFinite(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "Preferences hold finite numbers only.");
         if (_floats.TryGetValue(key, out var old) && old.Equals(value) && !_ints.ContainsKey(key) && !_strings.ContainsKey(key)) return;
         RemoveOthers(key, _floats);
         _floats[key] = value;

@@ -43,6 +43,19 @@ public sealed class PreferencesStoreTests : IDisposable
         Assert.Equal("x", s.GetString("k"));
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void ANumberWithNoJsonFormIsRefusedAndLaterSavesStillWork(float bad)
+    {
+        var log = new EngineLog { Sink = null };
+        var s = PreferencesStore.Open(FilePath, log);
+        Assert.Throws<ArgumentOutOfRangeException>(() => s.SetFloat("volume", bad));
+        s.SetInt("music", 1);
+        Assert.Equal(1, PreferencesStore.Open(FilePath, log).GetInt("music"));
+        Assert.False(PreferencesStore.Open(FilePath, log).HasKey("volume"));
+    }
+
     [Fact]
     public void AnUnreadableFileIsSetAsideAndTheStoreStartsEmpty()
     {
