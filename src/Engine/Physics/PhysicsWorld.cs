@@ -26,8 +26,7 @@ public sealed class PhysicsWorld
     private readonly SpatialGrid _grid;
     private readonly List<Collider> _all = new();
     private readonly List<Collider> _dirty = new();
-    private Collider[] _hits = new Collider[64];
-    private int _hitCount;
+    private readonly SpatialGrid.SphereHits _sphere = new();
     private RaycastHit[] _rayHits = new RaycastHit[16];
     private int _rayHitCount;
     private int _stamp;
@@ -160,8 +159,8 @@ public sealed class PhysicsWorld
     {
         ArgumentNullException.ThrowIfNull(results);
         GatherSphere(center, radius, layerMask, HitTriggers(queryTriggers));
-        var n = Math.Min(_hitCount, results.Length);
-        Array.Copy(_hits, results, n);
+        var n = Math.Min(_sphere.Count, results.Length);
+        Array.Copy(_sphere.Items, results, n);
         return n;
     }
 
@@ -172,8 +171,8 @@ public sealed class PhysicsWorld
         ArgumentNullException.ThrowIfNull(results);
         results.Clear();
         GatherSphere(center, radius, layerMask, HitTriggers(queryTriggers));
-        for (var i = 0; i < _hitCount; i++) results.Add(_hits[i]);
-        return _hitCount;
+        for (var i = 0; i < _sphere.Count; i++) results.Add(_sphere.Items[i]);
+        return _sphere.Count;
     }
 
     /// <summary>Every collider on <paramref name="layerMask"/> that overlaps the ball, by id, in a new array.</summary>
@@ -181,9 +180,9 @@ public sealed class PhysicsWorld
         QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal)
     {
         GatherSphere(center, radius, layerMask, HitTriggers(queryTriggers));
-        if (_hitCount == 0) return Array.Empty<Collider>();
-        var arr = new Collider[_hitCount];
-        Array.Copy(_hits, arr, _hitCount);
+        if (_sphere.Count == 0) return Array.Empty<Collider>();
+        var arr = new Collider[_sphere.Count];
+        Array.Copy(_sphere.Items, arr, _sphere.Count);
         return arr;
     }
 
@@ -192,68 +191,16 @@ public sealed class PhysicsWorld
         QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal)
     {
         GatherSphere(center, radius, layerMask, HitTriggers(queryTriggers));
-        return _hitCount > 0;
+        return _sphere.Count > 0;
     }
 
     private void GatherSphere(Vector3 center, float radius, int mask, bool triggers)
     {
         Flush();
-        _hitCount = 0;
+        _sphere.Count = 0;
         if (!(radius >= 0) || !float.IsFinite(center.X + center.Y + center.Z)) return;
-        var v = new SphereVisitor { World = this, Center = center, Radius = radius };
-        _grid.Query(center - new Vector3(radius), center + new Vector3(radius), SpatialGrid.FilterOf(mask, triggers), ref v);
-        SortHitsById();
-    }
-
-    // Layer and trigger flag are checked by the grid walk.
-    private struct SphereVisitor : IGridVisitor
-    {
-        public PhysicsWorld World;
-        public Vector3 Center;
-        public float Radius;
-
-        [MethodImpl(MethodImplOptions.AggressiveInlining)]
-        public void Visit(Collider c)
-        {
-            if (c.Min.Y > Center.Y + Radius || c.Max.Y < Center.Y - Radius) return;
-            if (!ShapeMath.OverlapsSphere(c, Center, Radius)) return;
-            World.AddHit(c);
-        }
-    }
-
-    private void AddHit(Collider c)
-    {
-        if (_hitCount == _hits.Length) Array.Resize(ref _hits, _hits.Length * 2);
-        _hits[_hitCount++] = c;
-    }
-
-    private void SortHitsById()
-    {
-        var h = _hits;
-        var n = _hitCount;
-        if (n > 32)
-        {
-            Array.Sort(h, 0, n, IdComparer.Instance);
-            return;
-        }
-        for (var i = 1; i < n; i++)
-        {
-            var c = h[i];
-            var id = c.InstanceId;
-            var j = i - 1;
-            while (j >= 0 && h[j].InstanceId > id)
-            {
-                h[j + 1] = h[j];
-                j--;
-            }
-            h[j + 1] = c;
-        }
-    }
-
-    private sealed class IdComparer : IComparer<Collider>
-    {
-        public static readonly IdComparer Instance = new();
-        public int Compare(Collider? a, Collider? b) => a!.InstanceId.CompareTo(b!.InstanceId);
+        _grid.QuerySphere(center, radius, SpatialGrid.FilterOf(mask, triggers), _sphere);
+        _sphere.Sort();
     }
 
     // ------------------------------------------------------------------ ray casts

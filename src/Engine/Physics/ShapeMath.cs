@@ -54,8 +54,14 @@ internal static class ShapeMath
     {
         if (c.Kind == ShapeKind.Box)
             return Vector3.DistanceSquared(ClosestOnBox(c, center), center) <= radius * radius;
-        var s = c.Kind == ShapeKind.Sphere ? c.P0 : ClosestOnSegment(center, c.P0, c.P1);
-        var rr = radius + c.R;
+        return RoundOverlapsSphere(c.Kind, c.P0, c.P1, c.R, center, radius);
+    }
+
+    /// <summary>A sphere or capsule (segment <paramref name="p0"/>-<paramref name="p1"/> swept by <paramref name="r"/>) against a ball.</summary>
+    public static bool RoundOverlapsSphere(ShapeKind kind, Vector3 p0, Vector3 p1, float r, Vector3 center, float radius)
+    {
+        var s = kind == ShapeKind.Sphere ? p0 : ClosestOnSegment(center, p0, p1);
+        var rr = radius + r;
         return Vector3.DistanceSquared(s, center) <= rr * rr;
     }
 

@@ -26,6 +26,59 @@ internal sealed class SpatialGrid
         public int CellX, CellZ;
         /// <summary>Which of the collider's entries this is (its index in the collider's slot lists).</summary>
         public int Ref;
+        /// <summary>The collider's id, for putting hits in order without reading the colliders again.</summary>
+        public int Id;
+        // What a ball test needs of a round shape, so a scan reads the collider only for what it reports.
+        public float MinY, MaxY;
+        public Vector3 P0, P1;
+        public float R;
+        public ShapeKind Kind;
+    }
+
+    /// <summary>What a ball scan found: colliders with their ids beside them.</summary>
+    internal sealed class SphereHits
+    {
+        public Collider[] Items = new Collider[64];
+        public int[] Ids = new int[64];
+        public int Count;
+
+        public void Add(Collider c, int id)
+        {
+            if (Count == Items.Length)
+            {
+                Array.Resize(ref Items, Count * 2);
+                Array.Resize(ref Ids, Count * 2);
+            }
+            Items[Count] = c;
+            Ids[Count++] = id;
+        }
+
+        /// <summary>Puts the hits in id order (ids are unique).</summary>
+        public void Sort()
+        {
+            var n = Count;
+            if (n > 32)
+            {
+                Array.Sort(Ids, Items, 0, n);
+                return;
+            }
+            var ids = Ids;
+            var items = Items;
+            for (var i = 1; i < n; i++)
+            {
+                var id = ids[i];
+                var c = items[i];
+                var j = i - 1;
+                while (j >= 0 && ids[j] > id)
+                {
+                    ids[j + 1] = ids[j];
+                    items[j + 1] = items[j];
+                    j--;
+                }
+                ids[j + 1] = id;
+                items[j + 1] = c;
+            }
+        }
     }
 
     /// <summary>
@@ -158,6 +211,57 @@ internal sealed class SpatialGrid
         }
     }
 
+    /// <summary>The ball scan: adds (unsorted) every collider passing <paramref name="filter"/> that overlaps the ball.</summary>
+    public void QuerySphere(Vector3 center, float radius, ulong filter, SphereHits hits)
+    {
+        var min = center - new Vector3(radius);
+        var max = center + new Vector3(radius);
+        var x0 = CellOf(min.X);
+        var z0 = CellOf(min.Z);
+        var x1 = CellOf(max.X);
+        var z1 = CellOf(max.Z);
+        if ((long)(x1 - x0 + 1) * (z1 - z0 + 1) > _all.Count)
+        {
+            for (var i = 0; i < _all.Count; i++)
+            {
+                var c = _all[i];
+                if ((KeyOf(c) & filter) != 0 && OverlapsXZ(c.Min, c.Max, min, max) && BallMeets(c, center, radius)) hits.Add(c, c.InstanceId);
+            }
+            return;
+        }
+        for (var x = x0; x <= x1; x++)
+        for (var z = z0; z <= z1; z++)
+        {
+            ref var b = ref _buckets[IndexOf(x, z)];
+            var keys = b.Keys;
+            var items = b.Items;
+            var n = b.Count;
+            for (var i = 0; i < n; i++)
+            {
+                if ((keys![i] & filter) == 0) continue;
+                ref var e = ref items![i];
+                if (!((e.MinX <= max.X) & (e.MaxX >= min.X) & (e.MinZ <= max.Z) & (e.MaxZ >= min.Z))) continue;
+                var cx = e.CellX;
+                var cz = e.CellZ;
+                if ((cx > x0 ? cx : x0) != x || (cz > z0 ? cz : z0) != z) continue;
+                if (e.MinY > max.Y || e.MaxY < min.Y) continue;
+                var hit = e.Kind == ShapeKind.Box
+                    ? ShapeMath.OverlapsSphere(e.Collider, center, radius)
+                    : ShapeMath.RoundOverlapsSphere(e.Kind, e.P0, e.P1, e.R, center, radius);
+                if (hit) hits.Add(e.Collider, e.Id);
+            }
+        }
+        for (var i = 0; i < _oversized.Count; i++)
+        {
+            var c = _oversized[i];
+            if ((KeyOf(c) & filter) != 0 && OverlapsXZ(c.Min, c.Max, min, max) && BallMeets(c, center, radius)) hits.Add(c, c.InstanceId);
+        }
+    }
+
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool BallMeets(Collider c, Vector3 center, float radius) =>
+        c.Min.Y <= center.Y + radius && c.Max.Y >= center.Y - radius && ShapeMath.OverlapsSphere(c, center, radius);
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public static bool OverlapsXZ(Vector3 aMin, Vector3 aMax, Vector3 bMin, Vector3 bMax) =>
         aMin.X <= bMax.X && aMax.X >= bMin.X && aMin.Z <= bMax.Z && aMax.Z >= bMin.Z;
@@ -202,6 +306,7 @@ internal sealed class SpatialGrid
         var entry = new Entry
         {
             Collider = c, MinX = c.Min.X, MinZ = c.Min.Z, MaxX = c.Max.X, MaxZ = c.Max.Z, CellX = x0, CellZ = z0,
+            Id = c.InstanceId, MinY = c.Min.Y, MaxY = c.Max.Y, P0 = c.P0, P1 = c.P1, R = c.R, Kind = c.Kind,
         };
         var key = KeyOf(c);
         var buckets = c.GridBuckets;
@@ -286,6 +391,12 @@ internal sealed class SpatialGrid
             e.MinZ = min.Z;
             e.MaxX = max.X;
             e.MaxZ = max.Z;
+            e.MinY = min.Y;
+            e.MaxY = max.Y;
+            e.P0 = c.P0;
+            e.P1 = c.P1;
+            e.R = c.R;
+            e.Kind = c.Kind;
             b.Keys![i] = key;
         }
     }
