@@ -6,6 +6,7 @@ using HeartCrowd.Engine.Tweens;
 using HeartCrowd.Engine.UI;
 using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Match;
+using static HeartCrowd.Game.Lobby.LobbyUi;
 using static HeartCrowd.Game.Lobby.PopupKit;
 using Color = HeartCrowd.Engine.Rendering.Color;
 
@@ -78,7 +79,7 @@ public sealed class HalfTimeUI : SingletonGame<HalfTimeUI>
         panel.Transform.LocalPosition = HiddenPosition;
         Paint(panel, Color.FromHex("#FF3D6EF0"), 46f);
         var txt = Label(panel, "TxtHalfTime", "Half time in 4s", Centre, Vector2.Zero, new Vector2(480f, 76f), 50f, Color.White,
-            Rose.Scaled(0.55f));
+            outline: Rose.Scaled(0.55f), minScale: PopupShrink);
         var ui = holder.GameObject.AddComponent<HalfTimeUI>();
         ui.Panel = panel.GameObject;
         ui.TxtHalfTime = txt;

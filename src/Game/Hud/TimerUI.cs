@@ -5,6 +5,7 @@ using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Lobby;
 using HeartCrowd.Game.Match;
+using static HeartCrowd.Game.Lobby.LobbyUi;
 using static HeartCrowd.Game.Lobby.PopupKit;
 using Color = HeartCrowd.Engine.Rendering.Color;
 
@@ -112,7 +113,7 @@ public sealed class TimerUI : SingletonGame<TimerUI>
     {
         var box = gameUi.CreateChild("Timer").Place(new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(300f, 104f));
         Paint(box, Color.FromHex("#FFFFFFD9"), 52f);
-        var txt = Label(box, "TxtTimer", "00:00", Centre, Vector2.Zero, new Vector2(260f, 84f), 64f, Ink);
+        var txt = Label(box, "TxtTimer", "00:00", Centre, Vector2.Zero, new Vector2(260f, 84f), 64f, Ink, minScale: PopupShrink);
         var timer = box.GameObject.AddComponent<TimerUI>();
         timer.TxtTimer = txt;
         // Hooked at once: the match screen, and with it the clock, wakes only when the match starts.

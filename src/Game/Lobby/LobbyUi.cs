@@ -17,6 +17,7 @@ internal static class LobbyUi
     public static readonly Color Sky = Color.FromHex("#4E9BFF");
     public static readonly Color Violet = Color.FromHex("#9B5DE5");
     public static readonly Color Leaf = Color.FromHex("#34C16B");
+    public static readonly Color Grey = Color.FromHex("#9A8C9E");
     public static readonly Color Shade = new(0.12f, 0.04f, 0.12f, 0.62f);
 
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
@@ -37,16 +38,24 @@ internal static class LobbyUi
         return image;
     }
 
-    public static Image Picture(RectTransform parent, string name, string sprite, Vector2 anchor, Vector2 position, Vector2 size)
+    public static Image Picture(RectTransform parent, string name, string sprite, Vector2 anchor, Vector2 position, Vector2 size) =>
+        Icon(parent, name, sprite, Color.White, anchor, position, size);
+
+    /// <summary>A sprite tinted <paramref name="color"/>, kept to its own proportions.</summary>
+    public static Image Icon(RectTransform parent, string name, string sprite, Color color, Vector2 anchor, Vector2 position, Vector2 size)
     {
-        var image = Box(parent, name, anchor, position, size, Color.White);
+        var image = Box(parent, name, anchor, position, size, color);
         image.Sprite = sprite;
         image.PreserveAspect = true;
         return image;
     }
 
-    /// <summary>A one-line label that never spills out of its box: it shrinks to fit, then ends in an ellipsis.</summary>
-    public static Text Label(RectTransform rt, string value, float size, Color color, bool bold = true, Color? outline = null)
+    /// <summary>
+    /// A one-line label that never spills out of its box: it shrinks to fit (down to <paramref name="minScale"/> of its
+    /// size), then ends in an ellipsis.
+    /// </summary>
+    public static Text Label(RectTransform rt, string value, float size, Color color, bool bold = true, Color? outline = null,
+        float minScale = 0.6f)
     {
         var t = rt.GameObject.AddComponent<Text>();
         t.Value = value;
@@ -55,7 +64,7 @@ internal static class LobbyUi
         t.Color = color;
         t.Wrap = false;
         t.BestFit = true;
-        t.MinFontSize = size * 0.6f;
+        t.MinFontSize = size * minScale;
         t.Overflow = TextOverflow.Ellipsis;
         if (outline is { } o)
         {
@@ -66,8 +75,8 @@ internal static class LobbyUi
     }
 
     public static Text Label(RectTransform parent, string name, string value, Vector2 anchor, Vector2 position, Vector2 size,
-        float fontSize, Color color, bool bold = true, Color? outline = null) =>
-        Label(parent.CreateChild(name).Place(anchor, position, size), value, fontSize, color, bold, outline);
+        float fontSize, Color color, bool bold = true, Color? outline = null, float minScale = 0.6f) =>
+        Label(parent.CreateChild(name).Place(anchor, position, size), value, fontSize, color, bold, outline, minScale);
 
     /// <summary>
     /// A raised button: a darker lip under a coloured face; the whole of it darkens and shrinks while pressed.
@@ -89,12 +98,15 @@ internal static class LobbyUi
         return button;
     }
 
-    /// <summary>A pill button with a centred label.</summary>
+    /// <summary>
+    /// A pill button with a centred label, kept <paramref name="pad"/> in from the sides and 12 less from top and bottom.
+    /// </summary>
     public static Button TextButton(RectTransform parent, string name, string text, Vector2 anchor, Vector2 position,
-        Vector2 size, Color color, float fontSize, out Text label, Action? onClick = null)
+        Vector2 size, Color color, float fontSize, out Text label, Action? onClick = null, float minScale = 0.6f, float pad = 16f)
     {
         var b = Push(parent, name, anchor, position, size, color, size.Y * 0.5f, out var face, onClick);
-        label = Label(face.CreateChild("Label").Stretch(16f, 4f, 16f, 4f), text, fontSize, Color.White, true, color.Scaled(0.55f));
+        label = Label(face.CreateChild("Label").Stretch(pad, pad - 12f, pad, pad - 12f), text, fontSize, Color.White, true,
+            color.Scaled(0.55f), minScale);
         return b;
     }
 

@@ -3,6 +3,7 @@ using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.UI;
 using HeartCrowd.Game.Art;
 using HeartCrowd.Game.Data;
+using static HeartCrowd.Game.Lobby.LobbyUi;
 using static HeartCrowd.Game.Lobby.PopupKit;
 using Color = HeartCrowd.Engine.Rendering.Color;
 
@@ -93,9 +94,10 @@ public static class MenuPopups
         var frame = Box(rt, "PictureFrame", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(376f, 236f), Blush, 26f);
         var picture = Icon(frame.RectTransform, "Picture", MapIconArt.MapIcon(map.Id), Color.White, Centre, Vector2.Zero, new Vector2(360f, 225f));
         picture.CornerRadius = 20f;
-        Label(rt, "Name", MapName(map.Id), new Vector2(0.5f, 1f), new Vector2(0f, -272f), new Vector2(380f, 60f), 46f, Ink);
+        Label(rt, "Name", MapName(map.Id), new Vector2(0.5f, 1f), new Vector2(0f, -272f), new Vector2(380f, 60f), 46f, Ink,
+            minScale: PopupShrink);
         slot.TxtTime = Label(rt, "TxtTime", "Time: " + map.MaxTime, new Vector2(0.5f, 1f), new Vector2(0f, -334f), new Vector2(380f, 50f), 36f,
-            Grey);
+            Grey, minScale: PopupShrink);
 
         // Locked: the picture dims under a padlock; a special map says what opens it.
         var locked = frame.RectTransform.CreateChild("LockIcon").Stretch();
@@ -110,17 +112,20 @@ public static class MenuPopups
             _ => null,
         };
         if (hint != null)
-            Label(locked, "Hint", hint, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(340f, 56f), 38f, Color.White, Ink);
+            Label(locked, "Hint", hint, new Vector2(0.5f, 0f), new Vector2(0f, 18f), new Vector2(340f, 56f), 38f, Color.White,
+                outline: Ink, minScale: PopupShrink);
         slot.LockIcon = locked.GameObject;
 
-        slot.TxtTop1 = Label(rt, "TxtTop1", "", new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(360f, 80f), 50f, Rose);
+        slot.TxtTop1 = Label(rt, "TxtTop1", "", new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(360f, 80f), 50f, Rose,
+            minScale: PopupShrink);
         slot.ButtonEquip = TextButton(rt, "ButtonEquip", "SELECT", new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(320f, 100f),
-            Leaf, 50f, out _, slot.OnClickEquip).GameObject;
+            Leaf, 50f, out _, slot.OnClickEquip, minScale: PopupShrink, pad: PopupPad).GameObject;
 
         var tick = rt.CreateChild("TickIcon").Place(new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(320f, 100f));
         Paint(tick, Leaf.WithAlpha(0.16f), 50f);
         Icon(tick, "Tick", IconArt.Tick, Color.White, new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(72f, 72f));
-        Label(tick, "Label", "SELECTED", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(210f, 64f), 42f, Leaf.Scaled(0.75f));
+        Label(tick, "Label", "SELECTED", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(210f, 64f), 42f, Leaf.Scaled(0.75f),
+            minScale: PopupShrink);
         slot.TickIcon = tick.GameObject;
         return slot;
     }
@@ -147,7 +152,8 @@ public static class MenuPopups
         Showcase(panel, mapId, blurb);
 
         var lockPanel = panel.CreateChild("PanelLock").Place(new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(1000f, 260f));
-        popup.TxtRanked = Label(lockPanel, "TxtRanked", "", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(900f, 60f), 46f, Ink);
+        popup.TxtRanked = Label(lockPanel, "TxtRanked", "", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(900f, 60f), 46f, Ink,
+            minScale: PopupShrink);
         var track = Box(lockPanel, "Track", new Vector2(0.5f, 1f), new Vector2(0f, -78f), new Vector2(820f, 44f), Blush, 22f);
         var fill = track.RectTransform.CreateChild("ProgressBar");
         fill.Pivot = new Vector2(0f, 0.5f);
@@ -156,7 +162,7 @@ public static class MenuPopups
         fill.Transform.LocalScale = new Vector3(0f, 1f, 1f);
         popup.ButtonFree = AdvertButton(lockPanel, "ButtonFree", "+5 MATCHES", Vector2.Zero, popup.OnClickFree).GameObject;
         popup.Hint = Label(lockPanel, "Hint", "Finish matches to unlock it", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(800f, 70f),
-            42f, Grey).GameObject;
+            42f, Grey, minScale: PopupShrink).GameObject;
 
         popup.PanelLock = lockPanel.GameObject;
         popup.ButtonPlay = PlayButton(panel, popup.OnClickPlay).GameObject;
@@ -173,11 +179,13 @@ public static class MenuPopups
         Showcase(panel, MapModels.GetMapPrototype().Id, "Giant bosses guard the lab. Keep your crowd safe!");
 
         var lockPanel = panel.CreateChild("PanelLock").Place(new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(1000f, 250f));
-        Label(lockPanel, "Unlock", "Watch an advert to unlock", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(760f, 60f), 44f, Ink);
+        Label(lockPanel, "Unlock", "Watch an advert to unlock", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(760f, 60f), 44f, Ink,
+            minScale: PopupShrink);
         popup.TxtNumberAds = Label(lockPanel, "TxtNumberAds", "", new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(300f, 70f), 58f,
-            BossColor);
+            BossColor, minScale: PopupShrink);
         popup.ButtonWatchAds = AdvertButton(lockPanel, "ButtonWatchAds", "UNLOCK", Vector2.Zero, popup.OnClickFree).GameObject;
-        popup.TxtTime = Label(lockPanel, "TxtTime", "", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(700f, 80f), 52f, Rose);
+        popup.TxtTime = Label(lockPanel, "TxtTime", "", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(700f, 80f), 52f, Rose,
+            minScale: PopupShrink);
         popup.PanelLock = lockPanel.GameObject;
         popup.ButtonPlay = PlayButton(panel, popup.OnClickPlay).GameObject;
         return popup;
@@ -188,13 +196,14 @@ public static class MenuPopups
         var frame = Box(panel, "PictureFrame", new Vector2(0.5f, 1f), new Vector2(0f, -162f), new Vector2(416f, 264f), Blush, 30f);
         Icon(frame.RectTransform, "Picture", MapIconArt.MapIcon(mapId), Color.White, Centre, Vector2.Zero, new Vector2(400f, 250f))
             .CornerRadius = 24f;
-        Label(panel, "Blurb", blurb, new Vector2(0.5f, 1f), new Vector2(0f, -438f), new Vector2(980f, 54f), 38f, Grey);
+        Label(panel, "Blurb", blurb, new Vector2(0.5f, 1f), new Vector2(0f, -438f), new Vector2(980f, 54f), 38f, Grey,
+            minScale: PopupShrink);
     }
 
     private static Button AdvertButton(RectTransform parent, string name, string text, Vector2 position, Action onClick)
     {
         var b = TextButton(parent, name, text, new Vector2(0.5f, 0f), position + new Vector2(0f, 10f), new Vector2(440f, 110f), Gold, 48f,
-            out var label, onClick);
+            out var label, onClick, minScale: PopupShrink, pad: PopupPad);
         label.RectTransform.Place(Centre, new Vector2(40f, 0f), new Vector2(320f, 90f));
         Icon(label.RectTransform.Parent!, "Ad", IconArt.Advert, Color.White, new Vector2(0f, 0.5f), new Vector2(26f, 0f), new Vector2(78f, 78f));
         return b;
@@ -203,7 +212,7 @@ public static class MenuPopups
     private static Button PlayButton(RectTransform panel, Action onClick)
     {
         var b = TextButton(panel, "ButtonPlay", "PLAY", new Vector2(0.5f, 0f), new Vector2(0f, 80f), new Vector2(480f, 140f), Rose, 76f,
-            out var label, onClick);
+            out var label, onClick, minScale: PopupShrink, pad: PopupPad);
         label.RectTransform.Place(Centre, new Vector2(36f, 0f), new Vector2(300f, 110f));
         Icon(label.RectTransform.Parent!, "Icon", IconArt.Play, Color.White, new Vector2(0f, 0.5f), new Vector2(50f, 0f), new Vector2(84f, 84f));
         return b;
@@ -242,7 +251,8 @@ public static class MenuPopups
             popup.Slots.Add(RankRow(row, Color.White));
         }
 
-        Label(panel, "You", "YOU", new Vector2(0.5f, 0f), new Vector2(0f, 136f), new Vector2(300f, 40f), 32f, Grey);
+        Label(panel, "You", "YOU", new Vector2(0.5f, 0f), new Vector2(0f, 136f), new Vector2(300f, 40f), 32f, Grey,
+            minScale: PopupShrink);
         var mine = panel.CreateChild("MineSlot").Place(new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(920f, 100f));
         popup.MineSlot = RankRow(mine, Pink.WithAlpha(0.35f));
         return popup;
@@ -254,18 +264,21 @@ public static class MenuPopups
         Paint(row, color, 26f);
         var highlight = row.CreateChild("Highlight").Stretch();
         slot.Highlight = Paint(highlight, Pink.WithAlpha(0.28f), 26f);
-        slot.TxtStt = Label(row, "TxtStt", "", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(110f, 64f), 44f, Ink);
+        slot.TxtStt = Label(row, "TxtStt", "", new Vector2(0f, 0.5f), new Vector2(16f, 0f), new Vector2(110f, 64f), 44f, Ink,
+            minScale: PopupShrink);
         // Gold, silver and bronze for the first three places.
         slot.PlaceColors.AddRange(new[] { Color.FromHex("#E0A100"), Color.FromHex("#8E9AAF"), Color.FromHex("#C0713A"), Ink });
         var ring = Box(row, "AvatarRing", new Vector2(0f, 0.5f), new Vector2(134f, 0f), new Vector2(80f, 80f), Pink, 40f);
         slot.AvatarIcon = Icon(ring.RectTransform, "AvatarIcon", IconArt.AvatarMale, Color.White, Centre, Vector2.Zero, new Vector2(74f, 74f));
         slot.BoySprite = IconArt.AvatarMale;
         slot.GirlSprite = IconArt.AvatarFemale;
-        slot.TxtUsername = Label(row, "TxtUsername", "", new Vector2(0f, 0.5f), new Vector2(236f, 0f), new Vector2(460f, 64f), 42f, Ink);
+        slot.TxtUsername = Label(row, "TxtUsername", "", new Vector2(0f, 0.5f), new Vector2(236f, 0f), new Vector2(460f, 64f), 42f, Ink,
+            minScale: PopupShrink);
         slot.TxtUsername.Alignment = TextAlign.Left;
         slot.TxtUsername.MinFontSize = 34f; // a long name ends in an ellipsis rather than shrink out of sight
         Icon(row, "Trophy", IconArt.Trophy, Color.White, new Vector2(1f, 0.5f), new Vector2(-136f, 0f), new Vector2(62f, 62f));
-        slot.TxtNumber = Label(row, "TxtNumber", "", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(110f, 64f), 44f, Rose);
+        slot.TxtNumber = Label(row, "TxtNumber", "", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(110f, 64f), 44f, Rose,
+            minScale: PopupShrink);
         slot.TxtNumber.Alignment = TextAlign.Right;
         return slot;
     }
@@ -292,7 +305,8 @@ public static class MenuPopups
         var slot = row.GameObject.AddComponent<T>();
         var badge = Box(row, "Badge", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(104f, 104f), Violet, 52f);
         Icon(badge.RectTransform, "Symbol", icon, Color.White, Centre, Vector2.Zero, new Vector2(80f, 80f));
-        var label = Label(row, "Label", text, new Vector2(0f, 0.5f), new Vector2(148f, 0f), new Vector2(340f, 70f), 50f, Ink);
+        var label = Label(row, "Label", text, new Vector2(0f, 0.5f), new Vector2(148f, 0f), new Vector2(340f, 70f), 50f, Ink,
+            minScale: PopupShrink);
         label.Alignment = TextAlign.Left;
 
         var toggle = row.CreateChild("Toggle").Place(new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(200f, 100f));
@@ -345,7 +359,7 @@ public static class MenuPopups
         var header = Box(panel, "Header", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(panel.SizeDelta.X, 140f), color, 56f);
         Box(header.RectTransform, "Seam", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(panel.SizeDelta.X, 56f), color);
         Label(header.RectTransform, "Title", title, Centre, new Vector2(0f, 4f), new Vector2(panel.SizeDelta.X - 300f, 100f), 74f,
-            Color.White, color.Scaled(0.55f));
+            Color.White, outline: color.Scaled(0.55f), minScale: PopupShrink);
         CloseButton(panel, new Vector2(1f, 1f), new Vector2(24f, 24f), close);
     }
 

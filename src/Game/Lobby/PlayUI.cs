@@ -9,6 +9,7 @@ using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Services;
+using static HeartCrowd.Game.Lobby.LobbyUi;
 using static HeartCrowd.Game.Lobby.PopupKit;
 using Color = HeartCrowd.Engine.Rendering.Color;
 
@@ -94,9 +95,9 @@ public sealed class PlayUI : Behaviour
     {
         var holder = menu.CreateChild("PlayUI").Place(new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(1200f, 220f));
         var play = TextButton(holder, "ButtonPlay", "PLAY", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(520f, 160f), Rose,
-            88f, out _);
+            88f, out _, minScale: PopupShrink, pad: PopupPad);
         var bigger = TextButton(holder, "ButtonBigger", "START x30", new Vector2(0.5f, 0f), new Vector2(440f, 55f), new Vector2(320f, 130f),
-            Gold, 52f, out _);
+            Gold, 52f, out _, minScale: PopupShrink, pad: PopupPad);
         Icon(bigger.RectTransform, "Ad", IconArt.Advert, Color.White, new Vector2(0f, 1f), new Vector2(-10f, 20f), new Vector2(60f, 60f))
             .RaycastTarget = false;
         bigger.GameObject.SetActive(false);

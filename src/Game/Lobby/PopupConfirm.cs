@@ -3,6 +3,7 @@ using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.UI;
 using HeartCrowd.Game.Foundation;
 using Color = HeartCrowd.Engine.Rendering.Color;
+using static HeartCrowd.Game.Lobby.LobbyUi;
 using static HeartCrowd.Game.Lobby.PopupKit;
 
 namespace HeartCrowd.Game.Lobby;
@@ -96,7 +97,7 @@ public sealed class PopupConfirm : SingletonGame<PopupConfirm>
         var band = Box(panel, "Band", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(980f, 140f), Rose, 56f);
         Box(band.RectTransform, "Square", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(980f, 60f), Rose);
         popup.TxtTitle = Label(panel, "TxtTitle", "Notice", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(760f, 100f),
-            68f, Color.White, Rose.Scaled(0.6f));
+            68f, Color.White, outline: Rose.Scaled(0.6f), minScale: PopupShrink);
         popup.TxtMessage = Paragraph(panel, "TxtMessage", Centre, new Vector2(0f, 20f), new Vector2(860f, 240f), 46f, Ink);
 
         var row = panel.CreateChild("Buttons").Place(new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(0f, 120f));
@@ -105,9 +106,9 @@ public sealed class PopupConfirm : SingletonGame<PopupConfirm>
         list.FitContent = true;
         list.StretchChildren = false;
         var yes = TextButton(row, "ButtonYes", "Yes", Centre, Vector2.Zero, new Vector2(340f, 120f), Leaf, 54f, out var txtYes,
-            popup.OnClickYes);
+            popup.OnClickYes, minScale: PopupShrink, pad: PopupPad);
         var no = TextButton(row, "ButtonNo", "No", Centre, Vector2.Zero, new Vector2(340f, 120f), Grey, 54f, out var txtNo,
-            popup.OnClickNo);
+            popup.OnClickNo, minScale: PopupShrink, pad: PopupPad);
         popup.ButtonYes = yes.GameObject;
         popup.ButtonNo = no.GameObject;
         popup.TxtYes = txtYes;

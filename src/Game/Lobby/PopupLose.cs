@@ -8,6 +8,7 @@ using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Services;
+using static HeartCrowd.Game.Lobby.LobbyUi;
 using static HeartCrowd.Game.Lobby.PopupKit;
 using Color = HeartCrowd.Engine.Rendering.Color;
 
@@ -97,7 +98,8 @@ public sealed class PopupLose : SingletonGame<PopupLose>
         Card(panel, Cream, 56f);
         var band = Box(panel, "Band", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1000f, 150f), Ink, 56f);
         Box(band.RectTransform, "Square", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1000f, 60f), Ink);
-        Label(panel, "Title", "KNOCKED OUT", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(860f, 110f), 88f, Color.White);
+        Label(panel, "Title", "KNOCKED OUT", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(860f, 110f), 88f, Color.White,
+            minScale: PopupShrink);
 
         var stage = Box(panel, "Stage", new Vector2(0f, 0.5f), new Vector2(50f, 10f), new Vector2(400f, 400f), Grey.WithAlpha(0.25f), 40f);
         popup.SlotList = Models(stage.RectTransform, "Skins", IconArt.SkinPrefix, SkinModels.SkinList.Count, Centre, new Vector2(-40f, 20f),
@@ -105,16 +107,18 @@ public sealed class PopupLose : SingletonGame<PopupLose>
         popup.CharacterList = Models(stage.RectTransform, "Characters", IconArt.CharacterPrefix, CharacterModels.CharacterList.Count, Centre,
             new Vector2(110f, -90f), new Vector2(170f, 170f));
 
-        Label(panel, "Place Label", "YOUR PLACE", new Vector2(1f, 0.5f), new Vector2(-60f, 170f), new Vector2(440f, 60f), 44f, Grey);
+        Label(panel, "Place Label", "YOUR PLACE", new Vector2(1f, 0.5f), new Vector2(-60f, 170f), new Vector2(440f, 60f), 44f, Grey,
+            minScale: PopupShrink);
         popup.TxtStt = Label(panel, "TxtStt", "#10", new Vector2(1f, 0.5f), new Vector2(-60f, 70f), new Vector2(440f, 150f), 140f, Rose,
-            Color.White);
-        Label(panel, "Killer Label", "KNOCKED OUT BY", new Vector2(1f, 0.5f), new Vector2(-60f, -60f), new Vector2(440f, 60f), 44f, Grey);
+            outline: Color.White, minScale: PopupShrink);
+        Label(panel, "Killer Label", "KNOCKED OUT BY", new Vector2(1f, 0.5f), new Vector2(-60f, -60f), new Vector2(440f, 60f), 44f, Grey,
+            minScale: PopupShrink);
         var killBox = Box(panel, "Killer", new Vector2(1f, 0.5f), new Vector2(-60f, -140f), new Vector2(440f, 90f), Color.White, 45f);
         popup.TxtKillName = Label(killBox.RectTransform, "TxtKillName", "a rival", Centre, Vector2.Zero, new Vector2(400f, 76f), 52f,
-            Color.White, Shade);
+            Color.White, outline: Shade, minScale: PopupShrink);
 
         TextButton(panel, "ButtonContinue", "CONTINUE", new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(520f, 130f), Rose, 60f,
-            out _, popup.OnClickExit);
+            out _, popup.OnClickExit, minScale: PopupShrink, pad: PopupPad);
         return popup;
     }
 }

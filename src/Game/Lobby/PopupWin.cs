@@ -11,6 +11,7 @@ using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Opponents;
 using HeartCrowd.Game.Services;
+using static HeartCrowd.Game.Lobby.LobbyUi;
 using static HeartCrowd.Game.Lobby.PopupKit;
 using Color = HeartCrowd.Engine.Rendering.Color;
 
@@ -157,7 +158,8 @@ public sealed class PopupWin : SingletonGame<PopupWin>
         var popup = b.GameObject.AddComponent<PopupWin>();
         popup.PopupBase = b;
         Card(panel, Cream, 60f);
-        Label(panel, "Title", "RESULT", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(800f, 120f), 100f, Rose, Color.White);
+        Label(panel, "Title", "RESULT", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(800f, 120f), 100f, Rose,
+            outline: Color.White, minScale: PopupShrink);
 
         // The winner, on a podium at the left.
         var podium = Box(panel, "Podium", new Vector2(0f, 0.5f), new Vector2(50f, -15f), new Vector2(760f, 640f), Pink.WithAlpha(0.3f), 48f)
@@ -167,8 +169,10 @@ public sealed class PopupWin : SingletonGame<PopupWin>
             new Vector2(320f, 320f));
         popup.CharacterList = Models(podium, "Characters", IconArt.CharacterPrefix, CharacterModels.CharacterList.Count, new Vector2(1f, 1f),
             new Vector2(-40f, -290f), new Vector2(180f, 180f));
-        Label(podium, "Winner Label", "WINNER", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(600f, 60f), 46f, Ink);
-        popup.TxtTop = Label(podium, "TxtTop", "", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(700f, 110f), 80f, Rose, Shade);
+        Label(podium, "Winner Label", "WINNER", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(600f, 60f), 46f, Ink,
+            minScale: PopupShrink);
+        popup.TxtTop = Label(podium, "TxtTop", "", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(700f, 110f), 80f, Rose,
+            outline: Shade, minScale: PopupShrink);
 
         // Places 2 and below at the right.
         var rows = panel.CreateChild("Slots").Place(new Vector2(1f, 0.5f), new Vector2(-50f, -15f), new Vector2(820f, 640f));
@@ -179,7 +183,8 @@ public sealed class PopupWin : SingletonGame<PopupWin>
         // Tapping anywhere leaves the result, once the area has come up.
         var touch = panel.CreateChild("Touch").Stretch();
         Paint(touch, Color.Clear, 0f, raycast: true);
-        var tap = Label(touch, "Hint", "Tap to continue", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(800f, 70f), 50f, Ink);
+        var tap = Label(touch, "Hint", "Tap to continue", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(800f, 70f), 50f, Ink,
+            minScale: PopupShrink);
         tap.Transform.TweenScale(1.08f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true).SetLink(tap.GameObject);
         var button = touch.GameObject.AddComponent<Button>();
         button.PressedScale = 1f;
@@ -197,12 +202,14 @@ public sealed class PopupWin : SingletonGame<PopupWin>
         row.SizeDelta = new Vector2(0f, 64f);
         Paint(row, Color.White.WithAlpha(0.9f), 32f);
         var slot = row.GameObject.AddComponent<RankWinSlot>();
-        slot.TxtStt = Label(row, "TxtStt", "", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(110f, 60f), 44f, Ink, Shade);
-        slot.TxtName = Label(row, "TxtName", "", new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(440f, 60f), 44f, Ink, Shade);
+        slot.TxtStt = Label(row, "TxtStt", "", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(110f, 60f), 44f, Ink,
+            outline: Shade, minScale: PopupShrink);
+        slot.TxtName = Label(row, "TxtName", "", new Vector2(0f, 0.5f), new Vector2(150f, 0f), new Vector2(440f, 60f), 44f, Ink,
+            outline: Shade, minScale: PopupShrink);
         slot.TxtName.Alignment = TextAlign.Left;
         Heart(row, "Heart", new Vector2(1f, 0.5f), new Vector2(-190f, 0f), 50f, Rose).RaycastTarget = false;
         slot.TxtNumberLove = Label(row, "TxtNumberLove", "", new Vector2(1f, 0.5f), new Vector2(-24f, 0f), new Vector2(150f, 60f), 44f,
-            Ink, Shade);
+            Ink, outline: Shade, minScale: PopupShrink);
         slot.TxtNumberLove.Alignment = TextAlign.Right;
         row.GameObject.SetActive(false);
         return slot;
