@@ -63,6 +63,19 @@ internal sealed class IconCanvas
     public void Ellipse(float cx, float cy, float rx, float ry, Color color) =>
         Fill(cx - rx, cy - ry, cx + rx, cy + ry, (x, y) => Ellipse(x - cx, y - cy, rx, ry), color);
 
+    /// <summary>A square-cornered box.</summary>
+    public void Rect(float x0, float y0, float x1, float y1, Color color) =>
+        Fill(x0, y0, x1, y1, (x, y) => MathF.Max(MathF.Max(x0 - x, x - x1), MathF.Max(y0 - y, y - y1)), color);
+
+    /// <summary>The outline of a box, <paramref name="thickness"/> wide inside its edges.</summary>
+    public void Frame(float x0, float y0, float x1, float y1, float thickness, Color color)
+    {
+        Rect(x0, y0, x1, y0 + thickness, color);
+        Rect(x0, y1 - thickness, x1, y1, color);
+        Rect(x0, y0, x0 + thickness, y1, color);
+        Rect(x1 - thickness, y0, x1, y1, color);
+    }
+
     public void RoundRect(float x0, float y0, float x1, float y1, float radius, Color color) =>
         Fill(x0, y0, x1, y1, (x, y) => RoundRect(x, y, x0, y0, x1, y1, radius), color);
 
@@ -82,6 +95,12 @@ internal sealed class IconCanvas
             x1 = MathF.Max(x1, p.X); y1 = MathF.Max(y1, p.Y);
         }
         Fill(x0, y0, x1, y1, (x, y) => Polygon(pts, x, y), color);
+    }
+
+    public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
+    {
+        Span<Vector2> pts = stackalloc Vector2[] { a, b, c };
+        Polygon(pts, color);
     }
 
     /// <summary>A heart whose lobes sit at the top, centred on (cx, cy), about 2 * size wide.</summary>

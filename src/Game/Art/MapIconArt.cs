@@ -59,7 +59,7 @@ public static class MapIconArt
     {
         var look = Looks[id];
         Color C(int i) => Color.FromHex(look[i]);
-        var p = new Painter(ThumbWidth, ThumbHeight);
+        var p = new IconCanvas(ThumbWidth, ThumbHeight);
         var sky = C(0);
         var ground = C(1);
         p.Shade((x, y) => y < 92f ? Color.Lerp(sky, Color.White, y / 92f * 0.45f) : Color.Lerp(ground, ground.Scaled(0.85f), (y - 92f) / 108f));
@@ -120,11 +120,19 @@ public static class MapIconArt
             p.Rect(218f, 118f, 232f, 140f, C(4).Scaled(0.6f));
         }
         // A heart of the map's own colour: every map is a place of love.
-        p.Heart(40f, 40f, 14f, C(5));
+        MapHeart(p, 40f, 40f, 14f, C(5));
         return p.ToBytes();
     }
 
-    private static void Tree(Painter p, float x, float y, Color leaves)
+    /// <summary>The thumbnails' heart: two round lobes over a wide point, plumper than the icons' heart.</summary>
+    private static void MapHeart(IconCanvas p, float cx, float cy, float s, Color c)
+    {
+        p.Circle(cx - s * 0.5f, cy - s * 0.2f, s * 0.62f, c);
+        p.Circle(cx + s * 0.5f, cy - s * 0.2f, s * 0.62f, c);
+        p.Triangle(new(cx - s * 1.08f, cy + s * 0.05f), new(cx + s * 1.08f, cy + s * 0.05f), new(cx, cy + s * 1.15f), c);
+    }
+
+    private static void Tree(IconCanvas p, float x, float y, Color leaves)
     {
         p.Rect(x - 4f, y, x + 4f, y + 30f, Color.FromHex("#8B5A2B"));
         p.Circle(x, y - 6f, 22f, leaves);
@@ -133,7 +141,7 @@ public static class MapIconArt
 
     private static byte[] StarPicture(Color face, Color edge)
     {
-        var p = new Painter(StarSize, StarSize);
+        var p = new IconCanvas(StarSize, StarSize);
         Span<Vector2> outer = stackalloc Vector2[10];
         Span<Vector2> inner = stackalloc Vector2[10];
         StarPoints(outer, 64f, 68f, 60f, 26f);
@@ -152,154 +160,5 @@ public static class MapIconArt
             var rr = i % 2 == 0 ? r : ri;
             pts[i] = new Vector2(cx + rr * MathF.Cos(a), cy + rr * MathF.Sin(a));
         }
-    }
-
-    /// <summary>A tiny RGBA painter: anti-aliased shapes from signed distances, pixels from the top-left.</summary>
-    private sealed class Painter
-    {
-        private readonly float[] _px;
-        private readonly int _w;
-        private readonly int _h;
-
-        public Painter(int w, int h)
-        {
-            _w = w;
-            _h = h;
-            _px = new float[w * h * 4];
-        }
-
-        public void Shade(Func<float, float, Color> shader)
-        {
-            for (var y = 0; y < _h; y++)
-                for (var x = 0; x < _w; x++) Blend(x, y, shader(x + 0.5f, y + 0.5f), 1f);
-        }
-
-        public void Rect(float x0, float y0, float x1, float y1, Color c) =>
-            Fill(x0, y0, x1, y1, (x, y) => MathF.Max(MathF.Max(x0 - x, x - x1), MathF.Max(y0 - y, y - y1)), c);
-
-        public void RoundRect(float x0, float y0, float x1, float y1, float r, Color c) =>
-            Fill(x0, y0, x1, y1, (x, y) =>
-            {
-                var qx = MathF.Abs(x - (x0 + x1) / 2f) - ((x1 - x0) / 2f - r);
-                var qy = MathF.Abs(y - (y0 + y1) / 2f) - ((y1 - y0) / 2f - r);
-                return MathF.Sqrt(MathF.Max(qx, 0f) * MathF.Max(qx, 0f) + MathF.Max(qy, 0f) * MathF.Max(qy, 0f))
-                    + MathF.Min(MathF.Max(qx, qy), 0f) - r;
-            }, c);
-
-        public void Frame(float x0, float y0, float x1, float y1, float t, Color c)
-        {
-            Rect(x0, y0, x1, y0 + t, c);
-            Rect(x0, y1 - t, x1, y1, c);
-            Rect(x0, y0, x0 + t, y1, c);
-            Rect(x1 - t, y0, x1, y1, c);
-        }
-
-        public void Line(float ax, float ay, float bx, float by, float width, Color c)
-        {
-            var a = new Vector2(ax, ay);
-            var e = new Vector2(bx, by) - a;
-            Fill(MathF.Min(ax, bx) - width, MathF.Min(ay, by) - width, MathF.Max(ax, bx) + width, MathF.Max(ay, by) + width, (x, y) =>
-            {
-                var w = new Vector2(x, y) - a;
-                var t = Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f);
-                return Vector2.Distance(w, e * t) - width / 2f;
-            }, c);
-        }
-
-        public void Circle(float cx, float cy, float r, Color c) =>
-            Fill(cx - r, cy - r, cx + r, cy + r, (x, y) => Vector2.Distance(new(x, y), new(cx, cy)) - r, c);
-
-        public void Ring(float cx, float cy, float r, float t, Color c) =>
-            Fill(cx - r - t, cy - r - t, cx + r + t, cy + r + t, (x, y) => MathF.Abs(Vector2.Distance(new(x, y), new(cx, cy)) - r) - t / 2f, c);
-
-        public void Ellipse(float cx, float cy, float rx, float ry, Color c) =>
-            Fill(cx - rx, cy - ry, cx + rx, cy + ry, (x, y) =>
-            {
-                var k = MathF.Sqrt((x - cx) * (x - cx) / (rx * rx) + (y - cy) * (y - cy) / (ry * ry));
-                return (k - 1f) * MathF.Min(rx, ry);
-            }, c);
-
-        public void Triangle(Vector2 a, Vector2 b, Vector2 c, Color color)
-        {
-            Span<Vector2> pts = stackalloc Vector2[] { a, b, c };
-            Polygon(pts, color);
-        }
-
-        public void Heart(float cx, float cy, float s, Color c)
-        {
-            Circle(cx - s * 0.5f, cy - s * 0.2f, s * 0.62f, c);
-            Circle(cx + s * 0.5f, cy - s * 0.2f, s * 0.62f, c);
-            Triangle(new(cx - s * 1.08f, cy + s * 0.05f), new(cx + s * 1.08f, cy + s * 0.05f), new(cx, cy + s * 1.15f), c);
-        }
-
-        public void Polygon(ReadOnlySpan<Vector2> points, Color c)
-        {
-            var pts = points.ToArray();
-            float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
-            foreach (var q in pts)
-            {
-                x0 = MathF.Min(x0, q.X); y0 = MathF.Min(y0, q.Y);
-                x1 = MathF.Max(x1, q.X); y1 = MathF.Max(y1, q.Y);
-            }
-            Fill(x0, y0, x1, y1, (x, y) => PolygonDistance(pts, x, y), c);
-        }
-
-        private static float PolygonDistance(Vector2[] v, float x, float y)
-        {
-            var p = new Vector2(x, y);
-            var d = Vector2.DistanceSquared(p, v[0]);
-            var inside = false;
-            for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
-            {
-                var e = v[j] - v[i];
-                var w = p - v[i];
-                var t = Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0f, 1f);
-                d = MathF.Min(d, Vector2.DistanceSquared(w, e * t));
-                if ((v[i].Y > y) != (v[j].Y > y) && x < (v[j].X - v[i].X) * (y - v[i].Y) / (v[j].Y - v[i].Y) + v[i].X) inside = !inside;
-            }
-            return inside ? -MathF.Sqrt(d) : MathF.Sqrt(d);
-        }
-
-        private void Fill(float x0, float y0, float x1, float y1, Func<float, float, float> sdf, Color c)
-        {
-            var ix0 = Math.Max(0, (int)MathF.Floor(x0) - 1);
-            var iy0 = Math.Max(0, (int)MathF.Floor(y0) - 1);
-            var ix1 = Math.Min(_w - 1, (int)MathF.Ceiling(x1) + 1);
-            var iy1 = Math.Min(_h - 1, (int)MathF.Ceiling(y1) + 1);
-            for (var y = iy0; y <= iy1; y++)
-                for (var x = ix0; x <= ix1; x++)
-                {
-                    var cover = Math.Clamp(0.5f - sdf(x + 0.5f, y + 0.5f), 0f, 1f);
-                    if (cover > 0f) Blend(x, y, c, cover);
-                }
-        }
-
-        private void Blend(int x, int y, Color c, float cover)
-        {
-            var i = (y * _w + x) * 4;
-            var a = c.A * cover;
-            _px[i] = c.R * a + _px[i] * (1f - a);
-            _px[i + 1] = c.G * a + _px[i + 1] * (1f - a);
-            _px[i + 2] = c.B * a + _px[i + 2] * (1f - a);
-            _px[i + 3] = a + _px[i + 3] * (1f - a);
-        }
-
-        public byte[] ToBytes()
-        {
-            var bytes = new byte[_px.Length];
-            for (var i = 0; i < _px.Length; i += 4)
-            {
-                // Stored premultiplied while painting; handed out straight.
-                var a = _px[i + 3];
-                var k = a > 0f ? 1f / a : 0f;
-                bytes[i] = ToByte(_px[i] * k);
-                bytes[i + 1] = ToByte(_px[i + 1] * k);
-                bytes[i + 2] = ToByte(_px[i + 2] * k);
-                bytes[i + 3] = ToByte(a);
-            }
-            return bytes;
-        }
-
-        private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
     }
 }

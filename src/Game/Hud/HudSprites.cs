@@ -1,4 +1,5 @@
 using HeartCrowd.Engine.UI;
+using HeartCrowd.Game.Art;
 
 namespace HeartCrowd.Game.Hud;
 
@@ -51,20 +52,13 @@ public static class HudSprites
     /// <summary>Signed distance to a triangle (y up in sprite units, the picture is drawn y down).</summary>
     private static float Triangle(float px, float py, float ax, float ay, float bx, float by, float cx, float cy)
     {
-        var d = MathF.Min(Segment(px, py, ax, ay, bx, by), MathF.Min(Segment(px, py, bx, by, cx, cy), Segment(px, py, cx, cy, ax, ay)));
+        var d = MathF.Min(IconCanvas.Segment(px, py, ax, ay, bx, by),
+            MathF.Min(IconCanvas.Segment(px, py, bx, by, cx, cy), IconCanvas.Segment(px, py, cx, cy, ax, ay)));
         var s1 = Cross(bx - ax, by - ay, px - ax, py - ay);
         var s2 = Cross(cx - bx, cy - by, px - bx, py - by);
         var s3 = Cross(ax - cx, ay - cy, px - cx, py - cy);
         var inside = (s1 >= 0 && s2 >= 0 && s3 >= 0) || (s1 <= 0 && s2 <= 0 && s3 <= 0);
         return inside ? -d : d;
-    }
-
-    private static float Segment(float px, float py, float ax, float ay, float bx, float by)
-    {
-        var dx = bx - ax;
-        var dy = by - ay;
-        var t = Math.Clamp(((px - ax) * dx + (py - ay) * dy) / (dx * dx + dy * dy), 0f, 1f);
-        return Length(px - ax - dx * t, py - ay - dy * t);
     }
 
     private static float Cross(float ax, float ay, float bx, float by) => ax * by - ay * bx;
