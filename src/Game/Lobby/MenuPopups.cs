@@ -23,10 +23,7 @@ public static class MenuPopups
 
 
     /// <summary>What the player calls each map.</summary>
-    public static readonly IReadOnlyList<string> MapNames = new[]
-    {
-        "PARK", "VILLAGE", "BEACH", "SNOWFIELD", "CANYON", "LAKE GARDEN", "HAUNTED TOWN", "LABORATORY", "STADIUM",
-    };
+    public static readonly IReadOnlyList<string> MapNames = Art.MapNames.All;
 
     /// <summary>The canvas of these popups draws over the lobby, the match screen and the end-of-match popups.</summary>
     public const int SortOrder = 120;
@@ -53,7 +50,7 @@ public static class MenuPopups
         BuildSettings(root);
     }
 
-    public static string MapName(int id) => id >= 0 && id < MapNames.Count ? MapNames[id] : "MAP " + (id + 1);
+    public static string MapName(int id) => Art.MapNames.Of(id);
 
     // ---- the map choice ----
 

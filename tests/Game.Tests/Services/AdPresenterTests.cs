@@ -68,6 +68,7 @@ public sealed class AdPresenterTests : ServicesFixture
     {
         var creatives = _ads.Network.Creatives;
         Assert.Contains(creatives, c => c.Headline == "Stadium Night");
+        Assert.Contains(creatives, c => c.Headline == "Lake Garden");
         Assert.Contains(creatives, c => c.Picture.StartsWith(AdArt.SkinPrefix, StringComparison.Ordinal));
         foreach (var c in creatives) Assert.NotNull(Ctx.Ui.Sprites.Get(c.Picture));
         Assert.Null(AdArt.Provide("ad_map_x"));

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using HeartCrowd.Game.Art;
 using HeartCrowd.Game.Data;
 
 namespace HeartCrowd.Game.Services.Ads;
@@ -22,7 +24,7 @@ public static class HouseAdverts
                 SpecialMapEnum.ZombieLove => ("Zombie Love", "The dead want love too. Can you win it before they do?"),
                 SpecialMapEnum.Prototype => ("Boss Arena", "Giant rivals, giant hammers, one crowd to win."),
                 SpecialMapEnum.Stadium => ("Stadium Night", "Sixty thousand fans. Make every one of them yours."),
-                _ => ($"Map {map.Id + 1}", map.Top1 > 0
+                _ => (Headline(MapNames.Of(map.Id)), map.Top1 > 0
                     ? $"Finish first {map.Top1} times to unlock it. Ten rivals, one crowd."
                     : "Ten rivals, one crowd. Whose side will it take?"),
             };
@@ -47,6 +49,9 @@ public static class HouseAdverts
         }
         return mixed;
     }
+
+    /// <summary>"LAKE GARDEN" as an advert headline: "Lake Garden".</summary>
+    private static string Headline(string name) => CultureInfo.InvariantCulture.TextInfo.ToTitleCase(name.ToLowerInvariant());
 
     private static Vector4 Hex(uint rgb) =>
         new(((rgb >> 16) & 255) / 255f, ((rgb >> 8) & 255) / 255f, (rgb & 255) / 255f, 1f);
