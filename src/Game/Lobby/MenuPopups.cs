@@ -19,8 +19,6 @@ public static class MenuPopups
     public static readonly Color ZombieColor = Color.FromHex("#6A994E");
     public static readonly Color BossColor = Color.FromHex("#7B2CBF");
     public static readonly Color StadiumColor = Color.FromHex("#1B998B");
-    private static readonly Color Blush = Color.FromHex("#FFE3EC");
-
 
     /// <summary>What the player calls each map.</summary>
     public static readonly IReadOnlyList<string> MapNames = Art.MapNames.All;
