@@ -5,15 +5,9 @@ namespace HeartCrowd.Bench;
 public static class Program
 {
     // dotnet run -c Release --project bench -- --filter '*' --inProcess
-    // dotnet run -c Release --project bench -- match-load [followers...]
     // dotnet run -c Release --project bench -- load [--map ID] [--followers 250 1000 3000]
     public static void Main(string[] args)
     {
-        if (args.Length > 0 && args[0] == "match-load")
-        {
-            Match.MatchLoadRunner.Run(args[1..]);
-            return;
-        }
         if (args.Length > 0 && args[0] == "load")
         {
             Load.GameLoadRunner.Run(args[1..]);

@@ -8,7 +8,8 @@ namespace HeartCrowd.Bench.Load;
 /// <summary>
 /// Plays a match of the real "GameScene" headless at a fixed frame time, the bots playing and the autopilot
 /// steering the player, and reports the simulation cost per frame and the bytes allocated per frame: 100 free
-/// members plus the given numbers of followers shared among the ten contestants.
+/// members plus the given numbers of followers shared among the ten contestants, and what the navigation did per
+/// frame (paths planned, how many of them straight lines, flow fields built).
 /// dotnet run -c Release --project bench -- load [--map ID] [--alloc] [--followers 250 1000 3000]
 /// </summary>
 public static class GameLoadRunner
@@ -63,6 +64,8 @@ public static class GameLoadRunner
         var alloc0 = GC.GetAllocatedBytesForCurrentThread();
         var gc0 = GC.CollectionCount(0);
         var spawned0 = rig.SpawnEnemyGame.EnemySpawnList.Count;
+        var nav = ctx.Navigation;
+        var (plans0, straight0, fields0) = (nav.PathsPlanned, nav.StraightPaths, nav.FieldBuilds);
         sampler?.Start();
         for (var f = 0; f < Frames; f++)
         {
@@ -73,6 +76,7 @@ public static class GameLoadRunner
         var alloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
         var spawned = rig.SpawnEnemyGame.EnemySpawnList.Count - spawned0;
         sampler?.Stop();
+        var (plans, straight, fields) = (nav.PathsPlanned - plans0, nav.StraightPaths - straight0, nav.FieldBuilds - fields0);
         var gcs = GC.CollectionCount(0) - gc0;
         if (!report) return;
         var mean = times.Average();
@@ -81,6 +85,7 @@ public static class GameLoadRunner
         var members = rig.SpawnEnemyGame.EnemySpawnList.Count(e => e != null && !e.IsDeath);
         Console.WriteLine($"{followers,9}  {held,4}  {rig.SpawnEnemyGame.FreeCount,4}  {members,7}  {mean,13:F3}  {times[Frames / 2],5:F3}  {times[(int)(Frames * 0.95)],5:F3}  {times[^1],5:F2}  {alloc / Frames,11}  {changes * 60.0 / Frames,14:F1}  {spawned * 60.0 / Frames,9:F1}" +
                           (gcs > 0 ? $"   ({gcs} gen-0 collections)" : "") + (gm.IsStopGame || gm.Player!.IsDeath ? "   (match over during the run)" : ""));
+        Console.WriteLine($"    (paths/frame {plans / (double)Frames:F0}, straight {straight / (double)Frames:F0}, field builds {fields})");
         sampler?.Print(Frames);
         if (followers == 0) Console.WriteLine($"    (scene load {loadMs:F1} ms)");
     }

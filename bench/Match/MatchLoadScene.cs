@@ -9,7 +9,7 @@ using HeartCrowd.Game.Opponents;
 
 namespace HeartCrowd.Bench.Match;
 
-/// <summary>A bare match scene for load runs: flat ground, ten bot points, eight crowd points, plain bodies.</summary>
+/// <summary>A bare match scene for the match benchmarks: flat ground, ten bot points, eight crowd points, plain bodies.</summary>
 internal static class MatchLoadScene
 {
     private const float Half = 45f;
