@@ -36,38 +36,21 @@ public static class GameAnalytic
     public static void PlayLevel() => Send(() => "play_" + Number(GameModels.GetGameData().MaxLevel));
 
     /// <summary>"play_level" with the parameter "level".</summary>
-    public static void PlayLevel(long level)
-    {
-        try
-        {
-            AnalyticsSdk.Current.LogEvent("play_level", new AnalyticsParameter("level", level));
-        }
-        catch (Exception e)
-        {
-            LogFailure(e);
-        }
-    }
+    public static void PlayLevel(long level) =>
+        Guarded(level, static l => AnalyticsSdk.Current.LogEvent("play_level", new AnalyticsParameter("level", l)));
 
     private static string Number(int n) => n.ToString(CultureInfo.InvariantCulture);
 
-    private static void Send(string name)
-    {
-        try
-        {
-            AnalyticsSdk.Current.LogEvent(name);
-        }
-        catch (Exception e)
-        {
-            LogFailure(e);
-        }
-    }
+    private static void Send(string name) => Guarded(name, static n => AnalyticsSdk.Current.LogEvent(n));
 
     // Building the name reads the save record, which may fail too; that failure is the event's as well.
-    private static void Send(Func<string> name)
+    private static void Send(Func<string> name) => Guarded(name, static make => AnalyticsSdk.Current.LogEvent(make()));
+
+    private static void Guarded<T>(T arg, Action<T> send)
     {
         try
         {
-            AnalyticsSdk.Current.LogEvent(name());
+            send(arg);
         }
         catch (Exception e)
         {
