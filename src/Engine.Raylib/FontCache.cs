@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Text;
 using HeartCrowd.Engine.Core;
 using Raylib_cs;
 
@@ -182,8 +183,23 @@ internal sealed unsafe class FontCache
             };
             using var p = Process.Start(psi);
             if (p == null) return null;
-            var output = p.StandardOutput.ReadToEnd().Trim();
-            if (!p.WaitForExit(3000)) return null;
+            // Read while it runs, so the time limit holds even when fc-match hangs; stderr is drained so a chatty
+            // fc-match cannot block on a full pipe.
+            var lines = new StringBuilder();
+            p.OutputDataReceived += (_, e) =>
+            {
+                if (e.Data != null) lock (lines) lines.Append(e.Data);
+            };
+            p.BeginOutputReadLine();
+            p.BeginErrorReadLine();
+            if (!p.WaitForExit(3000))
+            {
+                p.Kill();
+                return null;
+            }
+            p.WaitForExit(); // after the timed wait returns true: the output events have all run
+            string output;
+            lock (lines) output = lines.ToString().Trim();
             var ext = Path.GetExtension(output).ToLowerInvariant();
             return p.ExitCode == 0 && (ext == ".ttf" || ext == ".otf") && File.Exists(output) ? output : null;
         }

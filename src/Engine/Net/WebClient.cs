@@ -49,6 +49,8 @@ public sealed class WebClient
         Interlocked.Increment(ref _inFlight);
         if (!Uri.TryCreate(request.Url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
         {
+            // Never sent, so no request message will own and dispose the form.
+            content?.Dispose();
             request.PendingError = "not an http or https address";
             _finished.Enqueue(request);
             return request;
