@@ -98,9 +98,10 @@ internal sealed class FlowField
         var x = c % w;
         var z = c / w;
         var d = _dist[c];
+        var steps = _grid.StepsFrom(c);
         for (var k = 0; k < 8; k++)
         {
-            if (!_grid.CanStep(x, z, k)) continue;
+            if ((steps & (1 << k)) == 0) continue;
             var nc = (z + NavGrid.NeighbourDz[k]) * w + x + NavGrid.NeighbourDx[k];
             var s = _state[nc];
             if (s == Closed) continue;

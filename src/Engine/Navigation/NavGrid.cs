@@ -16,6 +16,8 @@ public sealed class NavGrid
     private readonly float _inv;
     // Blocked cells in [0, x) x [0, z), at (z * (Width + 1) + x): any rectangle's count in four reads.
     private readonly int[] _blockedBefore;
+    // Per cell, bit k set when an agent may step in direction k (see CanStep): a search reads one byte a cell.
+    private readonly byte[] _steps;
 
     internal NavGrid(float minX, float minZ, int width, int depth, float cellSize, bool[] blocked, float[] heights)
     {
@@ -29,6 +31,15 @@ public sealed class NavGrid
         Heights = heights;
         Region = new int[width * depth];
         LabelRegions();
+        _steps = new byte[width * depth];
+        for (var z = 0; z < depth; z++)
+        for (var x = 0; x < width; x++)
+        {
+            var m = 0;
+            for (var k = 0; k < 8; k++)
+                if (CanStep(x, z, k)) m |= 1 << k;
+            _steps[z * width + x] = (byte)m;
+        }
         var stride = width + 1;
         _blockedBefore = new int[stride * (depth + 1)];
         for (var z = 0; z < depth; z++)
@@ -292,6 +303,9 @@ public sealed class NavGrid
     /// <summary>The eight moves: four straight ones first, then the diagonals.</summary>
     internal static readonly int[] NeighbourDx = { 1, -1, 0, 0, 1, -1, 1, -1 };
     internal static readonly int[] NeighbourDz = { 0, 0, 1, -1, 1, 1, -1, -1 };
+
+    /// <summary>The directions an agent may step in from a cell, as bits (bit k for direction k).</summary>
+    internal int StepsFrom(int cell) => _steps[cell];
 
     /// <summary>True when an agent may step from cell (x, z) in direction k: the target is open and a diagonal cuts no corner.</summary>
     internal bool CanStep(int x, int z, int k)
