@@ -94,15 +94,7 @@ public sealed class AdPresenter : Behaviour
         _actionText.Color = Ink;
         _actionText.OutlineColor = Color.Clear;
 
-        var badge = panel.CreateChild("Badge").Place(new Vector2(0f, 1f), new Vector2(48f, -48f), new Vector2(120f, 60f));
-        var badgeImage = badge.GameObject.AddComponent<Image>();
-        badgeImage.Color = Color.FromHex("#FFE066");
-        badgeImage.CornerRadius = 14f;
-        badgeImage.RaycastTarget = false;
-        var badgeText = Label(badge.CreateChild("Label").Stretch(), 36f, true);
-        badgeText.Value = "AD";
-        badgeText.Color = Ink;
-        badgeText.OutlineColor = Color.Clear;
+        AdMark(panel.CreateChild("Badge").Place(new Vector2(0f, 1f), new Vector2(48f, -48f), new Vector2(120f, 60f)), 14f, 36f);
 
         _note = Label(panel.CreateChild("Note").Place(new Vector2(0.5f, 1f), new Vector2(0f, -46f), new Vector2(1200f, 70f)), 40f, false);
 
@@ -170,15 +162,20 @@ public sealed class AdPresenter : Behaviour
         _bannerText = Label(banner.CreateChild("Text").Place(new Vector2(0f, 0.5f), new Vector2(250f, 0f), new Vector2(880f, 84f)), 34f, false);
         _bannerText.Alignment = TextAlign.Left;
         _bannerText.OutlineColor = Color.Clear;
-        var tag = banner.CreateChild("Tag").Place(new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(80f, 44f));
-        var tagImage = tag.GameObject.AddComponent<Image>();
-        tagImage.Color = Color.FromHex("#FFE066");
-        tagImage.CornerRadius = 10f;
-        tagImage.RaycastTarget = false;
-        var tagText = Label(tag.CreateChild("Label").Stretch(), 28f, true);
-        tagText.Value = "AD";
-        tagText.Color = Ink;
-        tagText.OutlineColor = Color.Clear;
+        AdMark(banner.CreateChild("Tag").Place(new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(80f, 44f)), 10f, 28f);
+    }
+
+    /// <summary>The yellow "AD" mark that tells an advert from the game, on the advert and on the banner.</summary>
+    private static void AdMark(RectTransform rt, float radius, float fontSize)
+    {
+        var image = rt.GameObject.AddComponent<Image>();
+        image.Color = Color.FromHex("#FFE066");
+        image.CornerRadius = radius;
+        image.RaycastTarget = false;
+        var text = Label(rt.CreateChild("Label").Stretch(), fontSize, true);
+        text.Value = "AD";
+        text.Color = Ink;
+        text.OutlineColor = Color.Clear;
     }
 
     private static Text Label(RectTransform rt, float size, bool bold)
