@@ -121,4 +121,27 @@ internal static class LobbyUi
         label.RaycastTarget = false;
         return b;
     }
+
+    /// <summary>
+    /// The content of <paramref name="scroll"/>: a list that hangs from the start of the scroll axis (the left edge,
+    /// or the top when <paramref name="vertical"/>) and grows to hold its rows. Returns the content, where the rows go.
+    /// </summary>
+    public static RectTransform ScrollList(ScrollView scroll, bool vertical, UiPadding padding, float spacing, out ListLayout list)
+    {
+        var content = RectTransform.Of(scroll.GameObject).CreateChild("Content");
+        content.AnchorMin = vertical ? new Vector2(0f, 1f) : Vector2.Zero;
+        content.AnchorMax = vertical ? Vector2.One : new Vector2(0f, 1f);
+        content.Pivot = vertical ? new Vector2(0.5f, 1f) : new Vector2(0f, 0.5f);
+        content.SizeDelta = Vector2.Zero;
+        list = vertical
+            ? content.GameObject.AddComponent<VerticalList>()
+            : content.GameObject.AddComponent<HorizontalList>();
+        list.Padding = padding;
+        list.Spacing = spacing;
+        list.FitContent = true;
+        scroll.Content = content;
+        scroll.Horizontal = !vertical;
+        scroll.Vertical = vertical;
+        return content;
+    }
 }

@@ -63,16 +63,7 @@ public static class MenuPopups
         var view = panel.CreateChild("Scroll").Place(Centre, new Vector2(0f, -60f), new Vector2(1600f, 640f));
         var scroll = view.GameObject.AddComponent<ScrollView>();
         Paint(view, Color.Clear, 0f, raycast: true); // drags anywhere in the strip scroll it
-        var content = view.CreateChild("Content");
-        content.AnchorMin = Vector2.Zero;
-        content.AnchorMax = new Vector2(0f, 1f);
-        content.Pivot = new Vector2(0f, 0.5f);
-        content.SizeDelta = Vector2.Zero;
-        var row = content.GameObject.AddComponent<HorizontalList>();
-        row.Padding = new UiPadding(24f, 24f, 16f, 24f);
-        row.Spacing = 28f;
-        row.FitContent = true;
-        scroll.Content = content;
+        var content = ScrollList(scroll, vertical: false, new UiPadding(24f, 24f, 16f, 24f), 28f, out _);
         popup.Scroll = scroll;
 
         foreach (var map in MapModels.MapList) popup.Slots.Add(MapSlotView(content, map));
@@ -226,18 +217,7 @@ public static class MenuPopups
         var view = panel.CreateChild("Scroll").Place(new Vector2(0.5f, 1f), new Vector2(0f, -156f), new Vector2(920f, 532f));
         Paint(view, Blush.WithAlpha(0.6f), 30f, raycast: true);
         var scroll = view.GameObject.AddComponent<ScrollView>();
-        scroll.Horizontal = false;
-        scroll.Vertical = true;
-        var content = view.CreateChild("Content");
-        content.AnchorMin = new Vector2(0f, 1f);
-        content.AnchorMax = new Vector2(1f, 1f);
-        content.Pivot = new Vector2(0.5f, 1f);
-        content.SizeDelta = Vector2.Zero;
-        var list = content.GameObject.AddComponent<VerticalList>();
-        list.Padding = new UiPadding(14f, 14f, 14f, 14f);
-        list.Spacing = 10f;
-        list.FitContent = true;
-        scroll.Content = content;
+        var content = ScrollList(scroll, vertical: true, new UiPadding(14f, 14f, 14f, 14f), 10f, out _);
         popup.Scroll = scroll;
         for (var i = 0; i < PopupRank.Rows; i++)
         {

@@ -107,20 +107,8 @@ public sealed class PopupSkin : SingletonGame<PopupSkin>
         scroll = view.GameObject.AddComponent<ScrollView>();
         // Something under the viewport must take the pointer for a drag anywhere on the page.
         Paint(view, Color.White.WithAlpha(0f), 0f, raycast: true);
-        content = view.CreateChild("Content");
-        content.AnchorMin = new Vector2(0f, 0f);
-        content.AnchorMax = new Vector2(0f, 1f);
-        content.Pivot = new Vector2(0f, 0.5f);
-        content.SizeDelta = new Vector2(100f, 0f);
-        content.AnchoredPosition = Vector2.Zero;
-        var list = content.GameObject.AddComponent<HorizontalList>();
-        list.Spacing = 26f;
-        list.Padding = new UiPadding(14f, 14f, 0f, 0f);
-        list.FitContent = true;
+        content = ScrollList(scroll, vertical: false, new UiPadding(14f, 14f, 0f, 0f), 26f, out var list);
         list.StretchChildren = false;
-        list.ChildAlignment = 0.5f;
-        scroll.Content = content;
-        scroll.Horizontal = true;
         return (page.GameObject, page);
     }
 
