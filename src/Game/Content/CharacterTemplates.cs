@@ -41,12 +41,7 @@ public static class CharacterTemplates
 
     public static void BuildPlayer(GameObject go, int skin)
     {
-        go.Tag = Tags.Player;
-        go.Layer = Layers.NameToLayer(MatchTuning.LayerPlayer);
-        var cc = go.AddComponent<CharacterController>();
-        cc.Radius = MatchTuning.PlayerControllerRadius;
-        cc.Height = MatchTuning.PlayerControllerHeight;
-        cc.Center = new Vector3(0, MatchTuning.PlayerControllerHeight / 2, 0);
+        var cc = MatchBodies.Player(go);
         var profile = Body(go, skin);
         var pc = go.AddComponent<PlayerController>();
         pc.Profile = profile;
@@ -63,15 +58,7 @@ public static class CharacterTemplates
 
     public static void BuildBot(GameObject go, int skin)
     {
-        go.Tag = Tags.Rival;
-        var body = go.AddComponent<CapsuleCollider>();
-        body.Radius = MatchTuning.BodyRadius;
-        body.Height = MatchTuning.PlayerControllerHeight;
-        body.Center = new Vector3(0, MatchTuning.PlayerControllerHeight / 2, 0);
-        body.IsTrigger = true;
-        var agent = go.AddComponent<NavAgent>();
-        agent.Speed = MatchTuning.BotSpeed;
-        agent.Radius = MatchTuning.BotAgentRadius;
+        MatchBodies.Bot(go);
         var profile = Body(go, skin);
         var bot = go.AddComponent<BotAI>();
         bot.Profile = profile;

@@ -59,13 +59,7 @@ public sealed class CrowdTemplates
         clips.AddClip("Run", 0.6f);
         clips.AddClip("Fall", 1.2f, loop: false);
         model.MeshAnimation = clips;
-        var col = go.AddComponent<CapsuleCollider>();
-        col.Radius = MatchTuning.CrowdColliderRadius;
-        col.Height = MatchTuning.CrowdColliderHeight;
-        col.Center = new Vector3(0, MatchTuning.CrowdColliderHeight / 2, 0);
-        col.IsTrigger = true;
-        go.AddComponent<Rigidbody>();
-        go.AddComponent<NavAgent>();
+        MatchBodies.Member(go);
 
         var bar = new GameObject(go.Context, "HeartBar");
         bar.Transform.SetParent(go.Transform, false);

@@ -3,6 +3,7 @@ using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Hosting;
 using HeartCrowd.Engine.Navigation;
 using HeartCrowd.Engine.Physics;
+using HeartCrowd.Game.Content;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Opponents;
 
@@ -64,13 +65,7 @@ public abstract class MatchFixture : IDisposable
     {
         go.Tag = Tags.Enemy;
         go.Layer = Layers.NameToLayer(MatchTuning.LayerEnemy);
-        var col = go.AddComponent<CapsuleCollider>();
-        col.Radius = MatchTuning.CrowdColliderRadius;
-        col.Height = MatchTuning.CrowdColliderHeight;
-        col.Center = new Vector3(0, MatchTuning.CrowdColliderHeight / 2, 0);
-        col.IsTrigger = true;
-        go.AddComponent<Rigidbody>();
-        go.AddComponent<NavAgent>();
+        MatchBodies.Member(go);
         var heart = new GameObject(go.Context, "HeartBar");
         heart.Transform.SetParent(go.Transform, false);
         var bar = heart.AddComponent<HeartBar>();
@@ -105,12 +100,7 @@ public abstract class MatchFixture : IDisposable
 
     internal static void BuildPlayer(GameObject go)
     {
-        go.Tag = Tags.Player;
-        go.Layer = Layers.NameToLayer(MatchTuning.LayerPlayer);
-        var cc = go.AddComponent<CharacterController>();
-        cc.Radius = MatchTuning.PlayerControllerRadius;
-        cc.Height = MatchTuning.PlayerControllerHeight;
-        cc.Center = new Vector3(0, MatchTuning.PlayerControllerHeight / 2, 0);
+        var cc = MatchBodies.Player(go);
         var profile = go.AddComponent<Profile>();
         BuildTag(go, profile);
         var pc = go.AddComponent<PlayerController>();
@@ -120,15 +110,7 @@ public abstract class MatchFixture : IDisposable
 
     internal static void BuildBot(GameObject go, int skinId)
     {
-        go.Tag = Tags.Rival;
-        var body = go.AddComponent<CapsuleCollider>();
-        body.Radius = MatchTuning.BodyRadius;
-        body.Height = MatchTuning.PlayerControllerHeight;
-        body.Center = new Vector3(0, MatchTuning.PlayerControllerHeight / 2, 0);
-        body.IsTrigger = true;
-        var agent = go.AddComponent<NavAgent>();
-        agent.Speed = MatchTuning.BotSpeed;
-        agent.Radius = MatchTuning.BotAgentRadius;
+        MatchBodies.Bot(go);
         var profile = go.AddComponent<Profile>();
         BuildTag(go, profile);
         var bot = go.AddComponent<BotAI>();
