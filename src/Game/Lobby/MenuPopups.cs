@@ -331,8 +331,7 @@ public static class MenuPopups
     private static void Frame(RectTransform panel, string title, Color color, Action close)
     {
         Card(panel, Cream, 56f);
-        var header = Box(panel, "Header", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(panel.SizeDelta.X, 140f), color, 56f);
-        Box(header.RectTransform, "Seam", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(panel.SizeDelta.X, 56f), color);
+        var header = TopBand(panel, color, 140f, "Header", "Seam", 56f);
         Label(header.RectTransform, "Title", title, Centre, new Vector2(0f, 4f), new Vector2(panel.SizeDelta.X - 300f, 100f), 74f,
             Color.White, outline: color.Scaled(0.55f), minScale: PopupShrink);
         CloseButton(panel, new Vector2(1f, 1f), new Vector2(24f, 24f), close);

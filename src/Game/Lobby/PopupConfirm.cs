@@ -94,8 +94,7 @@ public sealed class PopupConfirm : SingletonGame<PopupConfirm>
         var popup = popupBase.GameObject.AddComponent<PopupConfirm>();
         popup.PopupBase = popupBase;
         Card(panel, Cream, 56f);
-        var band = Box(panel, "Band", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(980f, 140f), Rose, 56f);
-        Box(band.RectTransform, "Square", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(980f, 60f), Rose);
+        TopBand(panel, Rose, 140f);
         popup.TxtTitle = Label(panel, "TxtTitle", "Notice", new Vector2(0.5f, 1f), new Vector2(0f, -22f), new Vector2(760f, 100f),
             68f, Color.White, outline: Rose.Scaled(0.6f), minScale: PopupShrink);
         popup.TxtMessage = Paragraph(panel, "TxtMessage", Centre, new Vector2(0f, 20f), new Vector2(860f, 240f), 46f, Ink);

@@ -53,6 +53,19 @@ public static class PopupKit
         return Paint(rt.CreateChild("Card").Stretch(), color, radius, raycast: true);
     }
 
+    /// <summary>
+    /// A band of <paramref name="color"/> across the top of a card as wide as <paramref name="panel"/>: rounded like
+    /// the card above, squared by a seam of <paramref name="seam"/> where it meets the card below.
+    /// </summary>
+    public static Image TopBand(RectTransform panel, Color color, float height, string name = "Band", string seamName = "Square",
+        float seam = 60f)
+    {
+        var width = panel.SizeDelta.X;
+        var band = Box(panel, name, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(width, height), color, 56f);
+        Box(band.RectTransform, seamName, new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(width, seam), color);
+        return band;
+    }
+
     /// <summary>A wrapped block of text for messages.</summary>
     public static Text Paragraph(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, float fontSize, Color color)
     {

@@ -96,8 +96,7 @@ public sealed class PopupLose : SingletonGame<PopupLose>
         var popup = b.GameObject.AddComponent<PopupLose>();
         popup.PopupBase = b;
         Card(panel, Cream, 56f);
-        var band = Box(panel, "Band", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1000f, 150f), Ink, 56f);
-        Box(band.RectTransform, "Square", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1000f, 60f), Ink);
+        TopBand(panel, Ink, 150f);
         Label(panel, "Title", "KNOCKED OUT", new Vector2(0.5f, 1f), new Vector2(0f, -20f), new Vector2(860f, 110f), 88f, Color.White,
             minScale: PopupShrink);
 
