@@ -108,4 +108,23 @@ public sealed class GameSceneTests : IDisposable
         Assert.True(player.IsDeath || player.Profile.NumberLove > 0 || rig.GameManager.ProfileList[0].ProfileKiller != null);
         Assert.True(MathF.Abs(player.Transform.Position.X - MatchTuning.MapCentre.X) + MathF.Abs(player.Transform.Position.Z - MatchTuning.MapCentre.Z) > 2f, "the player never moved");
     }
+
+    [Theory]
+    [InlineData(0, 1, 0)]
+    [InlineData(3, -1, 0)]
+    [InlineData(6, 0, 1)]
+    [InlineData(8, 0.7071, -0.7071)]
+    public void The_player_steered_into_the_edge_stays_on_the_map(int mapId, float x, float y)
+    {
+        var rig = Load(mapId);
+        _host.Step();
+        rig.Play();
+        var player = rig.GameManager.Player!;
+        player.ActiveShield(true); // nothing may end the run early
+        _host.Context.Input.SetDirection(new Vector2(x, y));
+        _host.RunFor(25f);
+        var d = player.Transform.Position - MatchTuning.MapCentre;
+        Assert.True(MathF.Abs(d.X) <= MatchTuning.MapHalfSize && MathF.Abs(d.Z) <= MatchTuning.MapHalfSize, $"player at {player.Transform.Position}");
+        Assert.True(d.Length() > 5f, "the player never moved");
+    }
 }
