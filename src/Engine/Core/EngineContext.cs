@@ -41,6 +41,7 @@ public sealed class EngineContext
     private readonly List<EngineObject> _destroyBatch = new();
     private string? _pendingScene;
     private double _scaledTime;
+    private int _nextObjectId;
 
     public EngineContext(int seed = 0, PreferencesStore? preferences = null)
     {
@@ -107,6 +108,8 @@ public sealed class EngineContext
     public bool QuitRequested { get; private set; }
 
     public void Quit() => QuitRequested = true;
+
+    internal int NextObjectId() => ++_nextObjectId;
 
     internal void Register(GameObject go) => _objects.Add(go);
 

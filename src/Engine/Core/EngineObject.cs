@@ -7,10 +7,19 @@ namespace HeartCrowd.Engine.Core;
 /// </summary>
 public abstract class EngineObject
 {
-    private static int _nextId;
+    private static int _unownedId;
 
-    /// <summary>Creation order; the tie-breaker of every deterministic ordering in the engine.</summary>
-    public int InstanceId { get; } = Interlocked.Increment(ref _nextId);
+    /// <summary>Made in the engine current on this thread (if any).</summary>
+    protected EngineObject() : this(EngineContext.CurrentOrNull) { }
+
+    private protected EngineObject(EngineContext? context) =>
+        InstanceId = context != null ? context.NextObjectId() : Interlocked.Increment(ref _unownedId);
+
+    /// <summary>
+    /// Creation order within its engine; the tie-breaker of every deterministic ordering. Counted per engine, so
+    /// a seeded run numbers its objects the same whatever ran before it in the process.
+    /// </summary>
+    public int InstanceId { get; }
 
     public bool IsDestroyed { get; internal set; }
 

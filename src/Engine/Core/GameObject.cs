@@ -13,7 +13,7 @@ public sealed class GameObject : EngineObject
 
     public GameObject(string name = "GameObject") : this(EngineContext.Current, name) { }
 
-    public GameObject(EngineContext context, string name = "GameObject")
+    public GameObject(EngineContext context, string name = "GameObject") : base(context)
     {
         Context = context;
         Name = name;
