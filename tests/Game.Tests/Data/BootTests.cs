@@ -9,7 +9,7 @@ namespace HeartCrowd.Game.Tests.Data;
 
 public sealed class BootTests : IDisposable
 {
-    // The stored record after a first run with seed 1 (the roster's counts come from the seeded source).
+    // The stored record after a first run with seed 1 (the roster's counts come from a seeded random source).
     private const string FirstRunGolden =
         "{\"GameData\":{\"UserName\":\"Player\",\"Love\":0,\"MaxLevel\":0,\"BestLove\":0,\"Top1\":0,\"NumberPlay\":0}," +
         "\"SkinData\":{\"SkinEquipId\":0,\"Owners\":[0]},\"MapData\":{\"MapId\":0,\"Owners\":[]}," +
