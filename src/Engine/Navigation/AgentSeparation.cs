@@ -31,23 +31,42 @@ internal sealed class AgentSeparation
     }
     private int _mask = 63;
     private float _invBin = 1f;
+    private float _maxRadius;
 
     /// <summary>Pushes the agents in <paramref name="agents"/> apart; their positions are in <paramref name="pos"/>.</summary>
     public void Run(List<NavAgent> agents, Vector3[] pos, NavGrid? grid, float dt, float maxPushSpeed)
     {
         var n = agents.Count;
         if (n < 2 || dt <= 0) return;
+        Begin(n);
+        for (var i = 0; i < n; i++) Note(i, agents[i]);
+        Push(agents, pos, grid, dt, maxPushSpeed);
+    }
+
+    /// <summary>Readies the per-agent arrays for <paramref name="n"/> agents, to be filled by <see cref="Note"/>.</summary>
+    public void Begin(int n)
+    {
         Grow(n);
-        var maxRadius = 0f;
-        for (var i = 0; i < n; i++)
-        {
-            var a = agents[i];
-            var r = MathF.Max(0f, a.Radius);
-            _radius[i] = r;
-            _active[i] = a.HasPath;
-            _pushable[i] = r > 0 && _active[i] && !a.IsStopped;
-            maxRadius = MathF.Max(maxRadius, r);
-        }
+        _maxRadius = 0f;
+    }
+
+    /// <summary>Records agent <paramref name="i"/>'s part in this frame's push (read after its step, while it is in cache).</summary>
+    public void Note(int i, NavAgent a)
+    {
+        var r = MathF.Max(0f, a.Radius);
+        _radius[i] = r;
+        var active = a.HasPath;
+        _active[i] = active;
+        _pushable[i] = r > 0 && active && !a.IsStopped;
+        _maxRadius = MathF.Max(_maxRadius, r);
+    }
+
+    /// <summary>The push itself, over the agents noted since <see cref="Begin"/>.</summary>
+    public void Push(List<NavAgent> agents, Vector3[] pos, NavGrid? grid, float dt, float maxPushSpeed)
+    {
+        var n = agents.Count;
+        if (n < 2 || dt <= 0) return;
+        var maxRadius = _maxRadius;
         if (maxRadius <= 0) return;
         _invBin = 1f / (2f * maxRadius);
 

@@ -180,8 +180,22 @@ public sealed class NavigationWorld
         _buildsThisFrame = 0;
         var n = _agents.Count;
         if (_positions.Length < n) _positions = new Vector3[Math.Max(n, _positions.Length * 2)];
-        for (var i = 0; i < n; i++) _positions[i] = _agents[i].Step(dt);
-        if (Separation) _separation.Run(_agents, _positions, Grid, dt, SeparationSpeed);
+        if (Separation && n >= 2 && dt > 0)
+        {
+            // The push's per-agent inputs are noted right after each step, while the agent is still in cache.
+            _separation.Begin(n);
+            for (var i = 0; i < n; i++)
+            {
+                var a = _agents[i];
+                _positions[i] = a.Step(dt);
+                _separation.Note(i, a);
+            }
+            _separation.Push(_agents, _positions, Grid, dt, SeparationSpeed);
+        }
+        else
+        {
+            for (var i = 0; i < n; i++) _positions[i] = _agents[i].Step(dt);
+        }
         for (var i = 0; i < n; i++) _agents[i].Commit(_positions[i]);
     }
 
