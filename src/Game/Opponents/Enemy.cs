@@ -5,6 +5,7 @@ using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Navigation;
 using HeartCrowd.Engine.Physics;
 using HeartCrowd.Engine.Rendering;
+using HeartCrowd.Engine.Tasks;
 using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Match;
 
@@ -21,9 +22,14 @@ public sealed class Enemy : MonoBase
     internal const string DetectRoutineName = "DetectRoutine";
     internal const string DeathRoutineName = "DeathRoutine";
 
+    // The shared waits, looked up once rather than on every tick of every member.
+    private static readonly WaitSeconds MoveTick = Waits.Seconds(MatchTuning.CrowdMoveTick);
+    private static readonly WaitSeconds DetectTick = Waits.Seconds(MatchTuning.CrowdDetectTick);
+
     private readonly Collider[] _hitCols = new Collider[3];
     private NavAgent? _agent;
     private MeshAnimation? _meshAnim;
+    private DetectLoop? _detect;
     private int _maskOwner = -1;
 
     // Kept by the profile whose list holds this member, so membership tests and removals cost nothing.
@@ -124,7 +130,9 @@ public sealed class Enemy : MonoBase
         _meshAnim?.Play(1);
         SetMaterial(p.UserInfo.UserId);
         SetSpeedMovement(SpeedRun);
-        RestartTask(DetectRoutineName, DetectRoutine());
+        // One scan loop per member, rewound on every win; a fresh one only if the win comes from inside its own scan.
+        _detect = _detect is { Busy: false } ? _detect.Rewind() : new DetectLoop(this);
+        RestartTask(DetectRoutineName, _detect);
         SetLayerMaskDetect();
         HeartBar?.Show();
         var gm = GameManager.InstanceOrNull;
@@ -253,7 +261,7 @@ public sealed class Enemy : MonoBase
     {
         while (true)
         {
-            yield return Waits.Seconds(MatchTuning.CrowdMoveTick);
+            yield return MoveTick;
             if (IsDeath || _agent == null || !_agent.Enabled) continue;
             if (IsFollow && Profile != null)
             {
@@ -268,13 +276,57 @@ public sealed class Enemy : MonoBase
         }
     }
 
-    private IEnumerator DetectRoutine()
+    /// <summary>The follower's scan routine: every tick a scan, until the member dies. Reusable, so a win allocates nothing.</summary>
+    private sealed class DetectLoop : IEnumerator
     {
-        while (!IsDeath)
+        private const int Start = 0, Waiting = 1, Done = 2;
+        private readonly Enemy _owner;
+        private int _state;
+
+        public DetectLoop(Enemy owner) => _owner = owner;
+
+        /// <summary>True while its step runs (a scan is under way).</summary>
+        public bool Busy { get; private set; }
+
+        public object? Current { get; private set; }
+
+        public DetectLoop Rewind()
         {
-            yield return Waits.Seconds(MatchTuning.CrowdDetectTick);
-            DetectTarget();
+            _state = Start;
+            Current = null;
+            return this;
         }
+
+        public bool MoveNext()
+        {
+            if (_state == Done) return false;
+            Busy = true;
+            try
+            {
+                if (_state == Waiting) _owner.DetectTarget();
+                if (_owner.IsDeath)
+                {
+                    _state = Done;
+                    Current = null;
+                    return false;
+                }
+                _state = Waiting;
+                Current = DetectTick;
+                return true;
+            }
+            catch
+            {
+                _state = Done;
+                Current = null;
+                throw;
+            }
+            finally
+            {
+                Busy = false;
+            }
+        }
+
+        public void Reset() => Rewind();
     }
 
     private IEnumerator DeathRoutine()

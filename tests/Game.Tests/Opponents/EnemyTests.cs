@@ -148,6 +148,34 @@ public sealed class EnemyTests : MatchFixture
     }
 
     [Fact]
+    public void A_member_won_again_scans_on_its_new_timing_with_a_single_scan_running()
+    {
+        var a = Leader(1);
+        var b = Leader(2);
+        var m = Member(Vector3.Zero);
+        m.SetFollow(a, true);
+        m.Stop(true);
+        Host.RunFor(0.1f);
+        m.SetFollow(b, true);
+        Assert.Equal(2, Ctx.Tasks.CountOf(m)); // the walk and one scan
+        var free = Member(new Vector3(0.3f, 0, 0));
+        free.Stop(true);
+        // The first win's schedule (due at 0.2 s) was dropped with it.
+        Host.RunFor(MatchTuning.CrowdDetectTick - 0.05f);
+        Assert.False(free.IsFollow);
+        Host.RunFor(0.1f);
+        Assert.Equal(b, free.Profile);
+        Assert.Equal(2, Ctx.Tasks.CountOf(m));
+        // Won a third time, the rewound scan still runs.
+        free.DeathAll();
+        m.SetFollow(a, true);
+        var next = Member(new Vector3(-0.6f, 0, 0));
+        next.Stop(true);
+        Host.RunFor(MatchTuning.CrowdDetectTick + 0.05f);
+        Assert.Equal(a, next.Profile);
+    }
+
+    [Fact]
     public void Speed_and_look_requests_fall_back_to_their_defaults()
     {
         var m = Member(Vector3.Zero);
