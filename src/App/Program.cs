@@ -1,5 +1,7 @@
 using System.CommandLine;
 using HeartCrowd.App.Demo;
+using HeartCrowd.CrowdGame.Content;
+using HeartCrowd.CrowdGame.Services;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Raylib;
 using HeartCrowd.Engine.Storage;
@@ -32,6 +34,7 @@ public static class Program
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start fullscreen (F11 toggles)." };
         var frames = new Option<int>("--frames") { Description = "Run N frames, then exit (for automation).", HelpName = "N" };
         var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: save the last frame as a PNG.", HelpName = "FILE" };
+        var crowdGame = new Option<bool>("--crowd-game") { Description = "Play the older crowd game (its own scenes and its own saved data)." };
         var demo = new Option<bool>("--demo") { Description = "Show the engine's demo scene instead of the game." };
         var demoPeople = new Option<int>("--demo-people") { Hidden = true, DefaultValueFactory = _ => 250 };
         var uncapped = new Option<bool>("--uncapped") { Hidden = true };
@@ -80,7 +83,7 @@ public static class Program
 
         var root = new RootCommand("HeartCrowd: win the crowd's love in short arena matches.")
         {
-            dataDir, seed, size, fullscreen, frames, screenshot, demo, demoPeople, uncapped, perf, adDemo, autostart, autoplay, followers, map,
+            dataDir, seed, size, fullscreen, frames, screenshot, crowdGame, demo, demoPeople, uncapped, perf, adDemo, autostart, autoplay, followers, map,
             openPopup, matchPopup, headless, matches, acceptOffers, matchSeconds,
         };
         root.Validators.Add(r =>
@@ -98,6 +101,7 @@ public static class Program
             Fullscreen = parsed.GetValue(fullscreen),
             Frames = parsed.GetValue(frames),
             Screenshot = parsed.GetValue(screenshot),
+            CrowdGame = parsed.GetValue(crowdGame),
             Demo = parsed.GetValue(demo),
             DemoPeople = parsed.GetValue(demoPeople),
             Uncapped = parsed.GetValue(uncapped),
@@ -130,12 +134,16 @@ public static class Program
         try
         {
             Directory.CreateDirectory(dir);
-            context.Preferences = PreferencesStore.Open(Path.Combine(dir, "prefs.json"), context.Log, context.WallClock);
+            // The crowd game keeps its values in a file of its own, so the two games never touch each other's data.
+            var file = options.CrowdGame ? CrowdPrefs.FileName : "prefs.json";
+            context.Preferences = PreferencesStore.Open(Path.Combine(dir, file), context.Log, context.WallClock);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             context.Log.Error($"Cannot use the data folder '{dir}': {e.Message}; preferences will not be saved.");
         }
+
+        if (options.CrowdGame) return RunCrowdGame(context, options);
 
         if (options.Headless) return HeadlessAutoplay.Run(context, options);
 
@@ -168,7 +176,17 @@ public static class Program
         // In the window the rating popup's store link opens in the system's browser.
         WebPageLauncher.InstallSystemBrowser(context);
 
-        return RaylibHost.Run(context, new HostOptions
+        return RaylibHost.Run(context, HostOptionsOf(options));
+    }
+
+    private static int RunCrowdGame(EngineContext context, AppOptions options)
+    {
+        context.LoadSceneNow(CrowdScenes.Register(context));
+        return RaylibHost.Run(context, HostOptionsOf(options) with { Title = "HeartCrowd: " + FirstSceneBuilder.Title });
+    }
+
+    private static HostOptions HostOptionsOf(AppOptions options) =>
+        new()
         {
             Width = options.Size.Width,
             Height = options.Size.Height,
@@ -177,6 +195,5 @@ public static class Program
             ScreenshotPath = options.Screenshot,
             Uncapped = options.Uncapped,
             ReportPerformance = options.Perf,
-        });
-    }
+        };
 }

@@ -1,0 +1,25 @@
+using HeartCrowd.CrowdGame.Menu;
+using HeartCrowd.Engine.Core;
+
+namespace HeartCrowd.CrowdGame.Content;
+
+/// <summary>The crowd game's entry point for a host: registers its three scenes and names the one to open first.</summary>
+public static class CrowdScenes
+{
+    /// <summary>The splash.</summary>
+    public const string First = "firstScene";
+
+    public const string Menu = "menu";
+
+    /// <summary>One timed level.</summary>
+    public const string Game = "game";
+
+    /// <summary>Registers every scene of the crowd game on <paramref name="ctx"/>; returns the splash's name.</summary>
+    public static string Register(EngineContext ctx)
+    {
+        ctx.Scenes.Register(First, FirstSceneBuilder.Build);
+        ctx.Scenes.Register(Menu, MenuScene.Build);
+        ctx.Scenes.Register(Game, GameSceneBuilder.Build);
+        return First;
+    }
+}
