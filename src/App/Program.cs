@@ -1,5 +1,6 @@
 using System.CommandLine;
 using HeartCrowd.App.Demo;
+using HeartCrowd.CrowdGame.Automation;
 using HeartCrowd.CrowdGame.Content;
 using HeartCrowd.CrowdGame.Services;
 using HeartCrowd.Engine.Core;
@@ -181,7 +182,17 @@ public static class Program
 
     private static int RunCrowdGame(EngineContext context, AppOptions options)
     {
-        context.LoadSceneNow(CrowdScenes.Register(context));
+        var bot = new CrowdAutoplaySettings { Levels = options.Matches, AcceptOffers = options.AcceptOffers };
+        var level = options.MatchSeconds > 0 ? new LevelOptions { LevelSeconds = options.MatchSeconds } : new LevelOptions();
+        if (options.Headless)
+        {
+            context.Log.MinimumLevel = LogLevel.Warning;
+            return CrowdAutoplay.RunHeadless(context, bot, level, Console.WriteLine);
+        }
+        var first = CrowdScenes.Register(context, level);
+        if (options.Autoplay) CrowdAutoplay.Start(context, bot, Console.WriteLine);
+        // --autoplay alone starts a level at once; with --matches the bot goes through the menu as a player would.
+        context.LoadSceneNow(options.Autoplay && options.Matches == 0 ? CrowdScenes.Game : first);
         return RaylibHost.Run(context, HostOptionsOf(options) with { Title = "HeartCrowd: " + FirstSceneBuilder.Title });
     }
 

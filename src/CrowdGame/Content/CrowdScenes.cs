@@ -15,11 +15,14 @@ public static class CrowdScenes
     public const string Game = "game";
 
     /// <summary>Registers every scene of the crowd game on <paramref name="ctx"/>; returns the splash's name.</summary>
-    public static string Register(EngineContext ctx)
+    public static string Register(EngineContext ctx) => Register(ctx, new LevelOptions());
+
+    /// <summary>As <see cref="Register(EngineContext)"/>, with how the level should run (automation, tests).</summary>
+    public static string Register(EngineContext ctx, LevelOptions level)
     {
         ctx.Scenes.Register(First, FirstSceneBuilder.Build);
         ctx.Scenes.Register(Menu, MenuScene.Build);
-        ctx.Scenes.Register(Game, GameSceneBuilder.Build);
+        ctx.Scenes.Register(Game, c => GameSceneBuilder.Build(c, level));
         return First;
     }
 }

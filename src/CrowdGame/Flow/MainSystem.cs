@@ -68,7 +68,14 @@ public sealed class MainSystem : Behaviour
     private readonly List<GameObject> _itemRespawns = new();
     private AudioSource? _click;
     private bool _doubled;
+    private GameObject? _endPanel;
     private int _shownSeconds = int.MinValue;
+
+    /// <summary>The level-end panel, once the level has ended.</summary>
+    public GameObject? EndPanel => _endPanel;
+
+    /// <summary>The half-time reward was granted this level.</summary>
+    public bool HalfTimeRewarded { get; private set; }
 
     /// <summary>The player's leader as the level started (still readable once eaten).</summary>
     public Controll? HeroLeader => _heroControll;
@@ -85,7 +92,7 @@ public sealed class MainSystem : Behaviour
         timer = 1f;
         halfTime = gameTimer / 2f;
         var timerGo = Context.Find(CrowdNames.Timer);
-        _timerText = timerGo?.GetComponent<Text>();
+        _timerText = timerGo?.GetComponentInChildren<Text>();
         if (timerGo != null) _timerHome = timerGo.Transform.LocalPosition;
         _extraTime = Context.Find(CrowdNames.ExtraTimeMarker);
         if (_extraTime != null)
@@ -254,6 +261,7 @@ public sealed class MainSystem : Behaviour
         // Only an offer on show can be granted: a late answer must not send a later phase back to the second half.
         if (ht2 != 1) return;
         ResumeAfterHalfTime();
+        HalfTimeRewarded = true;
         if (_heroControll != null && _hero != null) _heroControll.AddFollowers(HalfTimeFollowers);
     }
 
@@ -320,6 +328,7 @@ public sealed class MainSystem : Behaviour
         Context.Find(CrowdNames.ExtraTimePanel)?.Destroy();
 
         var panel = UnderGui(EndLevel, CrowdNames.EndLevelPanel);
+        _endPanel = panel;
         var hero = _heroControll;
         receiveGold = hero is null ? 0 : (int)(hero.scoreAll * 0.25f);
         ShowGold(panel, receiveGold);
@@ -338,7 +347,8 @@ public sealed class MainSystem : Behaviour
         if (stepGame != 3 || _doubled) return;
         _doubled = true;
         Context.Time.TimeScale = 1f;
-        ShowGold(Context.Find(CrowdNames.EndLevelPanel), receiveGold * 2);
+        // The panel is kept by reference: "EndLevel" also names a sound source.
+        ShowGold(_endPanel, receiveGold * 2);
         CrowdPrefs.Add(Context, CrowdPrefs.Gold, receiveGold);
         Context.LoadScene(CrowdScenes.Menu);
     }
