@@ -42,6 +42,8 @@ public sealed class CrowdAutoplay : Behaviour
     /// <summary>Puts the bot into the engine; it survives scene loads.</summary>
     public static CrowdAutoplay Start(EngineContext ctx, CrowdAutoplaySettings settings, Action<string>? output)
     {
+        // It plays as someone who came through the menu, whose first start has set the data up.
+        CrowdPrefs.ApplyFirstStart(ctx);
         var go = new GameObject(ctx, "(crowd autoplay)");
         ctx.KeepAcrossLoads(go);
         var bot = go.AddComponent<CrowdAutoplay>();

@@ -8,7 +8,7 @@ using HeartCrowd.Engine.UI;
 namespace HeartCrowd.CrowdGame.Board;
 
 /// <summary>
-/// An arrow on a ring around the player's leader pointing at one computer leader, in that leader's colour (which
+/// An arrow at the screen's edge around the player's leader pointing at one computer leader, in that leader's colour (which
 /// the arrow picks and gives it). Hidden while that leader is within 6.5 units.
 /// </summary>
 public sealed class ArrowGUI : Behaviour
@@ -21,8 +21,13 @@ public sealed class ArrowGUI : Behaviour
     public Image? sprite;
     public float timer;
 
+    /// <summary>Half the oval the arrows ride on, in canvas units (1920 x 1080).</summary>
+    public const float EdgeX = 880f;
+    public const float EdgeY = 460f;
+
     private GameObject? _hero;
     private Transform? _parent;
+    private RectTransform? _rect;
 
     /// <summary>Points the arrow at <paramref name="bot"/> (its leader creates it).</summary>
     public void Bind(GameObject bot) => Bot = bot;
@@ -33,6 +38,7 @@ public sealed class ArrowGUI : Behaviour
         timer = r.Range(-0.99f, 1.12f);
         _hero = Context.Find(CrowdNames.Hero);
         _parent = Transform.Parent ?? Transform;
+        _rect = GetComponent<RectTransform>();
         metka ??= new GameObject(Context, "metka");
         if (_hero != null)
         {
@@ -67,6 +73,12 @@ public sealed class ArrowGUI : Behaviour
             var f = metka.Transform.Forward;
             var heading = MathF.Atan2(f.X, f.Z) * MathUtil.Rad2Deg;
             Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -heading * MathUtil.Deg2Rad);
+            // Placed on an oval just inside the screen's edge, in the direction it points.
+            if (_rect != null)
+            {
+                var (sin, cos) = MathF.SinCos(heading * MathUtil.Deg2Rad);
+                _rect.AnchoredPosition = new Vector2(sin * EdgeX, cos * EdgeY);
+            }
         }
         timer += Context.Time.DeltaTime;
         if (timer <= ShowAfter || _parent == null) return;

@@ -86,7 +86,8 @@ public sealed class guiRankSystem : Behaviour
                 if (unitsGUI[i] != null) unitsGUI[i]!.Destroy();
                 unitsGUI[i] = null;
             }
-            _placed[i] = false;
+            // An eaten leader takes no place, so the rows below it close up instead of leaving a hole.
+            _placed[i] = leader == null;
         }
         for (var k = 0; k < Rows; k++)
         {
@@ -98,7 +99,11 @@ public sealed class guiRankSystem : Behaviour
                 tempScore = unitsScore[i];
                 tempUnit = i;
             }
-            if (tempUnit < 0) break;
+            if (tempUnit < 0)
+            {
+                unitsTemp[k] = null;
+                continue;
+            }
             _placed[tempUnit] = true;
             unitsTemp[k] = units[tempUnit];
             var row = unitsGUI[tempUnit];

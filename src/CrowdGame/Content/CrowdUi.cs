@@ -34,6 +34,7 @@ public static class CrowdUi
         float fontSize, Color color, bool bold = true, Color? outline = null, float outlineWidth = 4f)
     {
         var rt = parent.CreateChild(name).Place(anchor, position, size);
+        rt.Pivot = new Vector2(0.5f, 0.5f);
         var text = rt.GameObject.AddComponent<Text>();
         text.Value = value;
         text.FontSize = fontSize;
@@ -56,12 +57,14 @@ public static class CrowdUi
         Vector2 size, Color face, Color lip, float fontSize = 54f)
     {
         var lipRt = parent.CreateChild(name + " lip").Place(anchor, position + new Vector2(0f, -10f), size);
+        lipRt.Pivot = new Vector2(0.5f, 0.5f);
         var lipImage = lipRt.GameObject.AddComponent<Image>();
         lipImage.Color = lip;
         lipImage.CornerRadius = size.Y * 0.5f;
         lipImage.RaycastTarget = false;
 
         var rt = parent.CreateChild(name).Place(anchor, position, size);
+        rt.Pivot = new Vector2(0.5f, 0.5f);
         rt.GameObject.Tag = ButtonTag;
         var image = rt.GameObject.AddComponent<Image>();
         image.Color = face;

@@ -45,7 +45,7 @@ public static class FieldBuilder
         for (var i = 0; i < cells; i++)
             for (var j = 0; j < cells; j++)
                 if (((i + j) & 1) == 0)
-                    FieldLook.Shape(ctx, "Lawn", MeshKind.Box, FieldLook.GrassDark,
+                    FieldLook.Shape(ctx, "Lawn", MeshKind.Box, FieldLook.GrassAlt,
                         new Vector3(-half + (i + 0.5f) * cell, 0.005f, -half + (j + 0.5f) * cell), new Vector3(cell, 0.01f, cell));
     }
 
@@ -138,7 +138,7 @@ public static class FieldBuilder
             model.Pose = PersonPose.Idle;
             var fork = FieldLook.Shape(ctx, "pitchfork", MeshKind.Cylinder, Fork, new Vector3(0.45f, 1.3f, 0.25f), new Vector3(0.07f, 1.1f, 0.07f), go.Transform);
             fork.Transform.LocalEulerAngles = new Vector3(15f, 0f, 0f);
-            FieldLook.Shape(ctx, "hat", MeshKind.Disc, StrawHat, new Vector3(0f, 2.42f, 0f), new Vector3(1.1f, 1f, 1.1f), go.Transform);
+            FieldLook.Shape(ctx, "brim", MeshKind.Disc, StrawHat, new Vector3(0f, 2.3f, 0f), new Vector3(0.8f, 1f, 0.8f), go.Transform);
             var rb = go.AddComponent<Rigidbody>();
             rb.IsKinematic = true;
             var body = go.AddComponent<CapsuleCollider>();

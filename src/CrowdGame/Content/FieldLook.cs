@@ -10,6 +10,7 @@ public static class FieldLook
     public static readonly Color Sky = Color.FromHex("#9ED8F5");
     public static readonly Material Grass = new("Grass", Color.FromHex("#7CC45A"));
     public static readonly Material GrassDark = new("GrassDark", Color.FromHex("#63AE47"));
+    public static readonly Material GrassAlt = new("GrassAlt", Color.FromHex("#74BB53"));
     public static readonly Material Dirt = new("Dirt", Color.FromHex("#B98A5A"));
     public static readonly Material DirtDark = new("DirtDark", Color.FromHex("#8F6440"));
     public static readonly Material Soil = new("Soil", Color.FromHex("#6E4A2E"));

@@ -33,8 +33,10 @@ public static class LevelScreens
         var gui = CrowdUi.Canvas(ctx, CrowdNames.Gui);
         var root = gui.RectTransform;
 
-        var pill = CrowdUi.Panel(root, "timerPill", new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(250f, 96f), CrowdUi.Shade, 48f);
-        var timer = CrowdUi.Label(pill, CrowdNames.Timer, "2:00", new Vector2(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(250f, 96f), 66f,
+        // "t_timer" is the pill, so moving it out of view takes the clock's background along.
+        var pill = CrowdUi.Panel(root, CrowdNames.Timer, new Vector2(0.5f, 1f), new Vector2(0f, -26f), new Vector2(250f, 96f), CrowdUi.Shade, 48f);
+        pill.GameObject.GetComponent<Image>()!.RaycastTarget = false;
+        var timer = CrowdUi.Label(pill, "text", "2:00", new Vector2(0.5f, 0.5f), new Vector2(0f, 2f), new Vector2(250f, 96f), 66f,
             Color.White, outline: CrowdUi.Ink, outlineWidth: 3f);
         timer.RaycastTarget = false;
 
@@ -131,7 +133,7 @@ public static class LevelScreens
     private static void BuildHalfTimeGo(GameObject go)
     {
         var root = CameraCanvas(go, 10);
-        var ribbon = CrowdUi.Panel(root, "ribbon", new Vector2(0.5f, 0.78f), Vector2.Zero, new Vector2(760f, 150f), CrowdUi.Berry, 40f);
+        var ribbon = CrowdUi.Panel(root, "ribbon", new Vector2(0.5f, 0.8f), Vector2.Zero, new Vector2(760f, 190f), CrowdUi.Berry, 40f);
         ribbon.GameObject.GetComponent<Image>()!.RaycastTarget = false;
         CrowdUi.Label(ribbon, "title", "HALF-TIME IN", new Vector2(0.5f, 0.72f), Vector2.Zero, new Vector2(740f, 60f), 48f, Color.White,
             outline: CrowdUi.Ink.WithAlpha(0.5f));
@@ -144,9 +146,9 @@ public static class LevelScreens
         var root = CameraCanvas(go, 11);
         var dim = root.CreateChild("dim").Stretch();
         dim.GameObject.AddComponent<Image>().Color = new Color(0.05f, 0.04f, 0.1f, 0.45f);
-        CrowdUi.Label(root, "title", "HALF-TIME!", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(1400f, 200f), 170f, Color.White,
+        CrowdUi.Label(root, "title", "HALF-TIME!", new Vector2(0.5f, 0.86f), Vector2.Zero, new Vector2(1400f, 200f), 170f, Color.White,
             outline: CrowdUi.Berry, outlineWidth: 10f);
-        CrowdUi.Label(root, "hint", "Tap or press a key to go on", new Vector2(0.5f, 0.44f), Vector2.Zero, new Vector2(1400f, 80f), 56f,
+        CrowdUi.Label(root, "hint", "Tap or press a key to go on", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1400f, 80f), 56f,
             CrowdUi.Sun, outline: CrowdUi.Ink, outlineWidth: 4f);
     }
 
@@ -162,9 +164,9 @@ public static class LevelScreens
             new Vector2(860f, 110f), 96f, CrowdUi.LeafDark, outline: Color.White, outlineWidth: 4f);
         CrowdUi.Label(card, "why", "for the second half, if you watch a short video", new Vector2(0.5f, 0.47f), Vector2.Zero,
             new Vector2(860f, 50f), 36f, CrowdUi.Ink, bold: false);
-        CrowdUi.Button(card, CrowdNames.Crowd, "WATCH VIDEO", new Vector2(0.5f, 0.27f), Vector2.Zero, new Vector2(560f, 120f), CrowdUi.Leaf,
+        CrowdUi.Button(card, CrowdNames.Crowd, "WATCH VIDEO", new Vector2(0.5f, 0.3f), Vector2.Zero, new Vector2(560f, 120f), CrowdUi.Leaf,
             CrowdUi.LeafDark, 56f);
-        CrowdUi.Button(card, CrowdNames.NoCrowd, "No, thanks", new Vector2(0.5f, 0.08f), Vector2.Zero, new Vector2(360f, 80f), Grey,
+        CrowdUi.Button(card, CrowdNames.NoCrowd, "No, thanks", new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(360f, 80f), Grey,
             GreyDark, 40f);
     }
 
@@ -173,12 +175,12 @@ public static class LevelScreens
         var root = RectTransform.Of(go).Stretch();
         var dim = root.CreateChild("dim").Stretch();
         dim.GameObject.AddComponent<Image>().Color = new Color(0.05f, 0.04f, 0.1f, 0.45f);
-        var card = CrowdUi.Panel(root, "card", new Vector2(0.5f, 0.5f), new Vector2(0f, -110f), new Vector2(900f, 480f), Card, 48f);
+        var card = CrowdUi.Panel(root, "card", new Vector2(0.5f, 0.5f), new Vector2(0f, -110f), new Vector2(900f, 520f), Card, 48f);
         CrowdUi.Label(card, "title", "TIME'S UP!", new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(860f, 110f), 96f, CrowdUi.Berry,
             outline: Color.White, outlineWidth: 5f);
-        CrowdUi.Label(card, "offer", "Keep playing for one more minute?", new Vector2(0.5f, 0.6f), Vector2.Zero, new Vector2(860f, 60f), 42f,
+        CrowdUi.Label(card, "offer", "Keep playing for one more minute?", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(860f, 60f), 42f,
             CrowdUi.Ink, bold: false);
-        CrowdUi.Button(card, CrowdNames.GetIt, "EXTRA TIME (VIDEO)", new Vector2(0.5f, 0.32f), Vector2.Zero, new Vector2(620f, 120f),
+        CrowdUi.Button(card, CrowdNames.GetIt, "EXTRA TIME (VIDEO)", new Vector2(0.5f, 0.36f), Vector2.Zero, new Vector2(620f, 120f),
             CrowdUi.Leaf, CrowdUi.LeafDark, 52f);
         CrowdUi.Button(card, CrowdNames.NoThanks, "No, thanks", new Vector2(0.5f, 0.1f), Vector2.Zero, new Vector2(360f, 80f), Grey, GreyDark, 40f);
     }
@@ -194,7 +196,7 @@ public static class LevelScreens
         CrowdUi.Label(card, "title", "LEVEL OVER", new Vector2(0.5f, 1f), new Vector2(0f, -80f), new Vector2(860f, 100f), 80f, Color.White,
             outline: CrowdUi.LeafDark, outlineWidth: 5f);
         CrowdUi.Label(card, "placeCaption", "your place", new Vector2(0.5f, 0.73f), Vector2.Zero, new Vector2(600f, 50f), 38f, CrowdUi.Ink, bold: false);
-        var place = CrowdUi.Label(card, "t_place", "-", new Vector2(0.5f, 0.62f), Vector2.Zero, new Vector2(600f, 120f), 120f, CrowdUi.Berry,
+        var place = CrowdUi.Label(card, "t_place", "-", new Vector2(0.5f, 0.61f), Vector2.Zero, new Vector2(600f, 130f), 130f, CrowdUi.Berry,
             outline: Color.White, outlineWidth: 5f);
         var coins = CrowdUi.Panel(card, "coins", new Vector2(0.5f, 0.44f), Vector2.Zero, new Vector2(420f, 100f), CrowdUi.Shade, 50f);
         coins.GameObject.GetComponent<Image>()!.RaycastTarget = false;
@@ -213,15 +215,13 @@ public static class LevelScreens
         go.AddComponent<YourPlace>().place = place;
     }
 
-    /// <summary>An arrow on a ring around the middle of the screen: it turns about the ring's centre.</summary>
+    /// <summary>An arrow that rides the screen's edge, pointing out.</summary>
     private static void BuildArrow(GameObject go)
     {
         var root = CameraCanvas(go, -1);
         var arrow = root.CreateChild("arrow");
         arrow.AnchorMin = arrow.AnchorMax = new Vector2(0.5f, 0.5f);
-        arrow.SizeDelta = new Vector2(64f, 64f);
-        // The pivot lies well below the picture, so turning the arrow moves it round the ring.
-        arrow.Pivot = new Vector2(0.5f, -6.4f);
+        arrow.SizeDelta = new Vector2(72f, 72f);
         arrow.AnchoredPosition = Vector2.Zero;
         var image = arrow.GameObject.AddComponent<Image>();
         image.Sprite = CrowdIcons.Arrow;

@@ -60,6 +60,7 @@ public sealed class MainSystem : Behaviour
     private GameObject? _hero;
     private Controll? _heroControll;
     private Text? _timerText;
+    private GameObject? _timerGo;
     private Vector3 _timerHome;
     private GameObject? _extraTime;
     private Vector3 _extraTimeHome;
@@ -92,6 +93,7 @@ public sealed class MainSystem : Behaviour
         timer = 1f;
         halfTime = gameTimer / 2f;
         var timerGo = Context.Find(CrowdNames.Timer);
+        _timerGo = timerGo;
         _timerText = timerGo?.GetComponentInChildren<Text>();
         if (timerGo != null) _timerHome = timerGo.Transform.LocalPosition;
         _extraTime = Context.Find(CrowdNames.ExtraTimeMarker);
@@ -336,7 +338,7 @@ public sealed class MainSystem : Behaviour
         var count = hero is null ? 0 : hero.countPet;
         if (count > CrowdPrefs.GetInt(Context, CrowdPrefs.MaxPet)) CrowdPrefs.SetInt(Context, CrowdPrefs.MaxPet, count);
 
-        if (_timerText != null) _timerText.Transform.LocalPosition = _timerHome + OutOfView;
+        if (_timerGo != null) _timerGo.Transform.LocalPosition = _timerHome + OutOfView;
         timer = Stopped;
         stepGame = 3;
     }
