@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using HeartCrowd.Engine.Hosting;
+using HeartCrowd.Game.Automation;
 using HeartCrowd.Game.Content;
 using HeartCrowd.Game.Data;
+using HeartCrowd.Game.Match;
+using HeartCrowd.Game.Opponents;
 
 namespace HeartCrowd.Bench.Load;
 

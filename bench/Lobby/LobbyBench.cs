@@ -2,7 +2,8 @@ using BenchmarkDotNet.Attributes;
 using HeartCrowd.Engine.Hosting;
 using HeartCrowd.Game.Art;
 using HeartCrowd.Game.Data;
-using HeartCrowd.Game.Lobby;
+using HeartCrowd.Game.Lobby.Screen;
+using HeartCrowd.Game.Lobby.Shop;
 
 namespace HeartCrowd.Bench.Lobby;
 

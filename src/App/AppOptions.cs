@@ -1,3 +1,4 @@
+using HeartCrowd.Game.Services.Ads;
 namespace HeartCrowd.App;
 
 /// <summary>What the command line asked for.</summary>

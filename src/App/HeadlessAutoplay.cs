@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using HeartCrowd.Engine.Core;
+using HeartCrowd.Game.Automation;
 using HeartCrowd.Game.Content;
-using HeartCrowd.Game.Lobby;
 
 namespace HeartCrowd.App;
 

@@ -3,11 +3,10 @@ using HeartCrowd.App.Demo;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Raylib;
 using HeartCrowd.Engine.Storage;
+using HeartCrowd.Game.Automation;
 using HeartCrowd.Game.Content;
-using HeartCrowd.Game.Lobby;
-using HeartCrowd.Game.Hud;
-using HeartCrowd.Game.Services;
 using HeartCrowd.Game.Services.Ads;
+using HeartCrowd.Game.Services;
 
 namespace HeartCrowd.App;
 

@@ -1,3 +1,4 @@
+using HeartCrowd.Game.Automation;
 namespace HeartCrowd.Game.Content;
 
 /// <summary>How the host wants "GameScene" to run: normally nothing set; automation presses play and steers.</summary>

@@ -6,8 +6,8 @@ using HeartCrowd.Engine.Tweens;
 using HeartCrowd.Engine.UI;
 using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Match;
-using static HeartCrowd.Game.Lobby.LobbyUi;
-using static HeartCrowd.Game.Lobby.PopupKit;
+using static HeartCrowd.Game.Foundation.Ui.LobbyUi;
+using static HeartCrowd.Game.Foundation.Ui.PopupKit;
 using Color = HeartCrowd.Engine.Rendering.Color;
 
 namespace HeartCrowd.Game.Hud;

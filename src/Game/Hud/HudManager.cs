@@ -2,7 +2,9 @@ using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Rendering;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Foundation;
-using HeartCrowd.Game.Lobby;
+using HeartCrowd.Game.Lobby.Menus;
+using HeartCrowd.Game.Lobby.Screen;
+using HeartCrowd.Game.Lobby.Shop;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Services;
 

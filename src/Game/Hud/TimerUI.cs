@@ -3,10 +3,10 @@ using System.Numerics;
 using HeartCrowd.Engine.UI;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Foundation;
-using HeartCrowd.Game.Lobby;
+using HeartCrowd.Game.Lobby.MatchEnd;
 using HeartCrowd.Game.Match;
-using static HeartCrowd.Game.Lobby.LobbyUi;
-using static HeartCrowd.Game.Lobby.PopupKit;
+using static HeartCrowd.Game.Foundation.Ui.LobbyUi;
+using static HeartCrowd.Game.Foundation.Ui.PopupKit;
 using Color = HeartCrowd.Engine.Rendering.Color;
 
 namespace HeartCrowd.Game.Hud;

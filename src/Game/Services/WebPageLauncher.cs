@@ -1,6 +1,7 @@
 using System.ComponentModel;
 using System.Diagnostics;
 using HeartCrowd.Engine.Core;
+using HeartCrowd.Game.Match;
 
 namespace HeartCrowd.Game.Services;
 

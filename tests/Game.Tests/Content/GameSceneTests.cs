@@ -1,6 +1,7 @@
 using System.Numerics;
 using HeartCrowd.Engine.Hosting;
 using HeartCrowd.Engine.Rendering;
+using HeartCrowd.Game.Automation;
 using HeartCrowd.Game.Content;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Match;

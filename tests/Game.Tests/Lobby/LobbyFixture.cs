@@ -2,7 +2,7 @@ using HeartCrowd.Engine.Core;
 using HeartCrowd.Game.Content;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Hud;
-using HeartCrowd.Game.Lobby;
+using HeartCrowd.Game.Lobby.Screen;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Services;
 using HeartCrowd.Game.Tests.Match;

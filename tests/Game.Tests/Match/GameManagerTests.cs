@@ -1,9 +1,11 @@
 using System.Numerics;
 using HeartCrowd.Engine.Core;
+using HeartCrowd.Game.Data;
+using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
-using HeartCrowd.Game.Tests.Hud;
 using HeartCrowd.Game.Opponents;
+using HeartCrowd.Game.Tests.Hud;
 
 namespace HeartCrowd.Game.Tests.Match;
 

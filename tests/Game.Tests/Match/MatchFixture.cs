@@ -4,6 +4,7 @@ using HeartCrowd.Engine.Hosting;
 using HeartCrowd.Engine.Navigation;
 using HeartCrowd.Engine.Physics;
 using HeartCrowd.Game.Content;
+using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Opponents;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Game.Match;
-using HeartCrowd.Game.Opponents;
 
 namespace HeartCrowd.Game.Tests.Match;
 

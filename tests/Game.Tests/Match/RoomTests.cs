@@ -1,4 +1,5 @@
 using HeartCrowd.Engine.Core;
+using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Match;
 
 namespace HeartCrowd.Game.Tests.Match;

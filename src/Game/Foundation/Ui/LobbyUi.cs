@@ -1,0 +1,147 @@
+using System.Numerics;
+using HeartCrowd.Engine.UI;
+using Color = HeartCrowd.Engine.Rendering.Color;
+
+namespace HeartCrowd.Game.Foundation.Ui;
+
+/// <summary>The lobby's widget kit: its colours and the few shapes every screen and popup is made of.</summary>
+internal static class LobbyUi
+{
+    public static readonly Color Ink = Color.FromHex("#3A1F3D");
+    public static readonly Color Rose = Color.FromHex("#FF3D6E");
+    public static readonly Color Pink = Color.FromHex("#FF8FB4");
+    public static readonly Color Blush = Color.FromHex("#FFE3EC");
+    public static readonly Color Cream = Color.FromHex("#FFF6F9");
+    public static readonly Color Gold = Color.FromHex("#FFC93C");
+    public static readonly Color Mint = Color.FromHex("#2EC4B6");
+    public static readonly Color Sky = Color.FromHex("#4E9BFF");
+    public static readonly Color Violet = Color.FromHex("#9B5DE5");
+    public static readonly Color Leaf = Color.FromHex("#34C16B");
+    public static readonly Color Grey = Color.FromHex("#9A8C9E");
+    public static readonly Color Shade = new(0.12f, 0.04f, 0.12f, 0.62f);
+
+    public static readonly Vector2 Centre = new(0.5f, 0.5f);
+
+    public static Image Box(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color,
+        float radius = 0f, bool raycast = false)
+    {
+        var rt = parent.CreateChild(name).Place(anchor, position, size);
+        return Paint(rt, color, radius, raycast);
+    }
+
+    public static Image Paint(RectTransform rt, Color color, float radius = 0f, bool raycast = false)
+    {
+        var image = rt.GameObject.AddComponent<Image>();
+        image.Color = color;
+        image.CornerRadius = radius;
+        image.RaycastTarget = raycast;
+        return image;
+    }
+
+    public static Image Picture(RectTransform parent, string name, string sprite, Vector2 anchor, Vector2 position, Vector2 size) =>
+        Icon(parent, name, sprite, Color.White, anchor, position, size);
+
+    /// <summary>A sprite tinted <paramref name="color"/>, kept to its own proportions.</summary>
+    public static Image Icon(RectTransform parent, string name, string sprite, Color color, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var image = Box(parent, name, anchor, position, size, color);
+        image.Sprite = sprite;
+        image.PreserveAspect = true;
+        return image;
+    }
+
+    /// <summary>
+    /// A one-line label that never spills out of its box: it shrinks to fit (down to <paramref name="minScale"/> of its
+    /// size), then ends in an ellipsis.
+    /// </summary>
+    public static Text Label(RectTransform rt, string value, float size, Color color, bool bold = true, Color? outline = null,
+        float minScale = 0.6f)
+    {
+        var t = rt.GameObject.AddComponent<Text>();
+        t.Value = value;
+        t.FontSize = size;
+        t.Bold = bold;
+        t.Color = color;
+        t.Wrap = false;
+        t.BestFit = true;
+        t.MinFontSize = size * minScale;
+        t.Overflow = TextOverflow.Ellipsis;
+        if (outline is { } o)
+        {
+            t.OutlineColor = o;
+            t.OutlineWidth = MathF.Max(2f, size / 14f);
+        }
+        return t;
+    }
+
+    public static Text Label(RectTransform parent, string name, string value, Vector2 anchor, Vector2 position, Vector2 size,
+        float fontSize, Color color, bool bold = true, Color? outline = null, float minScale = 0.6f) =>
+        Label(parent.CreateChild(name).Place(anchor, position, size), value, fontSize, color, bold, outline, minScale);
+
+    /// <summary>
+    /// A raised button: a darker lip under a coloured face; the whole of it darkens and shrinks while pressed.
+    /// Returns the button; <paramref name="face"/> is where its content goes.
+    /// </summary>
+    public static Button Push(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color,
+        float radius, out RectTransform face, Action? onClick = null)
+    {
+        var rt = parent.CreateChild(name).Place(anchor, position, size);
+        var lip = rt.CreateChild("Lip").Stretch(0f, -8f, 0f, 8f);
+        Paint(lip, color.Scaled(0.72f), radius, raycast: true);
+        face = rt.CreateChild("Face").Stretch();
+        Paint(face, color, radius, raycast: true);
+        var gloss = face.CreateChild("Gloss").Stretch(radius * 0.35f, size.Y * 0.52f, radius * 0.35f, 5f);
+        Paint(gloss, Color.White.WithAlpha(0.18f), MathF.Max(0f, radius - 6f));
+        var button = rt.GameObject.AddComponent<Button>();
+        ButtonUI.Add(button);
+        if (onClick != null) button.OnClick.AddListener(onClick);
+        return button;
+    }
+
+    /// <summary>
+    /// A pill button with a centred label, kept <paramref name="pad"/> in from the sides and 12 less from top and bottom.
+    /// </summary>
+    public static Button TextButton(RectTransform parent, string name, string text, Vector2 anchor, Vector2 position,
+        Vector2 size, Color color, float fontSize, out Text label, Action? onClick = null, float minScale = 0.6f, float pad = 16f)
+    {
+        var b = Push(parent, name, anchor, position, size, color, size.Y * 0.5f, out var face, onClick);
+        label = Label(face.CreateChild("Label").Stretch(pad, pad - 12f, pad, pad - 12f), text, fontSize, Color.White, true,
+            color.Scaled(0.55f), minScale);
+        return b;
+    }
+
+    /// <summary>A square lobby button: an icon on a coloured tile and its name under it.</summary>
+    public static Button MenuButton(RectTransform parent, string name, string text, string icon, Color color, Vector2 anchor,
+        Vector2 position, Action? onClick)
+    {
+        var b = Push(parent, name, anchor, position, new Vector2(150f, 150f), color, 36f, out var face, onClick);
+        Picture(face, "Icon", icon, Centre, new Vector2(0f, 6f), new Vector2(100f, 100f)).RaycastTarget = false;
+        var label = Label(b.RectTransform.CreateChild("Label").Place(new Vector2(0.5f, 0f), new Vector2(0f, -52f), new Vector2(220f, 44f)),
+            text, 34f, Color.White, true, Ink.WithAlpha(0.85f));
+        label.RaycastTarget = false;
+        return b;
+    }
+
+    /// <summary>
+    /// The content of <paramref name="scroll"/>: a list that hangs from the start of the scroll axis (the left edge,
+    /// or the top when <paramref name="vertical"/>) and grows to hold its rows. Returns the content, where the rows go.
+    /// </summary>
+    public static RectTransform ScrollList(ScrollView scroll, bool vertical, UiPadding padding, float spacing, out ListLayout list)
+    {
+        var content = RectTransform.Of(scroll.GameObject).CreateChild("Content");
+        content.AnchorMin = vertical ? new Vector2(0f, 1f) : Vector2.Zero;
+        content.AnchorMax = vertical ? Vector2.One : new Vector2(0f, 1f);
+        content.Pivot = vertical ? new Vector2(0.5f, 1f) : new Vector2(0f, 0.5f);
+        content.SizeDelta = Vector2.Zero;
+        list = vertical
+            ? content.GameObject.AddComponent<VerticalList>()
+            : content.GameObject.AddComponent<HorizontalList>();
+        list.Padding = padding;
+        list.Spacing = spacing;
+        list.FitContent = true;
+        scroll.Content = content;
+        scroll.Horizontal = !vertical;
+        scroll.Vertical = vertical;
+        return content;
+    }
+}
