@@ -47,7 +47,7 @@ public static class GameLoadRunner
         using var host = new HeadlessHost(seed: 11, rethrow: false);
         var ctx = host.Context;
         MapModels.GetData().MapId = map;
-        GameScenes.Register(ctx, new GameSceneOptions { Autopilot = true, PressPlay = true, ExtraFollowers = followers });
+        GameScenes.Register(ctx, AutomatedScene.Options(autopilot: true, pressPlay: true, extraFollowers: followers));
         var load0 = Stopwatch.GetTimestamp();
         ctx.LoadSceneNow(GameScenes.Play);
         var loadMs = Stopwatch.GetElapsedTime(load0).TotalMilliseconds;

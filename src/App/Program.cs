@@ -147,7 +147,7 @@ public static class Program
         {
             // --followers N hands out N followers when the match starts (window load runs); --map shows a map
             // without saving the choice.
-            var scene = new GameSceneOptions { Autopilot = options.Autoplay, ExtraFollowers = options.Followers, MapId = options.Map };
+            var scene = AutomatedScene.Options(autopilot: options.Autoplay, mapId: options.Map, extraFollowers: options.Followers);
             context.LoadSceneNow(GameScenes.Register(context, scene));
         }
 

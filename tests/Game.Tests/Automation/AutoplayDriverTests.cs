@@ -38,7 +38,7 @@ public sealed class AutoplayDriverTests : IDisposable
                 InterstitialSeconds = 0.5f,
             },
         });
-        ctx.LoadSceneNow(GameScenes.Register(ctx, new GameSceneOptions { Autopilot = true }));
+        ctx.LoadSceneNow(GameScenes.Register(ctx, AutomatedScene.Options(autopilot: true)));
         var lines = new List<string>();
         var settings = new AutoplaySettings { Matches = 2, MatchSeconds = 12, AcceptOffers = 1f, ThinkSeconds = 0.3f };
         var driver = AutoplayDriver.Start(ctx, GameScenes.Play, settings, lines.Add);

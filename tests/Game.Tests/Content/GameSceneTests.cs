@@ -56,7 +56,7 @@ public sealed class GameSceneTests : IDisposable
     [InlineData(5)]
     public void A_seeded_match_runs_thirty_seconds_with_the_bots_gathering_followers(int mapId)
     {
-        var rig = Load(mapId, new GameSceneOptions { Autopilot = true });
+        var rig = Load(mapId, AutomatedScene.Options(autopilot: true));
         _host.Step();
         rig.Play();
         var gm = rig.GameManager;
@@ -102,7 +102,7 @@ public sealed class GameSceneTests : IDisposable
     [Fact]
     public void The_autopilot_wins_the_player_followers()
     {
-        var rig = Load(0, new GameSceneOptions { Autopilot = true, PressPlay = true });
+        var rig = Load(0, AutomatedScene.Options(autopilot: true, pressPlay: true));
         _host.RunFor(20f);
         Assert.True(rig.GameManager.IsStarted);
         var player = rig.GameManager.Player!;

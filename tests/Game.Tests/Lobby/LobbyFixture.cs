@@ -37,6 +37,7 @@ public abstract class LobbyFixture : ServicesFixture
 
         Lobby = LobbyScreen.Build(Ctx);
         Hud = MatchScreen.Build(Ctx, Lobby.CameraMenu, null, Lobby.MenuUi);
+        LobbyScreen.Connect(Hud);
         Host.Step(2);
     }
 

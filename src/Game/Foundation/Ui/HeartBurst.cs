@@ -18,7 +18,7 @@ public sealed class HeartBurst : Behaviour
     {
         for (var i = 0; i < Count; i++)
         {
-            var rt = root.CreateChild("Heart " + i).Place(LobbyUi.Centre, Vector2.Zero, new Vector2(90f, 90f));
+            var rt = root.CreateChild("Heart " + i).Place(UiKit.Centre, Vector2.Zero, new Vector2(90f, 90f));
             var image = rt.GameObject.AddComponent<Image>();
             image.Sprite = IconArt.Heart;
             image.RaycastTarget = false;

@@ -2,8 +2,7 @@ using System.Numerics;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.UI;
 using Color = HeartCrowd.Engine.Rendering.Color;
-using static HeartCrowd.Game.Foundation.Ui.LobbyUi;
-using static HeartCrowd.Game.Foundation.Ui.PopupKit;
+using static HeartCrowd.Game.Foundation.Ui.UiKit;
 
 namespace HeartCrowd.Game.Foundation.Ui;
 

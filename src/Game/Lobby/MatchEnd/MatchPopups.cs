@@ -40,6 +40,7 @@ public sealed class MatchPopups
         var canvas = ctx.Ui.CreateCanvas(CanvasName, SortOrder);
         var root = canvas.RectTransform;
         var halfTime = PopupHalfTime.Build(root);
+        timer.PopupHalfTime = halfTime;
         var endTime = PopupEndTime.Build(root);
         var win = PopupWin.Build(root);
         var lose = PopupLose.Build(root);

@@ -7,8 +7,7 @@ using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Opponents;
 using HeartCrowd.Game.Services;
-using static HeartCrowd.Game.Foundation.Ui.LobbyUi;
-using static HeartCrowd.Game.Foundation.Ui.PopupKit;
+using static HeartCrowd.Game.Foundation.Ui.UiKit;
 using Color = HeartCrowd.Engine.Rendering.Color;
 
 namespace HeartCrowd.Game.Lobby.MatchEnd;
@@ -16,7 +15,7 @@ namespace HeartCrowd.Game.Lobby.MatchEnd;
 /// <summary>
 /// Half-time: the match freezes and the player may watch an advert for 30 followers, or carry on.
 /// </summary>
-public sealed class PopupHalfTime : SingletonGame<PopupHalfTime>
+public sealed class PopupHalfTime : SingletonGame<PopupHalfTime>, IPopup
 {
     /// <summary>Followers the advert brings.</summary>
     public const int RewardFollowers = 30;

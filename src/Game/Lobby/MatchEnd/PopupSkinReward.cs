@@ -10,7 +10,7 @@ using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Foundation.Ui;
 using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Services;
-using static HeartCrowd.Game.Foundation.Ui.LobbyUi;
+using static HeartCrowd.Game.Foundation.Ui.UiKit;
 using Color = HeartCrowd.Engine.Rendering.Color;
 
 namespace HeartCrowd.Game.Lobby.MatchEnd;
@@ -132,7 +132,7 @@ public sealed class PopupSkinReward : SingletonGame<PopupSkinReward>
     {
         var rt = root.CreateChild("PopupSkinReward").Stretch();
         var popup = rt.GameObject.AddComponent<PopupSkinReward>();
-        var fade = LobbyPopups.Fade(rt);
+        var fade = UiKit.Fade(rt);
         var panel = rt.CreateChild("Panel").Place(Centre, new Vector2(0f, 30f), new Vector2(900f, 860f));
         Paint(panel, Cream, 60f, raycast: true);
         Box(panel, "Header", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(900f, 150f), Rose, 60f);
@@ -188,7 +188,7 @@ public sealed class PopupSkinReward : SingletonGame<PopupSkinReward>
         popup.PanelReward = reward.GameObject;
 
         for (var i = 0; i < SkinModels.SkinList.Count; i++) popup.SpriteList.Add(IconArt.SkinReward(i));
-        popup.PopupBase = LobbyPopups.Base(rt.GameObject, panel, fade, PopupKind.Grow);
+        popup.PopupBase = UiKit.Base(rt.GameObject, panel, fade, PopupTweenType.Scale);
         touch.GameObject.SetActive(false);
         return popup;
     }

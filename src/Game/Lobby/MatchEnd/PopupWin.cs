@@ -13,8 +13,7 @@ using HeartCrowd.Game.Lobby.Menus;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Opponents;
 using HeartCrowd.Game.Services;
-using static HeartCrowd.Game.Foundation.Ui.LobbyUi;
-using static HeartCrowd.Game.Foundation.Ui.PopupKit;
+using static HeartCrowd.Game.Foundation.Ui.UiKit;
 using Color = HeartCrowd.Engine.Rendering.Color;
 
 namespace HeartCrowd.Game.Lobby.MatchEnd;

@@ -5,8 +5,7 @@ using HeartCrowd.Game.Art;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Foundation.Ui;
 using HeartCrowd.Game.Match;
-using static HeartCrowd.Game.Foundation.Ui.LobbyUi;
-using static HeartCrowd.Game.Foundation.Ui.PopupKit;
+using static HeartCrowd.Game.Foundation.Ui.UiKit;
 using Color = HeartCrowd.Engine.Rendering.Color;
 
 namespace HeartCrowd.Game.Lobby.Menus;

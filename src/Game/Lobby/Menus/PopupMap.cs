@@ -9,7 +9,7 @@ using HeartCrowd.Game.Services;
 namespace HeartCrowd.Game.Lobby.Menus;
 
 /// <summary>The map choice: one slot per catalogue map in a sideways scroll, centred on the equipped map.</summary>
-public sealed class PopupMap : SingletonGame<PopupMap>
+public sealed class PopupMap : SingletonGame<PopupMap>, IPopup
 {
     public const string CentreRoutine = "CentreRoutine";
 

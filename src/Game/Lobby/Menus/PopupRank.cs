@@ -9,7 +9,7 @@ namespace HeartCrowd.Game.Lobby.Menus;
 /// The rank roster: the 20 entries with the most first places, most first, ties in the order they were stored.
 /// Under the list the player's own standing among the whole roster of thirty, whether or not it made the top 20.
 /// </summary>
-public sealed class PopupRank : SingletonGame<PopupRank>
+public sealed class PopupRank : SingletonGame<PopupRank>, IPopup
 {
     public const int Rows = 20;
 

@@ -5,7 +5,7 @@ using HeartCrowd.Game.Services;
 namespace HeartCrowd.Game.Lobby.Menus;
 
 /// <summary>The settings: the music, sound and vibration switches.</summary>
-public sealed class PopupSettings : SingletonGame<PopupSettings>
+public sealed class PopupSettings : SingletonGame<PopupSettings>, IPopup
 {
     public PopupBase? PopupBase;
     public SettingMusicSlot? Music;

@@ -16,7 +16,7 @@ namespace HeartCrowd.Game.Lobby.Menus;
 /// The boss map's popup: the map opens with one advert. After each advert a wait of 120 s is stored; it counts
 /// down only while the popup is open and carries on from where it stopped the next time.
 /// </summary>
-public sealed class PopupSpecialMapPrototype : SingletonGame<PopupSpecialMapPrototype>
+public sealed class PopupSpecialMapPrototype : SingletonGame<PopupSpecialMapPrototype>, IPopup
 {
     public const string TimeRoutine = "TimeRoutine";
     public const string WaitPrefix = "PLEASE WAIT: ";

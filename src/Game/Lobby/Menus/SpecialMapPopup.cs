@@ -16,7 +16,7 @@ namespace HeartCrowd.Game.Lobby.Menus;
 /// with a progress line and bar while locked, a one-time advert that adds five matches, and a play button once
 /// open. Each popup names its map, its counter and its advert.
 /// </summary>
-public abstract class SpecialMapPopup<T> : SingletonGame<T> where T : SpecialMapPopup<T>, new()
+public abstract class SpecialMapPopup<T> : SingletonGame<T>, IPopup where T : SpecialMapPopup<T>, new()
 {
     /// <summary>Matches the advert shortcut adds.</summary>
     public const int FreeMatches = 5;

@@ -8,8 +8,9 @@ using HeartCrowd.Game.Foundation.Ui;
 using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Lobby.MatchEnd;
+using HeartCrowd.Game.Lobby.Menus;
 using HeartCrowd.Game.Lobby.Shop;
-using static HeartCrowd.Game.Foundation.Ui.LobbyUi;
+using static HeartCrowd.Game.Foundation.Ui.UiKit;
 using Color = HeartCrowd.Engine.Rendering.Color;
 
 namespace HeartCrowd.Game.Lobby.Screen;
@@ -195,5 +196,22 @@ public sealed class LobbyScreen : SingletonGame<LobbyScreen>
         var rt = hand.RectTransform;
         rt.TweenAnchoredPosition(new Vector2(175f, 128f), 0.55f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetLink(hand);
         Hand.SetActive(GameModels.GetGameData().NumberPlay <= 0);
+    }
+
+    /// <summary>
+    /// Hands the screen manager the lobby's popups built so far (its menu buttons open them) and hides the lobby
+    /// set when a match starts.
+    /// </summary>
+    public static void Connect(HudManager hud)
+    {
+        hud.PopupSetting = PopupSettings.InstanceOrNull;
+        hud.PopupSkin = PopupSkin.InstanceOrNull;
+        hud.PopupMap = PopupMap.InstanceOrNull;
+        hud.PopupRank = PopupRank.InstanceOrNull;
+        hud.PopupCharacter = PopupCharacter.InstanceOrNull;
+        hud.PopupZombieMap = PopupSpecialMap.InstanceOrNull;
+        hud.PopupPrototypeMap = PopupSpecialMapPrototype.InstanceOrNull;
+        hud.PopupStadiumMap = PopupSpecialMapStadium.InstanceOrNull;
+        hud.Playing += () => DecorMenuUI.InstanceOrNull?.Hide();
     }
 }

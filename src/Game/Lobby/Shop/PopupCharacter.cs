@@ -4,13 +4,13 @@ using HeartCrowd.Game.Art;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Foundation.Ui;
 using HeartCrowd.Game.Foundation;
-using static HeartCrowd.Game.Foundation.Ui.LobbyUi;
+using static HeartCrowd.Game.Foundation.Ui.UiKit;
 using Color = HeartCrowd.Engine.Rendering.Color;
 
 namespace HeartCrowd.Game.Lobby.Shop;
 
 /// <summary>The characters popup: one slot per character of the catalogue, in catalogue order.</summary>
-public sealed class PopupCharacter : SingletonGame<PopupCharacter>
+public sealed class PopupCharacter : SingletonGame<PopupCharacter>, IPopup
 {
     public PopupBase? PopupBase;
     public List<CharacterSlot> Slots = new();
@@ -38,7 +38,7 @@ public sealed class PopupCharacter : SingletonGame<PopupCharacter>
     {
         var rt = root.CreateChild("PopupCharacter").Stretch();
         var popup = rt.GameObject.AddComponent<PopupCharacter>();
-        var fade = LobbyPopups.Fade(rt);
+        var fade = UiKit.Fade(rt);
         var panel = rt.CreateChild("Panel").Place(Centre, new Vector2(0f, 20f), new Vector2(1180f, 760f));
         Paint(panel, Cream, 56f, raycast: true);
         Box(panel, "Header", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1180f, 150f), Sky, 56f);
@@ -52,7 +52,7 @@ public sealed class PopupCharacter : SingletonGame<PopupCharacter>
             var cx = (i - (list.Count - 1) * 0.5f) * 480f;
             popup.Slots.Add(Slot(panel, i, new Vector2(cx, -40f)));
         }
-        popup.PopupBase = LobbyPopups.Base(rt.GameObject, panel, fade, PopupKind.Grow);
+        popup.PopupBase = UiKit.Base(rt.GameObject, panel, fade, PopupTweenType.Scale);
         return popup;
     }
 

@@ -8,7 +8,7 @@ using HeartCrowd.Game.Foundation.Ui;
 using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Lobby.Screen;
 using HeartCrowd.Game.Match;
-using static HeartCrowd.Game.Foundation.Ui.LobbyUi;
+using static HeartCrowd.Game.Foundation.Ui.UiKit;
 using Color = HeartCrowd.Engine.Rendering.Color;
 
 namespace HeartCrowd.Game.Lobby.Shop;
@@ -17,7 +17,7 @@ namespace HeartCrowd.Game.Lobby.Shop;
 /// The skin shop: the skins by gender in tabs of slots along the bottom, the love wallet, and the lobby camera
 /// lowered to look the previewed skin in the eye. Closing it puts the equipped skin back on the lobby character.
 /// </summary>
-public sealed class PopupSkin : SingletonGame<PopupSkin>
+public sealed class PopupSkin : SingletonGame<PopupSkin>, IPopup
 {
     public const float CameraTime = 0.2f;
 
@@ -69,12 +69,12 @@ public sealed class PopupSkin : SingletonGame<PopupSkin>
         popup.MainCamera = camera;
         popup.HideList.AddRange(hide);
         var panel = rt.CreateChild("Panel").Stretch();
-        popup.PopupBase = LobbyPopups.Base(rt.GameObject, panel, null, PopupKind.Slide);
+        popup.PopupBase = UiKit.Base(rt.GameObject, panel, null, PopupTweenType.Position);
 
         Label(panel, "Title", "SKINS", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(700f, 120f), 96f, Color.White, true, Rose.Scaled(0.7f));
         Push(panel, "Close", new Vector2(0f, 1f), new Vector2(40f, -36f), new Vector2(112f, 112f), Rose, 56f, out var x, popup.Hide);
         Picture(x, "Icon", IconArt.Close, Centre, Vector2.Zero, new Vector2(112f, 112f));
-        popup.TxtHeart = LobbyPopups.Wallet(panel);
+        popup.TxtHeart = UiKit.Wallet(panel);
 
         var card = Box(panel, "Card", new Vector2(0.5f, 0f), new Vector2(0f, 112f), new Vector2(1760f, 480f), Cream.WithAlpha(0.95f), 48f, raycast: true);
         var tabsRt = card.RectTransform.CreateChild("Tabs").Stretch();

@@ -2,7 +2,7 @@ using System.Numerics;
 using HeartCrowd.Engine.UI;
 using HeartCrowd.Game.Art;
 using HeartCrowd.Game.Foundation.Ui;
-using static HeartCrowd.Game.Foundation.Ui.LobbyUi;
+using static HeartCrowd.Game.Foundation.Ui.UiKit;
 using Color = HeartCrowd.Engine.Rendering.Color;
 
 namespace HeartCrowd.Game.Lobby.Shop;

@@ -13,7 +13,7 @@ public sealed class PopupBaseTests : GameFixture
 
     private PopupBase Make(PopupTweenType type, bool fade = true)
     {
-        var b = PopupKit.Root(_root, "Popup", new Vector2(600f, 400f), out _, type, fade);
+        var b = UiKit.Root(_root, "Popup", new Vector2(600f, 400f), out _, type, fade);
         b.Time = 0.5f;
         b.Stats = type == PopupTweenType.Position
             ? new TweenStats(new Vector3(0f, -800f, 0f), new Vector3(10f, 20f, 0f))

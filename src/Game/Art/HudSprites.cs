@@ -1,7 +1,6 @@
 using HeartCrowd.Engine.UI;
-using HeartCrowd.Game.Art;
 
-namespace HeartCrowd.Game.Hud;
+namespace HeartCrowd.Game.Art;
 
 /// <summary>
 /// The match screen's pictures, drawn in code: white shapes with a darker rim, tinted by the widgets that show
