@@ -4,6 +4,7 @@ using HeartCrowd.Engine.Rendering;
 using HeartCrowd.Engine.UI;
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
+using HeartCrowd.Game.Testing;
 using HeartCrowd.Game.Tests.Match;
 
 namespace HeartCrowd.Game.Tests.Hud;

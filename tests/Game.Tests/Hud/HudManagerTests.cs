@@ -2,6 +2,7 @@ using HeartCrowd.Engine.Core;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
+using HeartCrowd.Game.Testing;
 using HeartCrowd.Game.Tests.Match;
 
 namespace HeartCrowd.Game.Tests.Hud;

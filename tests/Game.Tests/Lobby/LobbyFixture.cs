@@ -5,6 +5,7 @@ using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Lobby.Screen;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Services;
+using HeartCrowd.Game.Testing;
 using HeartCrowd.Game.Tests.Match;
 using HeartCrowd.Game.Tests.Services;
 
@@ -32,7 +33,7 @@ public abstract class LobbyFixture : ServicesFixture
         var gmGo = new GameObject(Ctx, "GameManager");
         gmGo.SetActive(false);
         Game = gmGo.AddComponent<GameManager>();
-        for (var i = 0; i < SkinModels.SkinList.Count; i++) Game.PlayerList.Add(new Template("Player_" + i, MatchFixture.BuildPlayer));
+        for (var i = 0; i < SkinModels.SkinList.Count; i++) Game.PlayerList.Add(new Template("Player_" + i, MatchBuilders.BuildPlayer));
         gmGo.SetActive(true);
 
         Lobby = LobbyScreen.Build(Ctx);

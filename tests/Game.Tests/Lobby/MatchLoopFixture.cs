@@ -5,6 +5,7 @@ using HeartCrowd.Game.Lobby.MatchEnd;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Services.Ads;
 using HeartCrowd.Game.Services;
+using HeartCrowd.Game.Testing;
 using HeartCrowd.Game.Tests.Match;
 
 namespace HeartCrowd.Game.Tests.Lobby;

@@ -6,6 +6,7 @@ using HeartCrowd.Engine.Rendering;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
+using HeartCrowd.Game.Testing;
 using HeartCrowd.Game.Tests.Hud;
 
 namespace HeartCrowd.Game.Tests.Match;

@@ -5,6 +5,7 @@ using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Opponents;
+using HeartCrowd.Game.Testing;
 using HeartCrowd.Game.Tests.Hud;
 
 namespace HeartCrowd.Game.Tests.Match;
@@ -73,14 +74,14 @@ public sealed class GameManagerTests : MatchFixture
 
     private GameManager MatchSceneIn(Engine.Hosting.HeadlessHost host)
     {
-        var member = new Template("Enemy", BuildMember);
+        var member = new Template("Enemy", MatchBuilders.BuildMember);
         host.Context.Pools.Create(HeartCrowd.Game.Foundation.PoolUtils.POOL_KEY);
-        host.Context.Templates.Register("Map_0", go => BuildMap(go, member, 5));
+        host.Context.Templates.Register("Map_0", go => MatchBuilders.BuildMap(go, member, 5, MatchBuilders.TestRing, MatchBuilders.TestCrowdPoints));
         var go = new GameObject(host.Context, "GameManager");
         go.SetActive(false);
         var gm = go.AddComponent<GameManager>();
-        gm.PlayerList.Add(new Template("Player", BuildPlayer));
-        gm.BotList.Add(new Template("Bot", b => BuildBot(b, 1)));
+        gm.PlayerList.Add(new Template("Player", MatchBuilders.BuildPlayer));
+        gm.BotList.Add(new Template("Bot", b => MatchBuilders.BuildBot(b, 1)));
         go.SetActive(true);
         RoomManager.Instance.FillRoom("Me", 0, NineRivals);
         return gm;

@@ -2,6 +2,7 @@ using System.Numerics;
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Opponents;
+using HeartCrowd.Game.Testing;
 
 namespace HeartCrowd.Game.Tests.Match;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Game.Match;
+using HeartCrowd.Game.Testing;
 
 namespace HeartCrowd.Game.Tests.Match;
 

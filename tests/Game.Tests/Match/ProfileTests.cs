@@ -2,8 +2,9 @@ using System.Numerics;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
-using HeartCrowd.Game.Tests.Hud;
 using HeartCrowd.Game.Opponents;
+using HeartCrowd.Game.Testing;
+using HeartCrowd.Game.Tests.Hud;
 
 namespace HeartCrowd.Game.Tests.Match;
 

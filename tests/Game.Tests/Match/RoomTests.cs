@@ -1,6 +1,7 @@
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Match;
+using HeartCrowd.Game.Testing;
 
 namespace HeartCrowd.Game.Tests.Match;
 

@@ -4,8 +4,9 @@ using HeartCrowd.Engine.Hosting;
 using HeartCrowd.Engine.Navigation;
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
-using HeartCrowd.Game.Tests.Hud;
 using HeartCrowd.Game.Opponents;
+using HeartCrowd.Game.Testing;
+using HeartCrowd.Game.Tests.Hud;
 using HeartCrowd.Game.Tests.Match;
 
 namespace HeartCrowd.Game.Tests.Opponents;

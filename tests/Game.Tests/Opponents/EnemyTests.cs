@@ -4,6 +4,7 @@ using HeartCrowd.Engine.Physics;
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Opponents;
+using HeartCrowd.Game.Testing;
 using HeartCrowd.Game.Tests.Match;
 
 namespace HeartCrowd.Game.Tests.Opponents;

@@ -2,6 +2,7 @@ using System.Numerics;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Opponents;
+using HeartCrowd.Game.Testing;
 using HeartCrowd.Game.Tests.Match;
 
 namespace HeartCrowd.Game.Tests.Opponents;
