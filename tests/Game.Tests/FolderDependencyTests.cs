@@ -35,7 +35,7 @@ public sealed class FolderDependencyTests
         .ToDictionary(o => o.Value);
 
     [Fact]
-    public void No_folder_uses_one_it_must_not()
+    public void NoFolderUsesOneItMustNot()
     {
         var assembly = typeof(GameScenes).Assembly;
         var broken = new SortedSet<string>();
@@ -55,7 +55,7 @@ public sealed class FolderDependencyTests
     }
 
     [Fact]
-    public void The_reader_sees_calls_inside_method_bodies()
+    public void TheReaderSeesCallsInsideMethodBodies()
     {
         // The screen manager names the roster only inside a method body: were bodies not read, the rule above
         // would pass on signatures alone.

@@ -21,7 +21,7 @@ public sealed class AutoplayDriverTests : IDisposable
     }
 
     [Fact]
-    public void Two_short_matches_play_from_the_lobby_to_the_reload_and_bank_what_they_report()
+    public void TwoShortMatchesPlayFromTheLobbyToTheReloadAndBankWhatTheyReport()
     {
         var ctx = _host.Context;
         GameSettings.Install(ctx, new GameSettings

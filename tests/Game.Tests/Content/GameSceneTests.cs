@@ -29,7 +29,7 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_lobby_shows_the_selected_map_and_the_equipped_skin_seated_at_the_spawn_point()
+    public void TheLobbyShowsTheSelectedMapAndTheEquippedSkinSeatedAtTheSpawnPoint()
     {
         SkinModels.GetData().SkinEquipId = 3;
         var rig = Load(mapId: 4);
@@ -54,7 +54,7 @@ public sealed class GameSceneTests : IDisposable
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(5)]
-    public void A_seeded_match_runs_thirty_seconds_with_the_bots_gathering_followers(int mapId)
+    public void ASeededMatchRunsThirtySecondsWithTheBotsGatheringFollowers(int mapId)
     {
         var rig = Load(mapId, AutomatedScene.Options(autopilot: true));
         _host.Step();
@@ -82,7 +82,7 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
-    public void On_the_village_a_house_between_the_camera_and_the_player_turns_see_through()
+    public void OnTheVillageAHouseBetweenTheCameraAndThePlayerTurnsSeeThrough()
     {
         var rig = Load(1);
         _host.Step();
@@ -100,7 +100,7 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_autopilot_wins_the_player_followers()
+    public void TheAutopilotWinsThePlayerFollowers()
     {
         var rig = Load(0, AutomatedScene.Options(autopilot: true, pressPlay: true));
         _host.RunFor(20f);
@@ -115,7 +115,7 @@ public sealed class GameSceneTests : IDisposable
     [InlineData(3, -1, 0)]
     [InlineData(6, 0, 1)]
     [InlineData(8, 0.7071, -0.7071)]
-    public void The_player_steered_into_the_edge_stays_on_the_map(int mapId, float x, float y)
+    public void ThePlayerSteeredIntoTheEdgeStaysOnTheMap(int mapId, float x, float y)
     {
         var rig = Load(mapId);
         _host.Step();

@@ -16,6 +16,6 @@ public sealed class PlayerNameTests
     [InlineData("ABCDEFGHIJKLMNOPQRSTUVWXYZ", "ABCDEFGHIJKLMN")]
     [InlineData("😀😀😀😀😀😀😀😀😀😀😀😀😀😀😀😀", "😀😀😀😀😀😀😀😀😀😀😀😀😀😀")]
     [InlineData("e\u0301lan", "e\u0301lan")]
-    public void A_name_is_shown_on_one_line_with_no_stray_characters_and_a_bounded_length(string? stored, string shown) =>
+    public void ANameIsShownOnOneLineWithNoStrayCharactersAndABoundedLength(string? stored, string shown) =>
         Assert.Equal(shown, PlayerName.Safe(stored));
 }

@@ -19,13 +19,13 @@ public sealed class WebPageLauncherTests : GameFixture
     [InlineData("https://store.example/\t", false)]
     [InlineData("//store.example/app", false)]
     [InlineData("-store.example", false)]
-    public void Only_absolute_web_addresses_pass(string address, bool ok)
+    public void OnlyAbsoluteWebAddressesPass(string address, bool ok)
     {
         Assert.Equal(ok, WebPageLauncher.TryParse(address, out _));
     }
 
     [Fact]
-    public void Without_an_installed_browser_a_request_is_only_recorded()
+    public void WithoutAnInstalledBrowserARequestIsOnlyRecorded()
     {
         var launcher = WebPageLauncher.For(Ctx);
         Assert.False(launcher.Open("https://store.example/app", Ctx.Log));
@@ -33,7 +33,7 @@ public sealed class WebPageLauncherTests : GameFixture
     }
 
     [Fact]
-    public void The_opener_gets_the_parsed_address_and_its_failure_is_logged_not_thrown()
+    public void TheOpenerGetsTheParsedAddressAndItsFailureIsLoggedNotThrown()
     {
         var launcher = WebPageLauncher.For(Ctx);
         Uri? given = null;

@@ -39,7 +39,7 @@ public sealed class ButtonUITests : GameFixture
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void Pressing_takes_the_press_scale_and_releasing_the_resting_one(bool noSound)
+    public void PressingTakesThePressScaleAndReleasingTheRestingOne(bool noSound)
     {
         var ui = Feedback(noSound);
         Assert.Equal(new Vector3(1.2f), ui.RestingScale);
@@ -51,7 +51,7 @@ public sealed class ButtonUITests : GameFixture
     }
 
     [Fact]
-    public void A_button_disabled_while_held_returns_to_rest()
+    public void AButtonDisabledWhileHeldReturnsToRest()
     {
         Feedback(false);
         Press();

@@ -29,7 +29,7 @@ public sealed class PopupBaseTests : GameFixture
     [InlineData(PopupTweenType.Position, true)]
     [InlineData(PopupTweenType.Scale, false)]
     [InlineData(PopupTweenType.Position, false)]
-    public void Show_animates_from_the_start_to_the_end_and_hide_goes_back_then_switches_off(PopupTweenType type, bool fade)
+    public void ShowAnimatesFromTheStartToTheEndAndHideGoesBackThenSwitchesOff(PopupTweenType type, bool fade)
     {
         var b = Make(type, fade);
         Host.Step();
@@ -56,7 +56,7 @@ public sealed class PopupBaseTests : GameFixture
     }
 
     [Fact]
-    public void A_static_popup_comes_and_goes_at_once()
+    public void AStaticPopupComesAndGoesAtOnce()
     {
         var b = Make(PopupTweenType.Static);
         b.Show();
@@ -71,7 +71,7 @@ public sealed class PopupBaseTests : GameFixture
     [Theory]
     [InlineData(PopupTweenType.Scale)]
     [InlineData(PopupTweenType.Position)]
-    public void Exit_during_the_show_leaves_the_panel_off_for_good(PopupTweenType type)
+    public void ExitDuringTheShowLeavesThePanelOffForGood(PopupTweenType type)
     {
         var b = Make(type);
         b.Show();
@@ -85,7 +85,7 @@ public sealed class PopupBaseTests : GameFixture
     }
 
     [Fact]
-    public void A_show_that_catches_the_hide_keeps_the_popup_on_screen()
+    public void AShowThatCatchesTheHideKeepsThePopupOnScreen()
     {
         var b = Make(PopupTweenType.Scale);
         b.Show();
@@ -100,7 +100,7 @@ public sealed class PopupBaseTests : GameFixture
     }
 
     [Fact]
-    public void The_animation_runs_while_the_game_is_paused()
+    public void TheAnimationRunsWhileTheGameIsPaused()
     {
         var b = Make(PopupTweenType.Scale);
         Ctx.Time.TimeScale = 0f;

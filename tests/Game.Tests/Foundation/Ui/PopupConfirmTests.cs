@@ -16,7 +16,7 @@ public sealed class PopupConfirmTests : GameFixture
     private bool Open => _popup.PopupBase!.IsShow && _popup.PopupBase.PanelMain!.GameObject.ActiveSelf;
 
     [Fact]
-    public void Show_fills_the_texts_and_both_buttons_and_is_the_singleton()
+    public void ShowFillsTheTextsAndBothButtonsAndIsTheSingleton()
     {
         Assert.Same(_popup, PopupConfirm.Instance);
         var same = _popup.Show("Notice", "You need more love", null, null);
@@ -31,7 +31,7 @@ public sealed class PopupConfirmTests : GameFixture
     }
 
     [Fact]
-    public void A_one_button_notice_closes_on_yes_and_runs_nothing()
+    public void AOneButtonNoticeClosesOnYesAndRunsNothing()
     {
         _popup.Show("Notice", "Unlocked", null, null).HideNo();
         Assert.True(_popup.ButtonYes!.ActiveSelf);
@@ -45,7 +45,7 @@ public sealed class PopupConfirmTests : GameFixture
     [InlineData("yes")]
     [InlineData("no")]
     [InlineData("exit")]
-    public void Every_control_closes_and_forgets_both_actions(string control)
+    public void EveryControlClosesAndForgetsBothActions(string control)
     {
         var log = new List<string>();
         _popup.Show("Sure?", "Buy it", () => log.Add("yes"), () => log.Add("no"));
@@ -68,7 +68,7 @@ public sealed class PopupConfirmTests : GameFixture
     }
 
     [Fact]
-    public void Buttons_can_be_relabelled_and_hidden_and_the_next_show_restores_them()
+    public void ButtonsCanBeRelabelledAndHiddenAndTheNextShowRestoresThem()
     {
         _popup.Show("Notice", "Watch an advert?", null, null).EditTextYes("Watch").EditTextNo("Later").HideYes();
         Assert.Equal("Watch", _popup.TxtYes!.Value);
@@ -81,7 +81,7 @@ public sealed class PopupConfirmTests : GameFixture
     }
 
     [Fact]
-    public void An_action_that_opens_a_new_notice_leaves_it_open()
+    public void AnActionThatOpensANewNoticeLeavesItOpen()
     {
         _popup.Show("Buy", "Sure?", () => _popup.Show("Notice", "Bought", null, null).HideNo(), null);
         _popup.OnClickYes();

@@ -44,7 +44,7 @@ public sealed class EndOfMatchTests : MatchLoopFixture
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Clock_ends_and_the_countdown_runs_out_into_the_result_which_banks_on_tap(bool playerFirst)
+    public void ClockEndsAndTheCountdownRunsOutIntoTheResultWhichBanksOnTap(bool playerFirst)
     {
         var before = Snapshot();
         PlayToTheEnd(playerFirst ? PlayerFirst : RivalFirst);
@@ -93,7 +93,7 @@ public sealed class EndOfMatchTests : MatchLoopFixture
     }
 
     [Fact]
-    public void Extra_time_plays_thirty_seconds_more_then_goes_straight_to_the_result()
+    public void ExtraTimePlaysThirtySecondsMoreThenGoesStraightToTheResult()
     {
         PlayToTheEnd(PlayerFirst);
         EndTime.OnClickAddTime();
@@ -119,7 +119,7 @@ public sealed class EndOfMatchTests : MatchLoopFixture
     }
 
     [Fact]
-    public void The_offer_holds_while_its_advert_plays_and_an_answer_after_the_result_changes_nothing()
+    public void TheOfferHoldsWhileItsAdvertPlaysAndAnAnswerAfterTheResultChangesNothing()
     {
         PlayToTheEnd(PlayerFirst);
         EndTime.OnClickAddTime();
@@ -133,7 +133,7 @@ public sealed class EndOfMatchTests : MatchLoopFixture
     }
 
     [Fact]
-    public void Declining_the_offer_opens_the_result_at_once()
+    public void DecliningTheOfferOpensTheResultAtOnce()
     {
         PlayToTheEnd(RivalFirst);
         EndTime.OnClickExit();
@@ -147,7 +147,7 @@ public sealed class EndOfMatchTests : MatchLoopFixture
     [Theory]
     [InlineData(5, false)]
     [InlineData(6, true)]
-    public void The_rating_request_opens_over_the_result_from_the_sixth_match_until_answered(int played, bool opens)
+    public void TheRatingRequestOpensOverTheResultFromTheSixthMatchUntilAnswered(int played, bool opens)
     {
         var rate = MenuPopups.BuildRate(Ctx.Ui.CreateCanvas("Menu Popups", MenuPopups.SortOrder).RectTransform);
         for (var i = 1; i < played; i++) GameModels.SetNumberPlay();
@@ -161,7 +161,7 @@ public sealed class EndOfMatchTests : MatchLoopFixture
     }
 
     [Fact]
-    public void The_last_knock_out_opens_the_result_without_the_offer()
+    public void TheLastKnockOutOpensTheResultWithoutTheOffer()
     {
         Play(60);
         Standings(PlayerFirst, Loves);
@@ -174,7 +174,7 @@ public sealed class EndOfMatchTests : MatchLoopFixture
     [Theory]
     [InlineData(0, 1)]
     [InlineData(2, 5)]
-    public void Equal_first_places_go_to_the_earlier_contestant_in_the_room(int a, int b)
+    public void EqualFirstPlacesGoToTheEarlierContestantInTheRoom(int a, int b)
     {
         Play(60);
         var places = Enumerable.Range(0, 10).Select(i => i == a || i == b ? 1 : i + 2).ToArray();
@@ -187,7 +187,7 @@ public sealed class EndOfMatchTests : MatchLoopFixture
     }
 
     [Fact]
-    public void Defeat_records_the_best_love_and_the_first_place_but_banks_nothing()
+    public void DefeatRecordsTheBestLoveAndTheFirstPlaceButBanksNothing()
     {
         GameModels.SetLove(100);
         var before = Snapshot();
@@ -222,7 +222,7 @@ public sealed class EndOfMatchTests : MatchLoopFixture
     }
 
     [Fact]
-    public void The_knock_out_stops_the_clock_at_once_and_the_defeat_follows_the_camera()
+    public void TheKnockOutStopsTheClockAtOnceAndTheDefeatFollowsTheCamera()
     {
         Play(60);
         Host.RunFor(2.05f);
@@ -238,7 +238,7 @@ public sealed class EndOfMatchTests : MatchLoopFixture
     }
 
     [Fact]
-    public void Knocked_out_by_the_boss_reads_BOSS_in_white()
+    public void KnockedOutByTheBossReadsBOSSInWhite()
     {
         Play(60);
         Gm.SpecialMap = SpecialMapEnum.Prototype;
@@ -249,7 +249,7 @@ public sealed class EndOfMatchTests : MatchLoopFixture
     }
 
     [Fact]
-    public void The_result_hands_over_to_the_skin_reward_which_ends_the_match()
+    public void TheResultHandsOverToTheSkinRewardWhichEndsTheMatch()
     {
         Play(60);
         Standings(PlayerFirst, Loves);
@@ -271,7 +271,7 @@ public sealed class EndOfMatchTests : MatchLoopFixture
     }
 
     [Fact]
-    public void A_defeat_does_not_advance_the_skin_reward()
+    public void ADefeatDoesNotAdvanceTheSkinReward()
     {
         Play(60);
         Gm.Lose();

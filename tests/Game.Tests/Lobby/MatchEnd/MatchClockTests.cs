@@ -15,7 +15,7 @@ public sealed class MatchClockTests : MatchLoopFixture
     }
 
     [Fact]
-    public void The_clock_counts_warns_four_seconds_ahead_and_holds_at_half_time()
+    public void TheClockCountsWarnsFourSecondsAheadAndHoldsAtHalfTime()
     {
         Play(120);
         var warning = HalfTimeUI.Instance;
@@ -46,7 +46,7 @@ public sealed class MatchClockTests : MatchLoopFixture
     }
 
     [Fact]
-    public void Carrying_on_from_half_time_shows_an_interstitial_and_resumes_once_it_closes()
+    public void CarryingOnFromHalfTimeShowsAnInterstitialAndResumesOnceItCloses()
     {
         Play(20);
         Host.RunFor(10.05f);
@@ -65,7 +65,7 @@ public sealed class MatchClockTests : MatchLoopFixture
     }
 
     [Fact]
-    public void Without_an_advert_to_show_half_time_resumes_at_once()
+    public void WithoutAnAdvertToShowHalfTimeResumesAtOnce()
     {
         Play(20);
         Host.RunFor(10.05f);
@@ -78,7 +78,7 @@ public sealed class MatchClockTests : MatchLoopFixture
     }
 
     [Fact]
-    public void Thirty_followers_for_the_half_time_advert_and_no_interstitial_after_it()
+    public void ThirtyFollowersForTheHalfTimeAdvertAndNoInterstitialAfterIt()
     {
         Play(20);
         Host.RunFor(10.05f);
@@ -99,7 +99,7 @@ public sealed class MatchClockTests : MatchLoopFixture
     }
 
     [Fact]
-    public void Zero_ends_the_match_once_and_the_clock_never_goes_below_00_00()
+    public void ZeroEndsTheMatchOnceAndTheClockNeverGoesBelow0000()
     {
         var wins = 0;
         Gm.Won += () => wins++;
@@ -115,7 +115,7 @@ public sealed class MatchClockTests : MatchLoopFixture
     }
 
     [Fact]
-    public void A_paused_clock_does_not_move_and_extra_time_restarts_a_full_second_later()
+    public void APausedClockDoesNotMoveAndExtraTimeRestartsAFullSecondLater()
     {
         Play(40);
         Host.RunFor(3.05f);

@@ -18,7 +18,7 @@ public sealed class SkinRewardTests : LobbyFixture
     }
 
     [Fact]
-    public void The_first_reward_skin_fills_by_halves_then_is_claimed_and_worn()
+    public void TheFirstRewardSkinFillsByHalvesThenIsClaimedAndWorn()
     {
         FinishMatch();
         Assert.Equal(2, Popup.Reward!.Id);
@@ -55,7 +55,7 @@ public sealed class SkinRewardTests : LobbyFixture
     [Theory]
     [InlineData(7, 8, 3)]
     [InlineData(9, 10, 6)]
-    public void Later_reward_skins_need_their_own_count(int before, int needed, int skin)
+    public void LaterRewardSkinsNeedTheirOwnCount(int before, int needed, int skin)
     {
         SkinModels.Buy(2);
         if (skin == 6) SkinModels.Buy(3);
@@ -67,7 +67,7 @@ public sealed class SkinRewardTests : LobbyFixture
     }
 
     [Fact]
-    public void With_every_reward_skin_owned_the_match_ends_straight_with_the_interstitial_and_the_reload()
+    public void WithEveryRewardSkinOwnedTheMatchEndsStraightWithTheInterstitialAndTheReload()
     {
         foreach (var id in new[] { 2, 3, 6 }) SkinModels.Buy(id);
         Popup.Show();
@@ -78,7 +78,7 @@ public sealed class SkinRewardTests : LobbyFixture
     }
 
     [Fact]
-    public void Tapping_on_ends_the_match_with_the_interstitial_and_the_reload()
+    public void TappingOnEndsTheMatchWithTheInterstitialAndTheReload()
     {
         FinishMatch();
         Popup.OnClickNext();

@@ -36,7 +36,7 @@ public sealed class MenuSceneTests : IDisposable
     [InlineData("ZombieMap")]
     [InlineData("PrototypeMap")]
     [InlineData("StadiumMap")]
-    public void Each_lobby_button_opens_its_popup(string menu)
+    public void EachLobbyButtonOpensItsPopup(string menu)
     {
         PopupBase popup = menu switch
         {
@@ -55,7 +55,7 @@ public sealed class MenuSceneTests : IDisposable
     }
 
     [Fact]
-    public void Choosing_a_map_brings_the_lobby_back_on_it()
+    public void ChoosingAMapBringsTheLobbyBackOnIt()
     {
         Press("Map");
         _host.RunFor(0.5f);

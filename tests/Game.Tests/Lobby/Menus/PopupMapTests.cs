@@ -21,7 +21,7 @@ public sealed class PopupMapTests : MenuFixture
     }
 
     [Fact]
-    public void A_fresh_save_opens_the_first_three_maps_and_shows_what_the_others_need()
+    public void AFreshSaveOpensTheFirstThreeMapsAndShowsWhatTheOthersNeed()
     {
         Popup.Show();
         Host.Step();
@@ -45,7 +45,7 @@ public sealed class PopupMapTests : MenuFixture
     [InlineData(8, 5, false)]
     [InlineData(9, 5, true)]
     [InlineData(40, 5, true)]
-    public void An_ordinary_map_opens_at_its_count_of_first_places(int wins, int map, bool open)
+    public void AnOrdinaryMapOpensAtItsCountOfFirstPlaces(int wins, int map, bool open)
     {
         GameModels.GetGameData().Top1 = wins;
         Popup.Show();
@@ -60,7 +60,7 @@ public sealed class PopupMapTests : MenuFixture
     [InlineData(8, 8, true)]
     [InlineData(7, 0, false)]
     [InlineData(7, 1, true)]
-    public void A_special_map_opens_by_its_own_counter_not_by_first_places(int map, int count, bool open)
+    public void ASpecialMapOpensByItsOwnCounterNotByFirstPlaces(int map, int count, bool open)
     {
         GameModels.GetGameData().Top1 = 100;
         var key = map switch { 6 => ModeModels.ZombiePlayTimeKey, 8 => ModeModels.StadiumPlayTimeKey, _ => ModeModels.PrototypeUnlockKey };
@@ -71,7 +71,7 @@ public sealed class PopupMapTests : MenuFixture
     }
 
     [Fact]
-    public void Choosing_a_map_saves_it_and_reloads_the_play_scene_on_it()
+    public void ChoosingAMapSavesItAndReloadsThePlaySceneOnIt()
     {
         Popup.Show();
         Host.Step();
@@ -84,7 +84,7 @@ public sealed class PopupMapTests : MenuFixture
     }
 
     [Fact]
-    public void Opening_scrolls_the_equipped_map_into_the_middle()
+    public void OpeningScrollsTheEquippedMapIntoTheMiddle()
     {
         Ctx.Preferences.SetInt(ModeModels.StadiumPlayTimeKey, Constants.StadiumPlayTime);
         MapModels.SetMap(8);

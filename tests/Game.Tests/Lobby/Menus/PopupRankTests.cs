@@ -20,7 +20,7 @@ public sealed class PopupRankTests : MenuFixture
         .Select(s => $"{s.TxtStt!.Value} {s.TxtUsername!.Value} {s.TxtNumber!.Value}").ToList();
 
     [Fact]
-    public void Rows_go_by_first_places_and_ties_keep_the_stored_order()
+    public void RowsGoByFirstPlacesAndTiesKeepTheStoredOrder()
     {
         Stored((1, 3), (2, 9), (3, 3), (4, 12), (5, 9));
         Popup.Show();
@@ -29,7 +29,7 @@ public sealed class PopupRankTests : MenuFixture
     }
 
     [Fact]
-    public void A_full_roster_shows_twenty_rows_with_the_players_own_name_when_it_ranks()
+    public void AFullRosterShowsTwentyRowsWithThePlayersOwnNameWhenItRanks()
     {
         RankModels.Init(); // 29 rivals with 1 to 14 first places
         GameModels.SetUserName("Zoë");
@@ -53,7 +53,7 @@ public sealed class PopupRankTests : MenuFixture
     }
 
     [Fact]
-    public void The_player_without_a_first_place_has_no_place_yet()
+    public void ThePlayerWithoutAFirstPlaceHasNoPlaceYet()
     {
         Stored((1, 3));
         Popup.Show();
@@ -64,7 +64,7 @@ public sealed class PopupRankTests : MenuFixture
     }
 
     [Fact]
-    public void Avatars_follow_the_rosters_genders()
+    public void AvatarsFollowTheRostersGenders()
     {
         Stored((1, 5), (2, 4), (7, 3));
         Popup.Show();
@@ -77,7 +77,7 @@ public sealed class PopupRankTests : MenuFixture
     [InlineData("   ", "Player")]
     [InlineData("\u0000", "Player")]
     [InlineData("Bjørn", "Bjørn")]
-    public void A_stored_name_is_shown_on_one_clean_line(string stored, string shown)
+    public void AStoredNameIsShownOnOneCleanLine(string stored, string shown)
     {
         Assert.Equal(shown, RankMenuSlot.ShownName(stored));
     }

@@ -26,7 +26,7 @@ public sealed class PopupRateTests : MenuFixture
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
-    public void Any_answer_closes_the_request_for_good_and_only_five_stars_open_the_store(int stars)
+    public void AnyAnswerClosesTheRequestForGoodAndOnlyFiveStarsOpenTheStore(int stars)
     {
         Popup.Show();
         Host.RunFor(0.5f);
@@ -41,7 +41,7 @@ public sealed class PopupRateTests : MenuFixture
     }
 
     [Fact]
-    public void Closing_without_stars_counts_as_an_answer()
+    public void ClosingWithoutStarsCountsAsAnAnswer()
     {
         Popup.Show();
         Press(Popup.PopupBase!.PanelMain!.GameObject.Transform.Children.Select(c => c.GameObject).First(g => g.Name == "Close"));
@@ -54,7 +54,7 @@ public sealed class PopupRateTests : MenuFixture
     [InlineData(0, true)]
     [InlineData(2, true)]
     [InlineData(1, false)]
-    public void Only_a_stored_one_means_answered(int stored, bool opens)
+    public void OnlyAStoredOneMeansAnswered(int stored, bool opens)
     {
         Ctx.Preferences.SetInt(PopupRate.RateKey, stored);
         Popup.Show();
@@ -68,7 +68,7 @@ public sealed class PopupRateTests : MenuFixture
     [InlineData("https://store.example/a b")]
     [InlineData("https://store.example/\n& rm -rf ~")]
     [InlineData("store.example/app")]
-    public void A_store_address_that_is_not_a_web_page_opens_nothing_but_still_answers(string address)
+    public void AStoreAddressThatIsNotAWebPageOpensNothingButStillAnswers(string address)
     {
         Settings.StorePageUrl = address;
         var tried = 0;
@@ -82,7 +82,7 @@ public sealed class PopupRateTests : MenuFixture
     }
 
     [Fact]
-    public void The_answer_lasts_across_launches()
+    public void TheAnswerLastsAcrossLaunches()
     {
         var file = Path.Combine(Folder, "prefs.json");
         using (var first = new HeadlessHost(preferences: PreferencesStore.Open(file, new EngineLog())))

@@ -19,7 +19,7 @@ public sealed class PopupSettingsTests : MenuFixture
     [InlineData(SoundManager.MusicKey)]
     [InlineData(SoundManager.SoundKey)]
     [InlineData(SoundManager.VibrationKey)]
-    public void A_switch_shows_its_stored_state_and_a_press_flips_it_at_once(string key)
+    public void ASwitchShowsItsStoredStateAndAPressFlipsItAtOnce(string key)
     {
         Ctx.Preferences.SetInt(key, 1);
         Popup.Show();
@@ -36,7 +36,7 @@ public sealed class PopupSettingsTests : MenuFixture
     }
 
     [Fact]
-    public void A_missing_or_odd_stored_value_shows_as_off_and_the_others_stay_as_they_were()
+    public void AMissingOrOddStoredValueShowsAsOffAndTheOthersStayAsTheyWere()
     {
         Ctx.Preferences.SetInt(SoundManager.SoundKey, 7);
         Ctx.Preferences.SetInt(SoundManager.VibrationKey, 1);
@@ -52,7 +52,7 @@ public sealed class PopupSettingsTests : MenuFixture
     }
 
     [Fact]
-    public void Music_switched_off_stops_at_once_and_on_again_waits_for_the_next_track()
+    public void MusicSwitchedOffStopsAtOnceAndOnAgainWaitsForTheNextTrack()
     {
         SoundManager.MusicOn();
         var sound = new GameObject(Ctx, "Sound").AddComponent<SoundManager>();

@@ -15,7 +15,7 @@ public sealed class SpecialMapPopupTests : MenuFixture
     private static float Bar<T>(SpecialMapPopup<T> p) where T : SpecialMapPopup<T>, new() => p.ProgressBar!.Transform.LocalScale.X;
 
     [Fact]
-    public void The_zombie_map_shows_its_progress_and_five_matches_for_one_rewarded_advert_once()
+    public void TheZombieMapShowsItsProgressAndFiveMatchesForOneRewardedAdvertOnce()
     {
         for (var i = 0; i < 12; i++) ModeModels.AddZombiePlayTimes();
         Zombie.Show();
@@ -43,7 +43,7 @@ public sealed class SpecialMapPopupTests : MenuFixture
     }
 
     [Fact]
-    public void Once_taken_the_shortcut_never_shows_again_even_while_still_locked()
+    public void OnceTakenTheShortcutNeverShowsAgainEvenWhileStillLocked()
     {
         ModeModels.SetZombieLoveFreeTop();
         ModeModels.AddZombiePlayTimes();
@@ -56,7 +56,7 @@ public sealed class SpecialMapPopupTests : MenuFixture
     }
 
     [Fact]
-    public void The_stadium_shortcut_is_an_interstitial_even_with_a_video_ready()
+    public void TheStadiumShortcutIsAnInterstitialEvenWithAVideoReady()
     {
         for (var i = 0; i < 2; i++) ModeModels.AddStadiumPlayTimes();
         Stadium.Show();
@@ -78,7 +78,7 @@ public sealed class SpecialMapPopupTests : MenuFixture
     }
 
     [Fact]
-    public void A_special_map_that_is_open_offers_play_which_equips_it_and_reloads()
+    public void ASpecialMapThatIsOpenOffersPlayWhichEquipsItAndReloads()
     {
         for (var i = 0; i < Constants.StadiumPlayTime + 3; i++) ModeModels.AddStadiumPlayTimes();
         Stadium.Show();
@@ -90,7 +90,7 @@ public sealed class SpecialMapPopupTests : MenuFixture
     }
 
     [Fact]
-    public void With_no_advert_loaded_the_shortcut_does_nothing()
+    public void WithNoAdvertLoadedTheShortcutDoesNothing()
     {
         // Use up the loaded adverts with nothing to replace them.
         Settings.Ads.FillRate = 0f;
@@ -112,7 +112,7 @@ public sealed class SpecialMapPopupTests : MenuFixture
     }
 
     [Fact]
-    public void The_boss_map_opens_with_its_first_advert_an_interstitial_and_stores_the_wait()
+    public void TheBossMapOpensWithItsFirstAdvertAnInterstitialAndStoresTheWait()
     {
         Boss.Show();
         Assert.Equal("0/1", Boss.TxtNumberAds!.Value);
@@ -134,7 +134,7 @@ public sealed class SpecialMapPopupTests : MenuFixture
     }
 
     [Fact]
-    public void A_later_boss_advert_is_a_rewarded_video()
+    public void ALaterBossAdvertIsARewardedVideo()
     {
         ModeModels.SetPrototypeLoveUnlock();
         Boss.OnClickFree();
@@ -145,7 +145,7 @@ public sealed class SpecialMapPopupTests : MenuFixture
     }
 
     [Fact]
-    public void The_boss_wait_counts_down_only_while_the_popup_is_open()
+    public void TheBossWaitCountsDownOnlyWhileThePopupIsOpen()
     {
         ModeModels.SetPrototypeTime(3);
         Boss.Show();
@@ -172,7 +172,7 @@ public sealed class SpecialMapPopupTests : MenuFixture
     }
 
     [Fact]
-    public void The_wait_reads_minutes_and_seconds()
+    public void TheWaitReadsMinutesAndSeconds()
     {
         ModeModels.SetPrototypeTime(Constants.PrototypeTimeNextAds);
         Boss.Show();

@@ -19,7 +19,7 @@ public sealed class DecorMenuTests : LobbyFixture
     [InlineData(7, 1, true, "Character 1")]
     [InlineData(6, 0, false, "Character 2")]
     [InlineData(6, 1, false, "Character 2")]
-    public void The_set_shows_the_equipped_character_on_the_sofa_except_on_the_zombie_map(int map, int character, bool sofa, string shown)
+    public void TheSetShowsTheEquippedCharacterOnTheSofaExceptOnTheZombieMap(int map, int character, bool sofa, string shown)
     {
         CharacterModels.Buy(1);
         CharacterModels.Equip(character);
@@ -33,7 +33,7 @@ public sealed class DecorMenuTests : LobbyFixture
     }
 
     [Fact]
-    public void Every_map_has_a_camera_and_a_set_position_and_the_zombie_has_a_model()
+    public void EveryMapHasACameraAndASetPositionAndTheZombieHasAModel()
     {
         Assert.Equal(MapModels.MapList.Count, Decor.CameraPosList.Count);
         Assert.Equal(MapModels.MapList.Count, Decor.PanelPosList.Count);
@@ -41,7 +41,7 @@ public sealed class DecorMenuTests : LobbyFixture
     }
 
     [Fact]
-    public void Play_takes_the_set_and_the_lobby_camera_down()
+    public void PlayTakesTheSetAndTheLobbyCameraDown()
     {
         Hud.OnClickPlay();
         Assert.False(Decor.Panel!.GameObject.ActiveSelf);
@@ -51,7 +51,7 @@ public sealed class DecorMenuTests : LobbyFixture
     }
 
     [Fact]
-    public void The_lobby_shows_the_wallet_and_the_best_score_as_saved()
+    public void TheLobbyShowsTheWalletAndTheBestScoreAsSaved()
     {
         Assert.Equal("1500", Hud.MenuUi!.GetComponentInChildren<HeartCrowd.Game.Hud.LoveUI>()!.TxtLove!.Value);
         Assert.Equal("Best : 87", Hud.MenuUi.GetComponentInChildren<HeartCrowd.Game.Hud.BestUI>()!.TxtBest!.Value);
@@ -61,7 +61,7 @@ public sealed class DecorMenuTests : LobbyFixture
     [Theory]
     [InlineData("Skin")]
     [InlineData("Character")]
-    public void The_lobby_buttons_open_their_popups(string menu)
+    public void TheLobbyButtonsOpenTheirPopups(string menu)
     {
         Lobby.Menus[menu].Click();
         Host.Step();
@@ -71,7 +71,7 @@ public sealed class DecorMenuTests : LobbyFixture
     }
 
     [Fact]
-    public void The_hand_points_at_play_only_before_the_first_match()
+    public void TheHandPointsAtPlayOnlyBeforeTheFirstMatch()
     {
         Assert.True(Lobby.Hand!.ActiveSelf);
         Assert.False(Lobby.BiggerButton!.GameObject.ActiveSelf);

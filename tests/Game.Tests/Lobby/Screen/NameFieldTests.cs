@@ -8,7 +8,7 @@ public sealed class NameFieldTests : LobbyFixture
     public NameFieldTests() : base(save => save.GameData.UserName = "A very long name\nwith a break in it") { }
 
     [Fact]
-    public void A_stored_name_too_long_for_the_field_is_cut_to_its_length()
+    public void AStoredNameTooLongForTheFieldIsCutToItsLength()
     {
         var field = Lobby.NameField!;
         Assert.Equal(PlayerName.MaxLength, field.CharacterLimit);
@@ -17,7 +17,7 @@ public sealed class NameFieldTests : LobbyFixture
     }
 
     [Fact]
-    public void An_edit_that_leaves_the_name_blank_or_odd_stores_a_clean_one()
+    public void AnEditThatLeavesTheNameBlankOrOddStoresACleanOne()
     {
         var field = Lobby.NameField!;
         field.ActivateInputField();

@@ -22,7 +22,7 @@ public sealed class PlaySceneStartTests : IDisposable
     [Theory]
     [InlineData(0, PlayUI.FirstMatchFollowers)]
     [InlineData(3, 0)]
-    public void The_lobby_play_button_starts_the_match_with_the_first_match_bonus_and_the_map_clock(int played, int bonus)
+    public void TheLobbyPlayButtonStartsTheMatchWithTheFirstMatchBonusAndTheMapClock(int played, int bonus)
     {
         for (var i = 0; i < played; i++) GameModels.SetNumberPlay();
         GameScenes.Register(_host.Context, new GameSceneOptions());

@@ -19,7 +19,7 @@ public sealed class PlayUITests : MatchLoopFixture
     private int CrowdAtStart => SpawnEnemyGame.Instance.EnemySpawnList.Count;
 
     [Fact]
-    public void The_first_match_of_a_fresh_save_starts_with_twenty_followers_and_the_hand_and_no_bigger_start()
+    public void TheFirstMatchOfAFreshSaveStartsWithTwentyFollowersAndTheHandAndNoBiggerStart()
     {
         Assert.Equal(0, GameModels.GetGameData().NumberPlay);
         var ui = Panel();
@@ -36,7 +36,7 @@ public sealed class PlayUITests : MatchLoopFixture
     }
 
     [Fact]
-    public void Later_lobbies_start_without_a_bonus_and_offer_the_bigger_start_while_an_advert_is_ready()
+    public void LaterLobbiesStartWithoutABonusAndOfferTheBiggerStartWhileAnAdvertIsReady()
     {
         GameModels.SetNumberPlay();
         var ui = Panel();
@@ -58,7 +58,7 @@ public sealed class PlayUITests : MatchLoopFixture
     }
 
     [Fact]
-    public void The_bigger_start_plays_after_its_advert_with_thirty_followers()
+    public void TheBiggerStartPlaysAfterItsAdvertWithThirtyFollowers()
     {
         GameModels.SetNumberPlay();
         var ui = Panel();

@@ -10,7 +10,7 @@ public sealed class CharacterTests : LobbyFixture
     private CharacterSlot Slot(int id) => PopupCharacter.Instance.Slots[id];
 
     [Fact]
-    public void The_second_character_is_unlocked_by_an_advert_then_equipped_and_the_sofa_shows_it_at_once()
+    public void TheSecondCharacterIsUnlockedByAnAdvertThenEquippedAndTheSofaShowsItAtOnce()
     {
         Hud.OnClickCharacter();
         Host.Step();
@@ -34,7 +34,7 @@ public sealed class CharacterTests : LobbyFixture
     }
 
     [Fact]
-    public void A_reward_of_another_code_leaves_the_character_locked()
+    public void ARewardOfAnotherCodeLeavesTheCharacterLocked()
     {
         Hud.OnClickCharacter();
         Slot(1).OnClickWatchAds();
@@ -44,7 +44,7 @@ public sealed class CharacterTests : LobbyFixture
     }
 
     [Fact]
-    public void Closing_the_popup_animates_it_away()
+    public void ClosingThePopupAnimatesItAway()
     {
         Hud.OnClickCharacter();
         Host.RunFor(0.5f);

@@ -20,7 +20,7 @@ public sealed class SkinShopTests : LobbyFixture
     private static bool On(Engine.Core.GameObject? go) => go != null && go.ActiveSelf;
 
     [Fact]
-    public void Each_slot_shows_how_its_skin_is_had()
+    public void EachSlotShowsHowItsSkinIsHad()
     {
         OpenShop();
         Assert.Equal(8, TabFemale.Instance.Slots.Count);
@@ -42,7 +42,7 @@ public sealed class SkinShopTests : LobbyFixture
     [InlineData(4, 1200, true, 0)]
     [InlineData(7, 2500, true, 500)]
     [InlineData(7, 0, false, 0)]
-    public void Buying_with_love_needs_the_whole_price(int id, int wallet, bool bought, int left)
+    public void BuyingWithLoveNeedsTheWholePrice(int id, int wallet, bool bought, int left)
     {
         GameModels.GetGameData().Love = wallet;
         OpenShop();
@@ -72,7 +72,7 @@ public sealed class SkinShopTests : LobbyFixture
     }
 
     [Fact]
-    public void A_skin_unlocked_by_an_advert_is_owned_once_the_advert_has_been_watched()
+    public void ASkinUnlockedByAnAdvertIsOwnedOnceTheAdvertHasBeenWatched()
     {
         OpenShop();
         Slot(1).OnClickWatchAds();
@@ -87,7 +87,7 @@ public sealed class SkinShopTests : LobbyFixture
     }
 
     [Fact]
-    public void An_advert_closed_early_or_rewarding_another_code_unlocks_nothing()
+    public void AnAdvertClosedEarlyOrRewardingAnotherCodeUnlocksNothing()
     {
         OpenShop();
         Slot(5).OnClickWatchAds();
@@ -101,7 +101,7 @@ public sealed class SkinShopTests : LobbyFixture
     }
 
     [Fact]
-    public void Equipping_wears_the_skin_and_moves_the_tick()
+    public void EquippingWearsTheSkinAndMovesTheTick()
     {
         SkinModels.Buy(4);
         OpenShop();
@@ -117,7 +117,7 @@ public sealed class SkinShopTests : LobbyFixture
     }
 
     [Fact]
-    public void Tapping_a_locked_skin_previews_it_until_the_shop_closes()
+    public void TappingALockedSkinPreviewsItUntilTheShopCloses()
     {
         OpenShop();
         Slot(7).OnClickSlot();
@@ -131,7 +131,7 @@ public sealed class SkinShopTests : LobbyFixture
     }
 
     [Fact]
-    public void The_shop_hides_the_lobby_and_lowers_the_camera_while_it_is_open()
+    public void TheShopHidesTheLobbyAndLowersTheCameraWhileItIsOpen()
     {
         var camera = Decor.Camera!;
         OpenShop();
@@ -148,7 +148,7 @@ public sealed class SkinShopTests : LobbyFixture
     }
 
     [Fact]
-    public void The_tabs_show_one_page_at_a_time_and_the_shop_opens_on_the_first()
+    public void TheTabsShowOnePageAtATimeAndTheShopOpensOnTheFirst()
     {
         OpenShop();
         var tabs = PopupSkin.Instance.Tabs!.TabButtonList;
@@ -172,7 +172,7 @@ public sealed class SkinShopTests : LobbyFixture
     }
 
     [Fact]
-    public void Opening_the_shop_scrolls_the_equipped_skin_into_the_middle()
+    public void OpeningTheShopScrollsTheEquippedSkinIntoTheMiddle()
     {
         SkinModels.Buy(7);
         SkinModels.Equip(7);
