@@ -1,4 +1,3 @@
-using HeartCrowd.Game.Services.Ads;
 namespace HeartCrowd.App;
 
 /// <summary>What the command line asked for.</summary>
