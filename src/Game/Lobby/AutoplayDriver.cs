@@ -1,11 +1,11 @@
 using System.Globalization;
+using HeartCrowd.Engine.Ads;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.UI;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Services;
-using HeartCrowd.Game.Services.Ads;
 
 namespace HeartCrowd.Game.Lobby;
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using HeartCrowd.Engine.Ads;
 using HeartCrowd.Engine.Core;
 
 namespace HeartCrowd.Game.Services;

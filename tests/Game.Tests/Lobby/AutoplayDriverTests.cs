@@ -1,3 +1,4 @@
+using HeartCrowd.Engine.Ads;
 using HeartCrowd.Engine.Hosting;
 using HeartCrowd.Game.Content;
 using HeartCrowd.Game.Data;

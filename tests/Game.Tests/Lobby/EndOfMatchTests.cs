@@ -1,8 +1,8 @@
+using HeartCrowd.Engine.Ads;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Lobby;
 using HeartCrowd.Game.Match;
-using HeartCrowd.Game.Services.Ads;
 
 namespace HeartCrowd.Game.Tests.Lobby;
 

@@ -1,6 +1,6 @@
+using HeartCrowd.Engine.Ads;
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Lobby;
-using HeartCrowd.Game.Services.Ads;
 
 namespace HeartCrowd.Game.Tests.Lobby;
 

@@ -1,10 +1,10 @@
+using HeartCrowd.Engine.Ads;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Lobby;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Services;
-using HeartCrowd.Game.Services.Ads;
 using HeartCrowd.Game.Tests.Match;
 
 namespace HeartCrowd.Game.Tests.Lobby;

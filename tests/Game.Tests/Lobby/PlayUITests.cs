@@ -1,8 +1,8 @@
+using HeartCrowd.Engine.Ads;
 using HeartCrowd.Engine.UI;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Lobby;
 using HeartCrowd.Game.Opponents;
-using HeartCrowd.Game.Services.Ads;
 
 namespace HeartCrowd.Game.Tests.Lobby;
 

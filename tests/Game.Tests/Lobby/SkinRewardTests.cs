@@ -1,7 +1,7 @@
+using HeartCrowd.Engine.Ads;
 using HeartCrowd.Game.Content;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Lobby;
-using HeartCrowd.Game.Services.Ads;
 
 namespace HeartCrowd.Game.Tests.Lobby;
 

@@ -1,3 +1,4 @@
+using HeartCrowd.Engine.Ads;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Storage;
 using HeartCrowd.Game.Services;

@@ -1,4 +1,5 @@
 using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Storage;
 
 namespace HeartCrowd.Game.Services.Analytics;
 
@@ -13,7 +14,8 @@ public sealed class AnalyticsSdk
     private static readonly ContextLocal<AnalyticsSdk> PerContext = new(c => new AnalyticsSdk(c));
     private readonly EventFile _file;
 
-    private AnalyticsSdk(EngineContext context) => _file = new EventFile(context, FileName);
+    private AnalyticsSdk(EngineContext context) =>
+        _file = new EventFile(context, FileName, () => GameSettings.For(context).ServicesFolderFor(context));
 
     public static AnalyticsSdk Current => For(EngineContext.Current);
     public static AnalyticsSdk For(EngineContext context) => PerContext.Get(context);

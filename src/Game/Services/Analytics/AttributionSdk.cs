@@ -1,4 +1,5 @@
 using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Storage;
 
 namespace HeartCrowd.Game.Services.Analytics;
 
@@ -17,7 +18,7 @@ public sealed class AttributionSdk
 
     private AttributionSdk(EngineContext context)
     {
-        _file = new EventFile(context, FileName);
+        _file = new EventFile(context, FileName, () => GameSettings.For(context).ServicesFolderFor(context));
         _log = context.Log;
     }
 
