@@ -45,11 +45,18 @@ public sealed class AdNetwork : Behaviour
     /// </summary>
     public static AdNetwork For(EngineContext context, Action<AdNetwork>? setUp = null)
     {
+        var known = context.Registry.Find<AdNetwork>();
+        if (known is not null && !known.IsDestroyed) return known;
         var found = context.FindFirst<AdNetwork>();
-        if (found != null) return found;
+        if (found != null)
+        {
+            context.Registry.Set(found);
+            return found;
+        }
         var go = new GameObject(context, ObjectName);
         context.KeepAcrossLoads(go);
         var network = go.AddComponent<AdNetwork>();
+        context.Registry.Set(network);
         setUp?.Invoke(network);
         go.AddComponent<AdPresenter>();
         return network;

@@ -46,6 +46,7 @@ public sealed class EngineContext
     public EngineContext(int seed = 0, PreferencesStore? preferences = null)
     {
         Random = new GameRandom(seed);
+        Registry = new EngineRegistry(this);
         Behaviours = new BehaviourSet(this);
         Tasks = new Scheduler(this);
         Tweens = new TweenEngine(this);
@@ -71,6 +72,10 @@ public sealed class EngineContext
     public static void ClearCurrent() => _current = null;
 
     public GameTime Time { get; } = new();
+
+    /// <summary>This engine's instances by type (the game's managers, records and services).</summary>
+    public EngineRegistry Registry { get; }
+
     public GameRandom Random { get; }
     public EngineLog Log { get; } = new();
     public SceneRegistry Scenes { get; } = new();

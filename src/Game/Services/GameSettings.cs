@@ -14,8 +14,6 @@ public sealed class GameSettings
 {
     public const string FileName = "settings.json";
 
-    private static readonly ContextLocal<GameSettings> PerContext = new(LoadDefault);
-
     private static readonly JsonSerializerOptions Json = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
@@ -42,10 +40,14 @@ public sealed class GameSettings
     /// <summary>The settings of the running engine: installed by the host, else loaded on first use.</summary>
     public static GameSettings Current => For(EngineContext.Current);
 
-    public static GameSettings For(EngineContext context) => PerContext.Get(context);
+    public static GameSettings For(EngineContext context) => context.Registry.GetOrAdd(static c => LoadDefault(c));
 
     /// <summary>Makes <paramref name="settings"/> the settings of <paramref name="context"/> (hosts and tests).</summary>
-    public static void Install(EngineContext context, GameSettings settings) => PerContext.Set(context, settings);
+    public static void Install(EngineContext context, GameSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        context.Registry.Set(settings);
+    }
 
     /// <summary>The folder of the preferences file, where the game keeps its data; null for in-memory preferences.</summary>
     public static string? DataFolder(EngineContext context)

@@ -11,8 +11,6 @@ namespace HeartCrowd.Game.Services;
 /// </summary>
 public sealed class WebPageLauncher
 {
-    private static readonly ContextLocal<WebPageLauncher> PerContext = new(_ => new WebPageLauncher());
-
     private readonly List<Uri> _requests = new();
 
     /// <summary>Opens an address; null records it only. Returns whether it was opened.</summary>
@@ -21,7 +19,7 @@ public sealed class WebPageLauncher
     /// <summary>Every address asked for and accepted, in order, whether or not an opener ran.</summary>
     public IReadOnlyList<Uri> Requests => _requests;
 
-    public static WebPageLauncher For(EngineContext context) => PerContext.Get(context);
+    public static WebPageLauncher For(EngineContext context) => context.Registry.GetOrAdd(static _ => new WebPageLauncher());
 
     public static WebPageLauncher Current => For(EngineContext.Current);
 

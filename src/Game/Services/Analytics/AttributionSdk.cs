@@ -12,7 +12,6 @@ public sealed class AttributionSdk
 {
     public const string FileName = "attribution.jsonl";
 
-    private static readonly ContextLocal<AttributionSdk> PerContext = new(c => new AttributionSdk(c));
     private readonly EventFile _file;
     private readonly EngineLog _log;
 
@@ -23,7 +22,7 @@ public sealed class AttributionSdk
     }
 
     public static AttributionSdk Current => For(EngineContext.Current);
-    public static AttributionSdk For(EngineContext context) => PerContext.Get(context);
+    public static AttributionSdk For(EngineContext context) => context.Registry.GetOrAdd(static c => new AttributionSdk(c));
 
     public bool IsInitialized { get; private set; }
     public bool IsStarted { get; private set; }
