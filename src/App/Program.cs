@@ -6,7 +6,6 @@ using HeartCrowd.Engine.Storage;
 using HeartCrowd.Game.Content;
 using HeartCrowd.Game.Lobby;
 using HeartCrowd.Game.Hud;
-using HeartCrowd.Game.Services;
 using HeartCrowd.Game.Services.Ads;
 
 namespace HeartCrowd.App;
@@ -164,9 +163,6 @@ public static class Program
             context.Log.Warning($"--open-popup takes one of {string.Join(", ", PopupDemo.Names)}, not '{options.OpenPopup}'.");
         if (options.MatchPopup != null && !MatchPopupDemo.TrySchedule(context, options.MatchPopup, GameScenes.Play))
             context.Log.Warning($"--match-popup takes one of {string.Join(", ", MatchPopupDemo.Names)}, not '{options.MatchPopup}'.");
-
-        // In the window the rating popup's store link opens in the system's browser.
-        WebPageLauncher.InstallSystemBrowser(context);
 
         return RaylibHost.Run(context, new HostOptions
         {

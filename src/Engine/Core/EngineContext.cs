@@ -1,4 +1,5 @@
 using HeartCrowd.Engine.Audio;
+using HeartCrowd.Engine.Hosting;
 using HeartCrowd.Engine.Input;
 using HeartCrowd.Engine.Navigation;
 using HeartCrowd.Engine.Net;
@@ -42,6 +43,7 @@ public sealed class EngineContext
     private string? _pendingScene;
     private double _scaledTime;
     private int _nextObjectId;
+    private IPlatform _platform = new RecordingPlatform();
 
     public EngineContext(int seed = 0, PreferencesStore? preferences = null)
     {
@@ -58,6 +60,7 @@ public sealed class EngineContext
         Web = new WebClient(this);
         Ui = new UiSystem(this);
         Preferences = preferences ?? PreferencesStore.InMemory(Log);
+        Files = new DataFiles(this);
     }
 
     /// <summary>The engine of this thread. Throws when no host has set one.</summary>
@@ -92,6 +95,16 @@ public sealed class EngineContext
     public UiSystem Ui { get; }
     public RenderWorld Rendering { get; } = new();
     public PreferencesStore Preferences { get; set; }
+
+    /// <summary>The game's other files: shipped ones beside the executable, its own in the data folder.</summary>
+    public DataFiles Files { get; }
+
+    /// <summary>The machine's services (opening links); the window host installs the desktop's, headless runs only record.</summary>
+    public IPlatform Platform
+    {
+        get => _platform;
+        set => _platform = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>Wall-clock time for what the player sees as a date (file names, day counters); set by the host.</summary>
     public Func<DateTimeOffset> WallClock { get; set; } = () => DateTimeOffset.UnixEpoch;

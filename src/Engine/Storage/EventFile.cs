@@ -6,8 +6,9 @@ namespace HeartCrowd.Engine.Storage;
 
 /// <summary>
 /// Appends one JSON line per event — {"time": ..., "name": ..., "parameters": {...}} — to a file in a folder the
-/// owner names (asked at every write, so a folder set later is honoured). The time is the engine's wall clock.
-/// Errors reach the caller, which logs them; without a folder events are dropped after one log line.
+/// owner names (asked at every write, so a folder set later is honoured), through the engine's
+/// <see cref="DataFiles"/>. The time is the engine's wall clock. Errors reach the caller, which logs them;
+/// without a folder events are dropped after one log line.
 /// </summary>
 public sealed class EventFile
 {
@@ -15,6 +16,9 @@ public sealed class EventFile
     private readonly string _fileName;
     private readonly Func<string?> _folder;
     private bool _warnedNoFolder;
+
+    /// <summary>A file in the engine's data folder.</summary>
+    public EventFile(EngineContext context, string fileName) : this(context, fileName, () => context.Files.DataFolder) { }
 
     /// <param name="folder">The folder to write in; null while there is none.</param>
     public EventFile(EngineContext context, string fileName, Func<string?> folder)
@@ -75,10 +79,6 @@ public sealed class EventFile
             w.WriteEndObject();
             w.WriteEndObject();
         }
-        buffer.WriteByte((byte)'\n');
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-        using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-        buffer.Position = 0;
-        buffer.CopyTo(file);
+        _context.Files.AppendLine(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
     }
 }

@@ -1,4 +1,5 @@
 using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Hosting;
 using HeartCrowd.Game.Services;
 
 namespace HeartCrowd.Game.Tests.Services;
@@ -25,23 +26,43 @@ public sealed class WebPageLauncherTests : GameFixture
     }
 
     [Fact]
-    public void Without_an_installed_browser_a_request_is_only_recorded()
+    public void Headless_a_request_goes_to_the_platform_which_only_records_it()
     {
         var launcher = WebPageLauncher.For(Ctx);
         Assert.False(launcher.Open("https://store.example/app", Ctx.Log));
         Assert.Equal(new[] { new Uri("https://store.example/app") }, launcher.Requests);
+        Assert.Equal(launcher.Requests, ((RecordingPlatform)Ctx.Platform).OpenedUrls);
     }
 
     [Fact]
-    public void The_opener_gets_the_parsed_address_and_its_failure_is_logged_not_thrown()
+    public void The_platform_gets_the_parsed_address_and_its_failure_is_logged_not_thrown()
     {
         var launcher = WebPageLauncher.For(Ctx);
-        Uri? given = null;
-        launcher.Opener = u => { given = u; throw new System.ComponentModel.Win32Exception(2); };
+        var platform = new FailingPlatform();
+        Ctx.Platform = platform;
         Ctx.Log.Recording = true;
         Assert.False(launcher.Open("https://store.example/app", Ctx.Log));
-        Assert.Equal("https://store.example/app", given!.AbsoluteUri);
+        Assert.Equal("https://store.example/app", platform.Given!.AbsoluteUri);
         Assert.Contains(Ctx.Log.Lines, l => l.Level == LogLevel.Warning);
         Assert.NotSame(launcher, WebPageLauncher.For(new EngineContext()));
+    }
+
+    [Fact]
+    public void A_refused_address_never_reaches_the_platform()
+    {
+        Assert.False(WebPageLauncher.For(Ctx).Open("file:///etc/passwd", Ctx.Log));
+        Assert.Empty(((RecordingPlatform)Ctx.Platform).OpenedUrls);
+    }
+
+    /// <summary>A platform whose opener is missing, as on a machine without xdg-open.</summary>
+    private sealed class FailingPlatform : IPlatform
+    {
+        public Uri? Given { get; private set; }
+
+        public bool OpenUrl(Uri address)
+        {
+            Given = address;
+            throw new System.ComponentModel.Win32Exception(2);
+        }
     }
 }
