@@ -76,10 +76,10 @@ public sealed class GameSettings
                 var text = storage.ReadText(file);
                 if (text == null) continue;
                 if (JsonNode.Parse(text, documentOptions: new JsonDocumentOptions
-                    {
-                        CommentHandling = JsonCommentHandling.Skip,
-                        AllowTrailingCommas = true,
-                    }) is not JsonObject root)
+                {
+                    CommentHandling = JsonCommentHandling.Skip,
+                    AllowTrailingCommas = true,
+                }) is not JsonObject root)
                 {
                     log.Warning($"Settings: '{file}' is not a JSON object; skipped.");
                     continue;

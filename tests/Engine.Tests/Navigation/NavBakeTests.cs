@@ -116,7 +116,9 @@ public class NavBakeTests : EngineFixture
         Box(new Vector3(3, 1.5f, 0), new Vector3(1, 1, 1)); // a crate standing on it
         var grid = Ctx.Navigation.Bake(new NavBakeSettings
         {
-            BoundsMin = new Vector3(-10, 0, -10), BoundsMax = new Vector3(10, 0, 10), FloorTag = TestLayers.FloorName,
+            BoundsMin = new Vector3(-10, 0, -10),
+            BoundsMax = new Vector3(10, 0, 10),
+            FloorTag = TestLayers.FloorName,
         });
         Assert.True(grid.IsWalkable(new Vector3(-3, 0, 0)));
         Assert.Equal(1f, grid.HeightAt(new Vector3(-3, 0, 0)));

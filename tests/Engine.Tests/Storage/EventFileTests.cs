@@ -22,7 +22,12 @@ public sealed class EventFileTests : EngineFixture, IDisposable
         var file = new EventFile(Ctx, "events.jsonl", () => folder);
         file.Append("start", new Dictionary<string, object?>
         {
-            ["text"] = "a \"quoted\"\nline", ["long"] = 12L, ["int"] = 3, ["double"] = 0.5, ["bool"] = true, ["none"] = null,
+            ["text"] = "a \"quoted\"\nline",
+            ["long"] = 12L,
+            ["int"] = 3,
+            ["double"] = 0.5,
+            ["bool"] = true,
+            ["none"] = null,
         });
         file.Append<string>("stop", null);
 
