@@ -7,7 +7,6 @@ using HeartCrowd.Engine.Storage;
 using HeartCrowd.Game.Automation;
 using HeartCrowd.Game.Content;
 using HeartCrowd.Game.Services.Ads;
-using HeartCrowd.Game.Services;
 
 namespace HeartCrowd.App;
 
@@ -110,9 +109,6 @@ public static class Program
             context.Log.Warning($"--open-popup takes one of {string.Join(", ", PopupDemo.Names)}, not '{options.OpenPopup}'.");
         if (options.MatchPopup != null && !MatchPopupDemo.TrySchedule(context, options.MatchPopup, GameScenes.Play))
             context.Log.Warning($"--match-popup takes one of {string.Join(", ", MatchPopupDemo.Names)}, not '{options.MatchPopup}'.");
-
-        // In the window the rating popup's store link opens in the system's browser.
-        WebPageLauncher.InstallSystemBrowser(context);
 
         return RaylibHost.Run(context, new HostOptions
         {

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using HeartCrowd.Engine.Ads;
 using HeartCrowd.Game.Services;
 
 namespace HeartCrowd.Game.Tests.Services;

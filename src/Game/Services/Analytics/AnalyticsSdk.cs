@@ -1,4 +1,5 @@
 using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Storage;
 
 namespace HeartCrowd.Game.Services.Analytics;
 
@@ -10,13 +11,13 @@ public sealed class AnalyticsSdk
 {
     public const string FileName = "analytics.jsonl";
 
-    private static readonly ContextLocal<AnalyticsSdk> PerContext = new(c => new AnalyticsSdk(c));
     private readonly EventFile _file;
 
-    private AnalyticsSdk(EngineContext context) => _file = new EventFile(context, FileName);
+    private AnalyticsSdk(EngineContext context) =>
+        _file = new EventFile(context, FileName, () => GameSettings.For(context).ServicesFolderFor(context));
 
     public static AnalyticsSdk Current => For(EngineContext.Current);
-    public static AnalyticsSdk For(EngineContext context) => PerContext.Get(context);
+    public static AnalyticsSdk For(EngineContext context) => context.Registry.GetOrAdd(static c => new AnalyticsSdk(c));
 
     /// <summary>When false, events are dropped without a word.</summary>
     public bool CollectionEnabled { get; set; } = true;

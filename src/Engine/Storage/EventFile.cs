@@ -2,31 +2,43 @@ using System.Globalization;
 using System.Text.Json;
 using HeartCrowd.Engine.Core;
 
-namespace HeartCrowd.Game.Services.Analytics;
+namespace HeartCrowd.Engine.Storage;
 
 /// <summary>
-/// Appends one JSON line per event — {"time": ..., "name": ..., "parameters": {...}} — to a file in the services
-/// folder. Errors reach the caller, which logs them; without a folder (in-memory preferences and none configured)
-/// events are dropped after one log line.
+/// Appends one JSON line per event — {"time": ..., "name": ..., "parameters": {...}} — to a file in a folder the
+/// owner names (asked at every write, so a folder set later is honoured), through the engine's
+/// <see cref="DataFiles"/>. The time is the engine's wall clock. Errors reach the caller, which logs them;
+/// without a folder events are dropped after one log line.
 /// </summary>
-internal sealed class EventFile
+public sealed class EventFile
 {
     private readonly EngineContext _context;
     private readonly string _fileName;
+    private readonly Func<string?> _folder;
     private bool _warnedNoFolder;
 
-    public EventFile(EngineContext context, string fileName)
+    /// <summary>A file in the engine's data folder.</summary>
+    public EventFile(EngineContext context, string fileName) : this(context, fileName, () => context.Files.DataFolder) { }
+
+    /// <param name="folder">The folder to write in; null while there is none.</param>
+    public EventFile(EngineContext context, string fileName, Func<string?> folder)
     {
+        ArgumentNullException.ThrowIfNull(context);
+        ArgumentException.ThrowIfNullOrEmpty(fileName);
+        ArgumentNullException.ThrowIfNull(folder);
         _context = context;
         _fileName = fileName;
+        _folder = folder;
     }
+
+    public string FileName => _fileName;
 
     /// <summary>The file's full path; null when there is no folder to keep it in.</summary>
     public string? Path
     {
         get
         {
-            var folder = GameSettings.For(_context).ServicesFolderFor(_context);
+            var folder = _folder();
             return folder == null ? null : System.IO.Path.Combine(folder, _fileName);
         }
     }
@@ -67,10 +79,6 @@ internal sealed class EventFile
             w.WriteEndObject();
             w.WriteEndObject();
         }
-        buffer.WriteByte((byte)'\n');
-        Directory.CreateDirectory(System.IO.Path.GetDirectoryName(path)!);
-        using var file = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.Read);
-        buffer.Position = 0;
-        buffer.CopyTo(file);
+        _context.Files.AppendLine(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
     }
 }

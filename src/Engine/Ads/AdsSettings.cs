@@ -1,4 +1,4 @@
-namespace HeartCrowd.Game.Services;
+namespace HeartCrowd.Engine.Ads;
 
 /// <summary>The advert network's key, its ad units and how the network behaves (so tests can script it).</summary>
 public sealed class AdsSettings

@@ -1,3 +1,3 @@
-namespace HeartCrowd.Game.Services.Ads;
+namespace HeartCrowd.Engine.Ads;
 
 public enum AdFormat { Rewarded, Interstitial, Banner }

@@ -1,3 +1,3 @@
-namespace HeartCrowd.Game.Services.Ads;
+namespace HeartCrowd.Engine.Ads;
 
 public enum AdErrorCode { NotInitialized, InvalidUnit, NoFill, NetworkError, NotReady, AlreadyShowing, DisplayFailed }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace HeartCrowd.Game.Services.Ads;
+namespace HeartCrowd.Engine.Ads;
 
 /// <summary>
 /// What a house advert shows: a headline, a line of copy, a call to action and a look (two colours and the name

@@ -1,14 +1,15 @@
 using HeartCrowd.Engine.Core;
 
-namespace HeartCrowd.Game.Services.Ads;
+namespace HeartCrowd.Engine.Ads;
 
 /// <summary>
-/// The game's own advert network, standing where a mediation SDK would: a key and initialisation; load,
-/// ready-check and show for rewarded and interstitial units; a banner; and the SDK's events. Loads answer after
-/// <see cref="AdsSettings.LoadDelaySeconds"/> with the settings' failure and fill rates; shown adverts are house
-/// adverts for the game itself. Events are delivered on the main loop in a later frame than the call that
-/// caused them, as an SDK's callbacks would be. The network lives on an object kept across scene loads, so an
-/// advert shown just before a reload stays on screen. Time is real time: adverts run whatever the game's clock.
+/// Our own advert network, standing where a mediation SDK would: a key and initialisation; load, ready-check and
+/// show for rewarded and interstitial units; a banner; and the SDK's events. Loads answer after
+/// <see cref="AdsSettings.LoadDelaySeconds"/> with the settings' failure and fill rates; shown adverts are the
+/// house adverts the game supplies in <see cref="Creatives"/>. Events are delivered on the main loop in a later
+/// frame than the call that caused them, as an SDK's callbacks would be. The network lives on an object kept
+/// across scene loads, so an advert shown just before a reload stays on screen. Time is real time: adverts run
+/// whatever the game's clock.
 /// </summary>
 public sealed class AdNetwork : Behaviour
 {
@@ -38,15 +39,25 @@ public sealed class AdNetwork : Behaviour
     /// <summary>The network of the running engine, created (and kept across loads) on first use.</summary>
     public static AdNetwork Current => For(EngineContext.Current);
 
-    public static AdNetwork For(EngineContext context)
+    /// <summary>
+    /// The network of <paramref name="context"/>; the first call creates it, runs <paramref name="setUp"/> on it
+    /// (the game's settings and creatives) and gives it its presenter. Later calls find the same one.
+    /// </summary>
+    public static AdNetwork For(EngineContext context, Action<AdNetwork>? setUp = null)
     {
+        var known = context.Registry.Find<AdNetwork>();
+        if (known is not null && !known.IsDestroyed) return known;
         var found = context.FindFirst<AdNetwork>();
-        if (found != null) return found;
+        if (found != null)
+        {
+            context.Registry.Set(found);
+            return found;
+        }
         var go = new GameObject(context, ObjectName);
         context.KeepAcrossLoads(go);
         var network = go.AddComponent<AdNetwork>();
-        network.Settings = GameSettings.For(context).Ads;
-        network.Creatives = HouseAdverts.Build();
+        context.Registry.Set(network);
+        setUp?.Invoke(network);
         go.AddComponent<AdPresenter>();
         return network;
     }
@@ -62,7 +73,7 @@ public sealed class AdNetwork : Behaviour
         }
     }
 
-    /// <summary>The house adverts shown in turn; the game fills it with its maps and skins.</summary>
+    /// <summary>The house adverts shown in turn; the game fills it with its own.</summary>
     public IReadOnlyList<AdCreative> Creatives { get; set; } = new[]
     {
         new AdCreative("HeartCrowd", "Win the crowd. Win their hearts.", "Play now",

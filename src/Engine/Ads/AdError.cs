@@ -1,4 +1,4 @@
-namespace HeartCrowd.Game.Services.Ads;
+namespace HeartCrowd.Engine.Ads;
 
 /// <summary>Why an advert did not load or show.</summary>
 public sealed record AdError(AdErrorCode Code, string Message)

@@ -4,10 +4,10 @@ using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.UI;
 using Color = HeartCrowd.Engine.Rendering.Color;
 
-namespace HeartCrowd.Game.Services.Ads;
+namespace HeartCrowd.Engine.Ads;
 
 /// <summary>
-/// Draws the network's adverts with the UI: a full-screen panel over everything (the game's own house advert,
+/// Draws the network's adverts with the UI: a full-screen panel over everything (the house advert,
 /// a countdown, and a close button once it may close; a rewarded advert also offers an early skip that forfeits
 /// its reward) and the banner, a strip at the bottom centre. It only reads and pokes the network, so headless
 /// tests can press its buttons like a player would.
@@ -45,7 +45,6 @@ public sealed class AdPresenter : Behaviour
     protected override void OnCreated()
     {
         _network = GetComponent<AdNetwork>() ?? throw new InvalidOperationException("An advert presenter sits beside its network.");
-        Context.Ui.Sprites.AddProvider(AdArt.Provide);
         _canvas = Context.Ui.CreateCanvas("Ad Canvas", SortOrder);
         Context.KeepAcrossLoads(_canvas.GameObject);
         var root = _canvas.RectTransform;

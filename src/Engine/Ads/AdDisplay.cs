@@ -1,4 +1,4 @@
-namespace HeartCrowd.Game.Services.Ads;
+namespace HeartCrowd.Engine.Ads;
 
 /// <summary>
 /// The advert on screen. It runs for <see cref="Duration"/> real seconds. A rewarded advert earns its reward
