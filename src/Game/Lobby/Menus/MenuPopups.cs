@@ -271,6 +271,9 @@ public static class MenuPopups
         popup.Music = Switch<SettingMusicSlot>(panel, "Music", "MUSIC", IconArt.Music, 0);
         popup.Sound = Switch<SettingSoundSlot>(panel, "Sound", "SOUND", IconArt.Sound, 1);
         popup.Vibration = Switch<SettingVibrationSlot>(panel, "Vibration", "VIBRATION", IconArt.Vibration, 2);
+        popup.TxtOffline = Label(panel, "TxtOffline", "Offline", new Vector2(0.5f, 0f), new Vector2(0f, 62f), new Vector2(600f, 56f), 40f, Grey,
+            minScale: PopupShrink);
+        popup.TxtOffline.GameObject.SetActive(false);
         return popup;
     }
 
