@@ -64,7 +64,11 @@ public sealed class CheckInternet : MonoBase
     {
         _probing = false;
         if (IsDestroyed) return;
-        InternetStatus = html.Length > 0;
+        var connected = html.Length > 0;
+        // One line when the state changes, not one every 80 s.
+        if (!HasResult ? !connected : connected != InternetStatus)
+            Context.Log.Info(connected ? "Connectivity probe: online again." : "Connectivity probe: no answer; the game plays offline.");
+        InternetStatus = connected;
         HasResult = true;
         ProbeCount++;
     }

@@ -95,6 +95,11 @@ public class CheckInternetTests : OnlineFixture
         Assert.False(probe.InternetStatus);
         Assert.True(CheckInternet.LastProbeFailed(Ctx));
         Assert.Equal(2, server.Received.Count);
+
+        Host.RunFor(80.1f);
+        StepUntil(() => probe.ProbeCount == 3, "the third probe");
+        Assert.Equal(new[] { "Connectivity probe: no answer; the game plays offline." },
+            LogLines(l => l.StartsWith("Connectivity probe", StringComparison.Ordinal)));
     }
 
     [Fact]
