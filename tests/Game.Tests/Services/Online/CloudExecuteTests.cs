@@ -215,6 +215,21 @@ public class CloudExecuteTests : OnlineFixture
     }
 
     [Theory]
+    [InlineData("")]
+    [InlineData("http://192.0.2.1/config.json")]
+    public void AFetchWithoutAUsableAddressFailsForAnInvalidReasonWithoutARequest(string url)
+    {
+        Settings.RemoteConfigUrl = url;
+        var service = RemoteConfigService.For(Ctx);
+        FetchOutcome? outcome = null;
+        service.Fetch(TimeSpan.Zero, o => outcome = o);
+        Assert.Equal(FetchOutcome.Faulted, outcome);
+        Assert.Equal((LastFetchStatus.Failure, FetchFailureReason.Invalid), (service.LastFetchStatus, service.LastFetchFailureReason));
+        Assert.Equal(0, service.RequestCount);
+        Assert.Equal(0, Ctx.Web.PendingCount);
+    }
+
+    [Theory]
     [InlineData("not json at all")]
     [InlineData("{\"values\": [1]}")]
     [InlineData("[]")]

@@ -1,5 +1,3 @@
-using HeartCrowd.Engine.Net;
-
 namespace HeartCrowd.Game.Tests.Services.Online;
 
 /// <summary>Services on a headless engine, with helpers to wait for requests to a test server on 127.0.0.1.</summary>
@@ -31,6 +29,4 @@ public abstract class OnlineFixture : ServicesFixture
     /// <summary>The log lines, in order, that <paramref name="keep"/> picks.</summary>
     protected List<string> LogLines(Func<string, bool>? keep = null) =>
         Ctx.Log.Lines.Select(l => l.Text).Where(keep ?? (_ => true)).ToList();
-
-    protected static WebRequestOptions NoOptions => new();
 }
