@@ -10,13 +10,13 @@ public class TextureTests : EngineFixture
     {
         var px = new byte[w * h * 4];
         for (var y = 0; y < h; y++)
-        for (var x = 0; x < w; x++)
-        {
-            var i = (y * w + x) * 4;
-            px[i] = (byte)(x * 255 / Math.Max(1, w - 1));
-            px[i + 1] = (byte)(y * 255 / Math.Max(1, h - 1));
-            px[i + 3] = 255;
-        }
+            for (var x = 0; x < w; x++)
+            {
+                var i = (y * w + x) * 4;
+                px[i] = (byte)(x * 255 / Math.Max(1, w - 1));
+                px[i + 1] = (byte)(y * 255 / Math.Max(1, h - 1));
+                px[i + 3] = 255;
+            }
         return px;
     }
 
