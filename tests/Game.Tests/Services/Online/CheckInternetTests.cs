@@ -20,8 +20,6 @@ public class CheckInternetTests : OnlineFixture
         var go = new GameObject(Ctx, "CheckInternet");
         var probe = go.AddComponent<CheckInternet>();
         probe.Enabled = false; // driven by hand here
-        // A status below 200 is an interim answer to the client, which goes on waiting for the real one.
-        probe.ProbeTimeout = TimeSpan.FromMilliseconds(500);
         return probe;
     }
 
@@ -37,7 +35,10 @@ public class CheckInternetTests : OnlineFixture
     public void OnlyAStatusFrom200To298CountsAsConnected(int status, bool connected)
     {
         using var server = new HttpTestServer((_, _) => Reply.Text(status, "<html>the probe page</html>"));
-        var result = Probe(NewProbe(), server.Prefix + "probe");
+        var probe = NewProbe();
+        // A status below 200 is an interim answer to the client, which goes on waiting for the real one.
+        if (status < 200) probe.ProbeTimeout = TimeSpan.FromMilliseconds(500);
+        var result = Probe(probe, server.Prefix + "probe");
         Assert.Equal(connected ? 80 : 0, result.Length);
         if (connected && status != 204) Assert.StartsWith("<html>the probe page</html>\0", result);
     }
@@ -68,6 +69,8 @@ public class CheckInternetTests : OnlineFixture
     {
         using var server = new HttpTestServer((_, _) => Reply.Text(200, "late", delayMs: 3000));
         var probe = NewProbe();
+        probe.ProbeTimeout = TimeSpan.FromMilliseconds(200);
+        Assert.Equal("", Probe(probe, server.Prefix + "slow"));
         Assert.Equal("", Probe(probe, "http://192.0.2.1/probe"));
         Assert.Equal("", Probe(probe, "not an address"));
     }
