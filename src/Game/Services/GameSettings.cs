@@ -35,6 +35,9 @@ public sealed class GameSettings
     /// <summary>The page the connectivity probe fetches.</summary>
     public string ConnectivityProbeUrl { get; set; } = "";
 
+    /// <summary>The remote configuration document (a JSON object of values); empty leaves the service off.</summary>
+    public string RemoteConfigUrl { get; set; } = "";
+
     /// <summary>The game's store page, opened by the rating popup.</summary>
     public string StorePageUrl { get; set; } = "";
 

@@ -5,7 +5,7 @@ namespace HeartCrowd.Game.Services.Analytics;
 
 /// <summary>
 /// The game's analytics service: every logged event becomes one JSON line in "analytics.jsonl" in the services
-/// folder. Collection is on unless switched off. One per engine.
+/// folder, once the cloud services' start-up has switched collection on (until then events are dropped). One per engine.
 /// </summary>
 public sealed class AnalyticsSdk
 {
@@ -19,8 +19,8 @@ public sealed class AnalyticsSdk
     public static AnalyticsSdk Current => For(EngineContext.Current);
     public static AnalyticsSdk For(EngineContext context) => context.Registry.GetOrAdd(static c => new AnalyticsSdk(c));
 
-    /// <summary>When false, events are dropped without a word.</summary>
-    public bool CollectionEnabled { get; set; } = true;
+    /// <summary>When false, events are dropped without a word; the cloud start-up switches it on.</summary>
+    public bool CollectionEnabled { get; set; }
 
     /// <summary>The file events go to; null without a folder.</summary>
     public string? FilePath => _file.Path;
