@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using HeartCrowd.Engine.Hosting;
+using HeartCrowd.Game.Automation;
 using HeartCrowd.Game.Content;
 using HeartCrowd.Game.Data;
+using HeartCrowd.Game.Match;
+using HeartCrowd.Game.Opponents;
 
 namespace HeartCrowd.Bench.Load;
 
@@ -44,7 +47,7 @@ public static class GameLoadRunner
         using var host = new HeadlessHost(seed: 11, rethrow: false);
         var ctx = host.Context;
         MapModels.GetData().MapId = map;
-        GameScenes.Register(ctx, new GameSceneOptions { Autopilot = true, PressPlay = true, ExtraFollowers = followers });
+        GameScenes.Register(ctx, AutomatedScene.Options(autopilot: true, pressPlay: true, extraFollowers: followers));
         var load0 = Stopwatch.GetTimestamp();
         ctx.LoadSceneNow(GameScenes.Play);
         var loadMs = Stopwatch.GetElapsedTime(load0).TotalMilliseconds;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using HeartCrowd.Engine.Hosting;
-using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Opponents;
 
 namespace HeartCrowd.Bench.Match;

@@ -1,8 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
 using HeartCrowd.Engine.Core;
+using HeartCrowd.Game.Automation;
 using HeartCrowd.Game.Content;
-using HeartCrowd.Game.Lobby;
 
 namespace HeartCrowd.App;
 
@@ -27,7 +27,7 @@ public static class HeadlessAutoplay
     {
         context.Log.MinimumLevel = LogLevel.Warning;
         var settings = Settings(options);
-        var scene = new GameSceneOptions { Autopilot = true, MapId = options.Map };
+        var scene = AutomatedScene.Options(autopilot: true, mapId: options.Map);
         context.LoadSceneNow(GameScenes.Register(context, scene));
         var driver = AutoplayDriver.Start(context, GameScenes.Play, settings, Console.WriteLine);
 

@@ -5,7 +5,9 @@ using HeartCrowd.Game.Art;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Hud;
-using HeartCrowd.Game.Lobby;
+using HeartCrowd.Game.Lobby.MatchEnd;
+using HeartCrowd.Game.Lobby.Menus;
+using HeartCrowd.Game.Lobby.Screen;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Opponents;
 using HeartCrowd.Game.Services;
@@ -67,6 +69,7 @@ public static class GameScene
         MatchPopups.Build(ctx, rig.HudManager.GameUi!);
         if (lobby.MenuUi != null && lobby.PlayButton != null) PlayUI.Attach(lobby.MenuUi, lobby.PlayButton, lobby.BiggerButton, lobby.Hand);
         MenuPopups.Build(ctx);
+        LobbyScreen.Connect(rig.HudManager);
         rig.CameraController = CameraController.Instance;
         if (rig.CameraController.PlayerCamera is { } matchCam) matchCam.LocalPosition = MatchTuning.PlayerCameraLocal;
 
@@ -89,9 +92,8 @@ public static class GameScene
             rig.Map.BakeNavigation();
         }
 
-        if (options.Autopilot) scene.AddComponent<Autopilot>();
         if (options.ExtraFollowers > 0) gm.MatchStarted += () => LoadCrowd.Give(gm, spawner, options.ExtraFollowers);
-        if (options.PressPlay) scene.AddComponent<PlayOnLoad>();
+        options.Automate?.Invoke(rig);
     }
 
     private static void BuildLobbyCamera(EngineContext ctx, GameSceneRig rig)

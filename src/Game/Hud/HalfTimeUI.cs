@@ -6,8 +6,7 @@ using HeartCrowd.Engine.Tweens;
 using HeartCrowd.Engine.UI;
 using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Match;
-using static HeartCrowd.Game.Lobby.LobbyUi;
-using static HeartCrowd.Game.Lobby.PopupKit;
+using static HeartCrowd.Game.Foundation.Ui.UiKit;
 using Color = HeartCrowd.Engine.Rendering.Color;
 
 namespace HeartCrowd.Game.Hud;

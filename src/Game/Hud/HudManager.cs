@@ -1,8 +1,8 @@
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Rendering;
 using HeartCrowd.Game.Data;
+using HeartCrowd.Game.Foundation.Ui;
 using HeartCrowd.Game.Foundation;
-using HeartCrowd.Game.Lobby;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Services;
 
@@ -20,6 +20,19 @@ public sealed class HudManager : SingletonGame<HudManager>
     public GameObject? CameraMenu;
     public GameObject? TouchMove;
     public Light? LightMain;
+
+    // The lobby's popups, set by the scene (a scene without one, like a test's, leaves it empty).
+    public IPopup? PopupSetting;
+    public IPopup? PopupSkin;
+    public IPopup? PopupMap;
+    public IPopup? PopupRank;
+    public IPopup? PopupCharacter;
+    public IPopup? PopupZombieMap;
+    public IPopup? PopupPrototypeMap;
+    public IPopup? PopupStadiumMap;
+
+    /// <summary>Raised as a match starts, once the lobby's screen and camera are off (the lobby set hides).</summary>
+    public event Action? Playing;
 
     /// <summary>True once a match has been started from this load of the scene.</summary>
     public bool IsPlaying { get; private set; }
@@ -47,7 +60,7 @@ public sealed class HudManager : SingletonGame<HudManager>
         if (GameUi != null) GameUi.SetActive(true);
         ShowJoystick(true);
         if (CameraMenu != null) CameraMenu.SetActive(false);
-        DecorMenuUI.InstanceOrNull?.Hide();
+        Playing?.Invoke();
 
         var room = RoomManager.Instance;
         room.RoomConfig(MatchTuning.RoomSeats);
@@ -79,21 +92,19 @@ public sealed class HudManager : SingletonGame<HudManager>
 
     // ---- the lobby's menu buttons ----
 
-    // Each opens its popup when the scene has built it; a scene without it (a test's) stays as it is.
+    public void OnClickSetting() => PopupSetting?.Show();
 
-    public void OnClickSetting() => PopupSettings.InstanceOrNull?.Show();
+    public void OnClickSkin() => PopupSkin?.Show();
 
-    public void OnClickSkin() => PopupSkin.InstanceOrNull?.Show();
+    public void OnClickMap() => PopupMap?.Show();
 
-    public void OnClickMap() => PopupMap.InstanceOrNull?.Show();
+    public void OnClickRank() => PopupRank?.Show();
 
-    public void OnClickRank() => PopupRank.InstanceOrNull?.Show();
+    public void OnClickCharacter() => PopupCharacter?.Show();
 
-    public void OnClickCharacter() => PopupCharacter.InstanceOrNull?.Show();
+    public void OnClickZombieMap() => PopupZombieMap?.Show();
 
-    public void OnClickZombieMap() => PopupSpecialMap.InstanceOrNull?.Show();
+    public void OnClickPrototypeMap() => PopupPrototypeMap?.Show();
 
-    public void OnClickPrototypeMap() => PopupSpecialMapPrototype.InstanceOrNull?.Show();
-
-    public void OnClickStadiumMap() => PopupSpecialMapStadium.InstanceOrNull?.Show();
+    public void OnClickStadiumMap() => PopupStadiumMap?.Show();
 }

@@ -1,7 +1,6 @@
 using HeartCrowd.Engine.UI;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Foundation;
-using HeartCrowd.Game.Lobby;
 
 namespace HeartCrowd.Game.Hud;
 

@@ -2,11 +2,10 @@ using System.Collections;
 using System.Numerics;
 using HeartCrowd.Engine.UI;
 using HeartCrowd.Game.Data;
+using HeartCrowd.Game.Foundation.Ui;
 using HeartCrowd.Game.Foundation;
-using HeartCrowd.Game.Lobby;
 using HeartCrowd.Game.Match;
-using static HeartCrowd.Game.Lobby.LobbyUi;
-using static HeartCrowd.Game.Lobby.PopupKit;
+using static HeartCrowd.Game.Foundation.Ui.UiKit;
 using Color = HeartCrowd.Engine.Rendering.Color;
 
 namespace HeartCrowd.Game.Hud;
@@ -25,6 +24,9 @@ public sealed class TimerUI : SingletonGame<TimerUI>
     /// Seconds a match lasts instead of the map's length, when above 0 (soak runs and tests play short matches).
     /// </summary>
     public int LengthOverride;
+
+    /// <summary>The popup the clock opens at half-time, set by the scene.</summary>
+    public IPopup? PopupHalfTime;
 
     private bool _isPause;
     private int _halfTime;
@@ -90,7 +92,7 @@ public sealed class TimerUI : SingletonGame<TimerUI>
             if (!_pastHalfTime && TotalTime == _halfTime)
             {
                 _pastHalfTime = true;
-                PopupHalfTime.Instance.Show();
+                PopupHalfTime?.Show();
                 _isPause = true;
             }
             Show(TotalTime);

@@ -1,3 +1,4 @@
+using HeartCrowd.Game.Opponents;
 namespace HeartCrowd.Game.Match;
 
 /// <summary>Object tags the contact and proximity tests compare against.</summary>

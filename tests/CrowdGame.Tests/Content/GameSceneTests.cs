@@ -19,6 +19,6 @@ public sealed class GameSceneTests : CrowdFixture
 
         Host.RunFor(9.9f);
         Assert.True(Ctx.FindAll<Controll>().Count >= 2);
-        Assert.Equal("1:50", Ctx.Find(CrowdNames.Timer)!.GetComponent<HeartCrowd.Engine.UI.Text>()!.Value);
+        Assert.Equal("1:50", Ctx.Find(CrowdNames.Timer)!.GetComponentInChildren<HeartCrowd.Engine.UI.Text>()!.Value);
     }
 }

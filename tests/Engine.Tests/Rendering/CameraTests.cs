@@ -19,7 +19,7 @@ public class CameraTests : EngineFixture
     }
 
     [Fact]
-    public void Points_map_to_the_screen_in_the_engines_frame()
+    public void PointsMapToTheScreenInTheEnginesFrame()
     {
         // Looking along +z: +x is to the right of the picture, +y up (smaller pixel y), behind has negative depth.
         var cam = MakeCamera(Vector3.Zero, Vector3.UnitZ);
@@ -33,7 +33,7 @@ public class CameraTests : EngineFixture
     }
 
     [Fact]
-    public void The_top_edge_of_the_field_of_view_meets_the_top_of_the_screen()
+    public void TheTopEdgeOfTheFieldOfViewMeetsTheTopOfTheScreen()
     {
         var cam = MakeCamera(Vector3.Zero, Vector3.UnitZ);
         cam.FieldOfView = 90f; // tan(45) = 1: at depth 10 the top edge is 10 up
@@ -42,7 +42,7 @@ public class CameraTests : EngineFixture
     }
 
     [Fact]
-    public void A_turned_camera_sees_the_same_way()
+    public void ATurnedCameraSeesTheSameWay()
     {
         // Looking along +x from the origin: the world's -z is now on the right (left-handed frame).
         var cam = MakeCamera(Vector3.Zero, Vector3.UnitX);
@@ -54,7 +54,7 @@ public class CameraTests : EngineFixture
     [InlineData(false, 1200f, 700f)]
     [InlineData(true, 100f, 50f)]
     [InlineData(true, 640f, 360f)]
-    public void A_ray_through_a_screen_point_lands_back_on_it(bool ortho, float x, float y)
+    public void ARayThroughAScreenPointLandsBackOnIt(bool ortho, float x, float y)
     {
         var cam = MakeCamera(new Vector3(3, 12, -15), new Vector3(0, 0, 2), ortho);
         var (origin, direction) = cam.ScreenPointToRay(new Vector2(x, y), Screen);

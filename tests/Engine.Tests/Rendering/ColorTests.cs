@@ -9,17 +9,17 @@ public class ColorTests
     [InlineData("#FF0000", 0xFF0000FFu)]
     [InlineData("00ff0080", 0x00FF0080u)]
     [InlineData("#4BA3E3AA", 0x4BA3E3AAu)]
-    public void Hex_colours_parse(string hex, uint rgba) => Assert.Equal(rgba, Color.FromHex(hex).ToRgba32());
+    public void HexColoursParse(string hex, uint rgba) => Assert.Equal(rgba, Color.FromHex(hex).ToRgba32());
 
     [Theory]
     [InlineData("")]
     [InlineData("#FFF")]
     [InlineData("#GG0000")]
     [InlineData("#FF00001")]
-    public void Malformed_hex_is_refused(string hex) => Assert.Throws<FormatException>(() => Color.FromHex(hex));
+    public void MalformedHexIsRefused(string hex) => Assert.Throws<FormatException>(() => Color.FromHex(hex));
 
     [Fact]
-    public void Packing_clamps_and_round_trips()
+    public void PackingClampsAndRoundTrips()
     {
         Assert.Equal(0xFF00FF00u, new Color(2f, -1f, 1f, 0f).ToRgba32());
         var c = Color.FromBytes(12, 34, 56, 78);
@@ -27,7 +27,7 @@ public class ColorTests
     }
 
     [Fact]
-    public void Vectors_convert_both_ways()
+    public void VectorsConvertBothWays()
     {
         Vector4 v = new Color(0.1f, 0.2f, 0.3f, 0.4f);
         Assert.Equal(new Vector4(0.1f, 0.2f, 0.3f, 0.4f), v);
@@ -36,7 +36,7 @@ public class ColorTests
     }
 
     [Fact]
-    public void Materials_blend_only_when_transparent_and_see_through()
+    public void MaterialsBlendOnlyWhenTransparentAndSeeThrough()
     {
         var m = new Material("Glass", Color.White, transparent: true);
         Assert.False(m.IsBlended);

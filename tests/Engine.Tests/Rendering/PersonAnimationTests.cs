@@ -19,7 +19,7 @@ public class PersonAnimationTests : EngineFixture
     }
 
     [Fact]
-    public void Moving_walks_and_standing_idles()
+    public void MovingWalksAndStandingIdles()
     {
         var (person, animator) = Character();
         person.UpdatePoseFromAnimation();
@@ -30,7 +30,7 @@ public class PersonAnimationTests : EngineFixture
     }
 
     [Fact]
-    public void A_trigger_nobody_took_holds_its_pose_until_the_animator_changes_state()
+    public void ATriggerNobodyTookHoldsItsPoseUntilTheAnimatorChangesState()
     {
         var (person, animator) = Character();
         animator.SetBool("IsMove", true);
@@ -51,7 +51,7 @@ public class PersonAnimationTests : EngineFixture
     }
 
     [Fact]
-    public void A_transition_that_takes_the_trigger_poses_from_the_state_it_enters()
+    public void ATransitionThatTakesTheTriggerPosesFromTheStateItEnters()
     {
         var (person, animator) = Character();
         animator.AddTransition(Animator.AnyState, "Sit").If("Sit");
@@ -71,10 +71,10 @@ public class PersonAnimationTests : EngineFixture
     [InlineData("Run", PersonPose.Run)]
     [InlineData("Idle", null)]
     [InlineData("", null)]
-    public void State_names_pick_poses(string state, PersonPose? pose) => Assert.Equal(pose, PersonModel.PoseFromState(state));
+    public void StateNamesPickPoses(string state, PersonPose? pose) => Assert.Equal(pose, PersonModel.PoseFromState(state));
 
     [Fact]
-    public void Mesh_animation_numbers_pick_poses_and_a_replay_restarts_the_motion()
+    public void MeshAnimationNumbersPickPosesAndAReplayRestartsTheMotion()
     {
         var go = new GameObject(Ctx, "member");
         var person = go.AddComponent<PersonModel>();

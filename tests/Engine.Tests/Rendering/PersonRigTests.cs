@@ -28,7 +28,7 @@ public class PersonRigTests : EngineFixture
     private static Vector3 Foot(PersonPart leg) => Vector3.Transform(new Vector3(0, -0.5f, 0), leg.Local);
 
     [Fact]
-    public void Standing_the_head_is_at_the_top_and_the_feet_on_the_ground()
+    public void StandingTheHeadIsAtTheTopAndTheFeetOnTheGround()
     {
         var parts = Compose(Person(PersonPose.Idle), 0);
         Assert.Equal(PersonRig.HeadCentre, Head(parts).Y, 2);
@@ -37,7 +37,7 @@ public class PersonRigTests : EngineFixture
     }
 
     [Fact]
-    public void Walking_swings_the_legs_in_opposite_directions()
+    public void WalkingSwingsTheLegsInOppositeDirections()
     {
         var p = Person(PersonPose.Walk);
         var quarter = 0.25 / PersonRig.WalkStepsPerSecond; // a quarter step: the widest stride
@@ -49,7 +49,7 @@ public class PersonRigTests : EngineFixture
     }
 
     [Fact]
-    public void A_fall_ends_lying_on_the_back_with_the_head_behind_the_feet()
+    public void AFallEndsLyingOnTheBackWithTheHeadBehindTheFeet()
     {
         var p = Person(PersonPose.Fall);
         var start = Head(Compose(p, 0));
@@ -62,7 +62,7 @@ public class PersonRigTests : EngineFixture
     }
 
     [Fact]
-    public void The_fall_plays_from_the_moment_the_pose_was_set()
+    public void TheFallPlaysFromTheMomentThePoseWasSet()
     {
         Host.RunFor(3f);
         var p = Person(PersonPose.Fall);
@@ -71,7 +71,7 @@ public class PersonRigTests : EngineFixture
     }
 
     [Fact]
-    public void Sitting_lowers_the_body_and_points_the_legs_forward()
+    public void SittingLowersTheBodyAndPointsTheLegsForward()
     {
         var parts = Compose(Person(PersonPose.Sit), 1);
         Assert.True(Head(parts).Y < 1.0f);
@@ -80,7 +80,7 @@ public class PersonRigTests : EngineFixture
     }
 
     [Fact]
-    public void Jumping_leaves_the_ground_mid_jump_and_lands_at_the_end()
+    public void JumpingLeavesTheGroundMidJumpAndLandsAtTheEnd()
     {
         var p = Person(PersonPose.Jump);
         Assert.Equal(PersonRig.JumpHeight, Head(Compose(p, PersonRig.JumpSeconds / 2)).Y - PersonRig.HeadCentre, 2);
@@ -88,7 +88,7 @@ public class PersonRigTests : EngineFixture
     }
 
     [Fact]
-    public void Scale_grows_the_whole_figure_from_the_feet()
+    public void ScaleGrowsTheWholeFigureFromTheFeet()
     {
         var p = Person(PersonPose.Idle);
         p.Scale = 2f;
@@ -100,7 +100,7 @@ public class PersonRigTests : EngineFixture
     [InlineData(0, 2)]
     [InlineData(1, 3)]
     [InlineData(2, 2)]
-    public void Detail_trims_parts_far_away(int style, int detail)
+    public void DetailTrimsPartsFarAway(int style, int detail)
     {
         var near = Compose(Person(PersonPose.Walk, style), 0.3, 0).Length;
         var here = Compose(Person(PersonPose.Walk, style), 0.3, detail).Length;
@@ -109,7 +109,7 @@ public class PersonRigTests : EngineFixture
     }
 
     [Fact]
-    public void Every_style_pose_and_detail_fits_the_part_buffer_and_uses_the_persons_colours()
+    public void EveryStylePoseAndDetailFitsThePartBufferAndUsesThePersonsColours()
     {
         foreach (var pose in Enum.GetValues<PersonPose>())
         {
@@ -135,5 +135,5 @@ public class PersonRigTests : EngineFixture
     [InlineData(16f, 1)]
     [InlineData(33.9f, 1)]
     [InlineData(34f, 2)]
-    public void Detail_falls_with_distance(float distance, int detail) => Assert.Equal(detail, PersonRig.DetailFor(distance));
+    public void DetailFallsWithDistance(float distance, int detail) => Assert.Equal(detail, PersonRig.DetailFor(distance));
 }

@@ -12,7 +12,7 @@ public class RenderWorldTests : EngineFixture
     }
 
     [Fact]
-    public void Renderers_are_listed_while_their_object_is_active_and_leave_when_destroyed()
+    public void RenderersAreListedWhileTheirObjectIsActiveAndLeaveWhenDestroyed()
     {
         var a = Box("a");
         var b = Box("b");
@@ -37,7 +37,7 @@ public class RenderWorldTests : EngineFixture
     }
 
     [Fact]
-    public void Many_comings_and_goings_keep_the_list_exact()
+    public void ManyComingsAndGoingsKeepTheListExact()
     {
         var all = Enumerable.Range(0, 50).Select(i => Box("m" + i)).ToList();
         var rng = new Random(3);
@@ -53,7 +53,7 @@ public class RenderWorldTests : EngineFixture
     }
 
     [Fact]
-    public void A_child_renderer_follows_its_parent_activation()
+    public void AChildRendererFollowsItsParentActivation()
     {
         var parent = new GameObject(Ctx, "parent");
         var child = new GameObject(Ctx, "child");
@@ -66,7 +66,7 @@ public class RenderWorldTests : EngineFixture
     }
 
     [Fact]
-    public void The_main_camera_is_the_enabled_one_of_highest_depth_and_the_earliest_on_a_tie()
+    public void TheMainCameraIsTheEnabledOneOfHighestDepthAndTheEarliestOnATie()
     {
         Assert.Null(Ctx.Rendering.MainCamera);
         var first = new GameObject(Ctx, "first").AddComponent<Camera>();
@@ -81,7 +81,7 @@ public class RenderWorldTests : EngineFixture
     }
 
     [Fact]
-    public void The_main_light_is_the_first_enabled_one()
+    public void TheMainLightIsTheFirstEnabledOne()
     {
         var a = new GameObject(Ctx, "a").AddComponent<Light>();
         var b = new GameObject(Ctx, "b").AddComponent<Light>();
@@ -91,7 +91,7 @@ public class RenderWorldTests : EngineFixture
     }
 
     [Fact]
-    public void Renderers_share_materials_and_start_with_a_default()
+    public void RenderersShareMaterialsAndStartWithADefault()
     {
         var a = Box("a");
         var b = Box("b");

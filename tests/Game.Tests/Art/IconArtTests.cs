@@ -38,11 +38,11 @@ public sealed class IconArtTests
 
     [Theory]
     [MemberData(nameof(Every))]
-    public void Every_picture_the_game_names_is_drawn_and_not_empty(string name) =>
+    public void EveryPictureTheGameNamesIsDrawnAndNotEmpty(string name) =>
         Assert.InRange(Filled(Pixels(name)), 0.08, 1.0);
 
     [Fact]
-    public void Every_skin_looks_different_from_every_other()
+    public void EverySkinLooksDifferentFromEveryOther()
     {
         var skins = SkinModels.SkinList.Select(s => Pixels(IconArt.SkinIcon(s.Id))).ToList();
         for (var a = 0; a < skins.Count; a++)
@@ -61,10 +61,10 @@ public sealed class IconArtTests
     [InlineData("p_x")]
     [InlineData("skin_re_-1")]
     [InlineData("icon_nothing")]
-    public void A_name_it_does_not_make_is_left_to_others(string name) => Assert.Null(IconArt.Provide(name));
+    public void ANameItDoesNotMakeIsLeftToOthers(string name) => Assert.Null(IconArt.Provide(name));
 
     [Fact]
-    public void Installing_twice_keeps_one_provider()
+    public void InstallingTwiceKeepsOneProvider()
     {
         var sprites = new Engine.UI.SpriteRegistry();
         IconArt.Install(sprites);

@@ -16,7 +16,7 @@ public sealed class CharacterTemplateTests : GameFixture
     public CharacterTemplateTests() => CharacterTemplates.Register(Ctx);
 
     [Fact]
-    public void Every_skin_has_a_player_character_and_a_bot_body_carrying_its_id()
+    public void EverySkinHasAPlayerCharacterAndABotBodyCarryingItsId()
     {
         Assert.Equal(SkinModels.SkinList.Count, CharacterTemplates.SkinCount);
         for (var skin = 0; skin < CharacterTemplates.SkinCount; skin++)
@@ -54,7 +54,7 @@ public sealed class CharacterTemplateTests : GameFixture
     }
 
     [Fact]
-    public void The_name_tag_shows_the_love_over_the_name_in_the_contestants_colour()
+    public void TheNameTagShowsTheLoveOverTheNameInTheContestantsColour()
     {
         var bot = Ctx.Templates.Get(CharacterTemplates.BotPrefix + 2)!.Instantiate(Ctx).GetComponent<Profile>()!;
         bot.Set(new UserInfo { UserId = 3, UserName = "Kelly", Color = MatchTuning.RoomColors[3] }, 2);
@@ -69,7 +69,7 @@ public sealed class CharacterTemplateTests : GameFixture
     }
 
     [Fact]
-    public void The_skins_look_different_from_each_other()
+    public void TheSkinsLookDifferentFromEachOther()
     {
         var looks = CharacterLooks.Skins;
         for (var i = 0; i < looks.Count; i++)
@@ -84,7 +84,7 @@ public sealed class CharacterTemplateTests : GameFixture
     }
 
     [Fact]
-    public void The_room_colours_are_far_apart_also_for_colour_blind_players_and_far_from_the_free_look()
+    public void TheRoomColoursAreFarApartAlsoForColourBlindPlayersAndFarFromTheFreeLook()
     {
         var colors = MatchTuning.RoomColors;
         Assert.True(colors.Length >= MatchTuning.RoomSeats);
@@ -101,7 +101,7 @@ public sealed class CharacterTemplateTests : GameFixture
     }
 
     [Fact]
-    public void Crowd_members_wear_the_free_look_and_know_the_ten_follower_looks_in_seat_order()
+    public void CrowdMembersWearTheFreeLookAndKnowTheTenFollowerLooksInSeatOrder()
     {
         var crowd = CrowdTemplates.Register(Ctx, MatchTuning.RoomColors);
         Assert.True(crowd.Templates.Count >= 3);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HeartCrowd.Engine.Hosting;
 using HeartCrowd.Engine.Rendering;
+using HeartCrowd.Game.Automation;
 using HeartCrowd.Game.Content;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Match;
@@ -28,7 +29,7 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_lobby_shows_the_selected_map_and_the_equipped_skin_seated_at_the_spawn_point()
+    public void TheLobbyShowsTheSelectedMapAndTheEquippedSkinSeatedAtTheSpawnPoint()
     {
         SkinModels.GetData().SkinEquipId = 3;
         var rig = Load(mapId: 4);
@@ -53,9 +54,9 @@ public sealed class GameSceneTests : IDisposable
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(5)]
-    public void A_seeded_match_runs_thirty_seconds_with_the_bots_gathering_followers(int mapId)
+    public void ASeededMatchRunsThirtySecondsWithTheBotsGatheringFollowers(int mapId)
     {
-        var rig = Load(mapId, new GameSceneOptions { Autopilot = true });
+        var rig = Load(mapId, AutomatedScene.Options(autopilot: true));
         _host.Step();
         rig.Play();
         var gm = rig.GameManager;
@@ -81,7 +82,7 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
-    public void On_the_village_a_house_between_the_camera_and_the_player_turns_see_through()
+    public void OnTheVillageAHouseBetweenTheCameraAndThePlayerTurnsSeeThrough()
     {
         var rig = Load(1);
         _host.Step();
@@ -99,9 +100,9 @@ public sealed class GameSceneTests : IDisposable
     }
 
     [Fact]
-    public void The_autopilot_wins_the_player_followers()
+    public void TheAutopilotWinsThePlayerFollowers()
     {
-        var rig = Load(0, new GameSceneOptions { Autopilot = true, PressPlay = true });
+        var rig = Load(0, AutomatedScene.Options(autopilot: true, pressPlay: true));
         _host.RunFor(20f);
         Assert.True(rig.GameManager.IsStarted);
         var player = rig.GameManager.Player!;
@@ -114,7 +115,7 @@ public sealed class GameSceneTests : IDisposable
     [InlineData(3, -1, 0)]
     [InlineData(6, 0, 1)]
     [InlineData(8, 0.7071, -0.7071)]
-    public void The_player_steered_into_the_edge_stays_on_the_map(int mapId, float x, float y)
+    public void ThePlayerSteeredIntoTheEdgeStaysOnTheMap(int mapId, float x, float y)
     {
         var rig = Load(mapId);
         _host.Step();

@@ -26,7 +26,7 @@ public sealed class MapTemplateTests : GameFixture
 
     [Theory]
     [MemberData(nameof(Maps))]
-    public void A_map_has_every_point_the_match_needs_on_walkable_ground(int id)
+    public void AMapHasEveryPointTheMatchNeedsOnWalkableGround(int id)
     {
         var (_, map, points) = Load(id);
         var grid = points.BakeNavigation();
@@ -51,7 +51,7 @@ public sealed class MapTemplateTests : GameFixture
 
     [Theory]
     [MemberData(nameof(Maps))]
-    public void Water_houses_and_boss_points_are_where_the_map_says(int id)
+    public void WaterHousesAndBossPointsAreWhereTheMapSays(int id)
     {
         var (_, map, points) = Load(id);
         Assert.Equal(MapTemplates.HasWater(id), map.Water != null);
@@ -73,7 +73,7 @@ public sealed class MapTemplateTests : GameFixture
     }
 
     [Fact]
-    public void Water_blocks_walkers_and_sits_at_the_water_height_after_the_first_frame()
+    public void WaterBlocksWalkersAndSitsAtTheWaterHeightAfterTheFirstFrame()
     {
         var (_, map, points) = Load(5);
         var grid = points.BakeNavigation();
@@ -85,7 +85,7 @@ public sealed class MapTemplateTests : GameFixture
     [Theory]
     [InlineData(1)]
     [InlineData(6)]
-    public void A_house_between_the_camera_and_a_walker_is_hit_by_the_camera_ray(int id)
+    public void AHouseBetweenTheCameraAndAWalkerIsHitByTheCameraRay(int id)
     {
         var (_, _, points) = Load(id);
         Host.Step();
@@ -98,7 +98,7 @@ public sealed class MapTemplateTests : GameFixture
     }
 
     [Fact]
-    public void The_camera_at_the_flight_target_looks_at_the_players_spawn_point()
+    public void TheCameraAtTheFlightTargetLooksAtThePlayersSpawnPoint()
     {
         var eye = CameraController.FlightTarget + MatchTuning.PlayerCameraLocal;
         var forward = Vector3.Transform(Vector3.UnitZ, MathUtil.FromEulerDegrees(CameraController.RestLocalEuler.X, 0, 0));

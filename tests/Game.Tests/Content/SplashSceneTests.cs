@@ -13,7 +13,7 @@ public sealed class SplashSceneTests : GameFixture
     }
 
     [Fact]
-    public void The_screen_shows_the_name_and_an_empty_bar()
+    public void TheScreenShowsTheNameAndAnEmptyBar()
     {
         var texts = Ctx.FindAll<Text>();
         Assert.Contains(texts, t => t.Value == SplashScene.Title);
@@ -24,7 +24,7 @@ public sealed class SplashSceneTests : GameFixture
     }
 
     [Fact]
-    public void The_bar_grows_from_its_left_edge_and_the_label_follows()
+    public void TheBarGrowsFromItsLeftEdgeAndTheLabelFollows()
     {
         var bar = Ctx.FindFirst<SplashManager>()!.Bar!.GameObject.GetComponent<RectTransform>()!;
         Host.Step(2);

@@ -48,7 +48,7 @@ public sealed class BootTests : IDisposable
     }
 
     [Fact]
-    public void First_launch_stores_the_first_run_record_exactly()
+    public void FirstLaunchStoresTheFirstRunRecordExactly()
     {
         using var host = Launch();
         RunUntilPlayScene(host);
@@ -65,7 +65,7 @@ public sealed class BootTests : IDisposable
     }
 
     [Fact]
-    public void First_run_record_has_the_documented_shape_for_any_seed()
+    public void FirstRunRecordHasTheDocumentedShapeForAnySeed()
     {
         using var host = Launch(seed: 12345);
         var c = VokSave.VokConfig;
@@ -83,7 +83,7 @@ public sealed class BootTests : IDisposable
     }
 
     [Fact]
-    public void A_second_launch_changes_nothing_and_keeps_what_the_player_changed()
+    public void ASecondLaunchChangesNothingAndKeepsWhatThePlayerChanged()
     {
         using (var first = Launch())
         {
@@ -107,7 +107,7 @@ public sealed class BootTests : IDisposable
     }
 
     [Fact]
-    public void The_bar_fills_in_fifty_equal_steps_and_the_scene_changes_on_the_last()
+    public void TheBarFillsInFiftyEqualStepsAndTheSceneChangesOnTheLast()
     {
         using var host = Launch();
         var splash = host.Context.FindFirst<SplashManager>()!;
@@ -135,7 +135,7 @@ public sealed class BootTests : IDisposable
     }
 
     [Fact]
-    public void At_sixty_frames_a_second_the_bar_takes_one_step_a_frame()
+    public void AtSixtyFramesASecondTheBarTakesOneStepAFrame()
     {
         using var host = Launch();
         host.Step(50);
@@ -145,7 +145,7 @@ public sealed class BootTests : IDisposable
     }
 
     [Fact]
-    public void A_slow_frame_rate_still_takes_fifty_steps()
+    public void ASlowFrameRateStillTakesFiftySteps()
     {
         using var host = Launch();
         host.Clock.FrameTime = 0.1f; // 10 frames a second: each wait still ends after one frame
@@ -156,7 +156,7 @@ public sealed class BootTests : IDisposable
     }
 
     [Fact]
-    public void The_play_scene_keeps_the_loaded_record()
+    public void ThePlaySceneKeepsTheLoadedRecord()
     {
         using var host = Launch();
         RunUntilPlayScene(host);

@@ -20,7 +20,7 @@ public sealed class ModelTests : GameFixture
     [InlineData(0, 450, 450)]
     [InlineData(int.MaxValue - 1, 10, int.MaxValue)]
     [InlineData(5, int.MinValue, 0)]
-    public void The_wallet_adds_and_never_goes_below_zero(int wallet, int change, int expected)
+    public void TheWalletAddsAndNeverGoesBelowZero(int wallet, int change, int expected)
     {
         GameModels.GetGameData().Love = wallet;
         GameModels.SetLove(change);
@@ -32,7 +32,7 @@ public sealed class ModelTests : GameFixture
     [InlineData(25, 10, 25)]
     [InlineData(25, 25, 25)]
     [InlineData(25, 26, 26)]
-    public void The_best_love_keeps_the_higher_and_saves_either_way(int best, int love, int expected)
+    public void TheBestLoveKeepsTheHigherAndSavesEitherWay(int best, int love, int expected)
     {
         GameModels.GetGameData().BestLove = best;
         GameModels.SetBestLove(love);
@@ -41,7 +41,7 @@ public sealed class ModelTests : GameFixture
     }
 
     [Fact]
-    public void Counters_and_name_are_written_through()
+    public void CountersAndNameAreWrittenThrough()
     {
         GameModels.SetTop1();
         GameModels.SetTop1();
@@ -54,7 +54,7 @@ public sealed class ModelTests : GameFixture
     }
 
     [Fact]
-    public void Buying_an_owned_skin_changes_and_saves_nothing()
+    public void BuyingAnOwnedSkinChangesAndSavesNothing()
     {
         SkinModels.Buy(3);
         SkinModels.Buy(1);
@@ -69,7 +69,7 @@ public sealed class ModelTests : GameFixture
     }
 
     [Fact]
-    public void Buying_an_owned_character_appends_it_again()
+    public void BuyingAnOwnedCharacterAppendsItAgain()
     {
         CharacterModels.Buy(0);
         CharacterModels.Buy(0);
@@ -82,7 +82,7 @@ public sealed class ModelTests : GameFixture
     }
 
     [Fact]
-    public void The_reward_skin_is_the_first_reward_row_not_owned()
+    public void TheRewardSkinIsTheFirstRewardRowNotOwned()
     {
         Assert.Equal(2, SkinModels.GetReward()!.Id);
         SkinModels.Buy(2);
@@ -93,7 +93,7 @@ public sealed class ModelTests : GameFixture
     }
 
     [Fact]
-    public void No_skin_is_male()
+    public void NoSkinIsMale()
     {
         Assert.Empty(SkinModels.GetSkinByGenderList(GenderEnum.Male));
         Assert.Equal(Enumerable.Range(0, 8), SkinModels.GetSkinByGenderList(GenderEnum.Female).Select(s => s.Id));
@@ -109,7 +109,7 @@ public sealed class ModelTests : GameFixture
     }
 
     [Fact]
-    public void Catalogue_rows_are_positioned_by_id()
+    public void CatalogueRowsArePositionedById()
     {
         Assert.Equal(Enumerable.Range(0, 8), SkinModels.SkinList.Select(s => s.Id));
         Assert.Equal(Enumerable.Range(0, 9), MapModels.MapList.Select(m => m.Id));
@@ -123,7 +123,7 @@ public sealed class ModelTests : GameFixture
     }
 
     [Fact]
-    public void Maps_by_id_and_by_kind()
+    public void MapsByIdAndByKind()
     {
         Assert.Null(MapModels.GetConfig(9));
         Assert.Null(MapModels.GetConfig(-1));
@@ -139,7 +139,7 @@ public sealed class ModelTests : GameFixture
     }
 
     [Fact]
-    public void Special_map_counters_use_their_own_keys()
+    public void SpecialMapCountersUseTheirOwnKeys()
     {
         Assert.Equal(0, ModeModels.GetZombiePlayTimes());
         Assert.False(ModeModels.IsPrototypeLoveUnlocked());
@@ -172,7 +172,7 @@ public sealed class ModelTests : GameFixture
     [InlineData(2, false)]
     [InlineData(1, true)]
     [InlineData(0, false)]
-    public void A_free_top_flag_counts_only_when_it_is_one(int stored, bool expected)
+    public void AFreeTopFlagCountsOnlyWhenItIsOne(int stored, bool expected)
     {
         Ctx.Preferences.SetInt("zombie_free_top", stored);
         Ctx.Preferences.SetInt("Stadium_free_top", stored);
@@ -181,7 +181,7 @@ public sealed class ModelTests : GameFixture
     }
 
     [Fact]
-    public void Reward_counters_are_kept_per_skin()
+    public void RewardCountersAreKeptPerSkin()
     {
         Assert.Equal(0, SkinRewardCache.Get(3));
         SkinRewardCache.Add(3);

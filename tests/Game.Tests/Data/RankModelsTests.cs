@@ -10,7 +10,7 @@ public sealed class RankModelsTests : GameFixture
     private string Stored => Ctx.Preferences.GetString(VokSave.Key);
 
     [Fact]
-    public void The_roster_is_thirty_entries_with_the_player_first()
+    public void TheRosterIsThirtyEntriesWithThePlayerFirst()
     {
         Assert.Equal(30, RankModels.RankList.Count);
         Assert.Equal(Enumerable.Range(0, 30), RankModels.RankList.Select(r => r.Id));
@@ -25,7 +25,7 @@ public sealed class RankModelsTests : GameFixture
     }
 
     [Fact]
-    public void Init_gives_every_rival_one_to_fourteen_first_places_and_saves_once()
+    public void InitGivesEveryRivalOneToFourteenFirstPlacesAndSavesOnce()
     {
         var writes = Ctx.Preferences.WriteCount;
         RankModels.Init();
@@ -37,7 +37,7 @@ public sealed class RankModelsTests : GameFixture
     }
 
     [Fact]
-    public void Init_draws_cover_the_whole_range_over_many_seeds()
+    public void InitDrawsCoverTheWholeRangeOverManySeeds()
     {
         var seen = new HashSet<int>();
         for (var seed = 0; seed < 20; seed++)
@@ -51,7 +51,7 @@ public sealed class RankModelsTests : GameFixture
     }
 
     [Fact]
-    public void Crediting_the_player_appends_an_entry_then_counts_it()
+    public void CreditingThePlayerAppendsAnEntryThenCountsIt()
     {
         RankModels.Init();
         RankModels.Update(0);
@@ -65,7 +65,7 @@ public sealed class RankModelsTests : GameFixture
     }
 
     [Fact]
-    public void Crediting_a_rival_adds_one_to_its_entry()
+    public void CreditingARivalAddsOneToItsEntry()
     {
         RankModels.GetData().Owners.Add(new RankOwner { Id = 5, NumberTop1 = 3 });
         RankModels.Update(5);
@@ -75,7 +75,7 @@ public sealed class RankModelsTests : GameFixture
     }
 
     [Fact]
-    public void The_sorted_list_puts_most_first_places_first_and_keeps_ties_in_creation_order()
+    public void TheSortedListPutsMostFirstPlacesFirstAndKeepsTiesInCreationOrder()
     {
         var owners = RankModels.GetData().Owners;
         foreach (var (id, n) in new[] { (4, 2), (9, 5), (1, 2), (7, 5), (3, 1), (2, 2) })
@@ -88,7 +88,7 @@ public sealed class RankModelsTests : GameFixture
     }
 
     [Fact]
-    public void The_player_list_draws_distinct_rivals_in_fresh_orders()
+    public void ThePlayerListDrawsDistinctRivalsInFreshOrders()
     {
         var orders = new HashSet<string>();
         for (var i = 0; i < 10; i++)
@@ -107,7 +107,7 @@ public sealed class RankModelsTests : GameFixture
     }
 
     [Fact]
-    public void The_player_list_replays_with_the_seed()
+    public void ThePlayerListReplaysWithTheSeed()
     {
         List<int> Draw(int seed)
         {

@@ -12,7 +12,7 @@ public sealed class VokSaveTests : GameFixture
     private void Store(string text) => Ctx.Preferences.SetString(VokSave.Key, text);
 
     [Fact]
-    public void A_fresh_install_loads_a_blank_record_and_writes_nothing()
+    public void AFreshInstallLoadsABlankRecordAndWritesNothing()
     {
         VokSave.LoadVokConfig();
         var c = VokSave.VokConfig;
@@ -25,7 +25,7 @@ public sealed class VokSaveTests : GameFixture
     }
 
     [Fact]
-    public void A_blank_record_is_stored_with_null_name_zeros_and_empty_lists()
+    public void ABlankRecordIsStoredWithNullNameZerosAndEmptyLists()
     {
         VokSave.LoadVokConfig();
         VokSave.SaveVokConfig();
@@ -35,7 +35,7 @@ public sealed class VokSaveTests : GameFixture
     }
 
     [Fact]
-    public void An_extra_member_loads_and_is_dropped_at_the_next_save()
+    public void AnExtraMemberLoadsAndIsDroppedAtTheNextSave()
     {
         Store("""{"Legacy":{"x":[1,2]},"GameData":{"UserName":"A","Love":5,"Coins":9},"IsFirst":true,"zz":null}""");
         VokSave.LoadVokConfig();
@@ -50,7 +50,7 @@ public sealed class VokSaveTests : GameFixture
     [Theory]
     [InlineData("""{"IsFirst":true}""")]
     [InlineData("""{"MapData":null,"IsFirst":true}""")]
-    public void A_missing_sub_record_reads_as_a_fresh_one(string text)
+    public void AMissingSubRecordReadsAsAFreshOne(string text)
     {
         Store(text);
         VokSave.LoadVokConfig();
@@ -68,7 +68,7 @@ public sealed class VokSaveTests : GameFixture
     [Theory]
     [InlineData("""{"SkinData":{"SkinEquipId":3},"MapData":{"MapId":2},"RankData":{},"CharacterData":{"CharacterId":1},"IsFirst":true}""")]
     [InlineData("""{"SkinData":{"SkinEquipId":3,"Owners":null},"MapData":{"MapId":2,"Owners":null},"RankData":{"Owners":null},"CharacterData":{"CharacterId":1,"Owners":null},"IsFirst":true}""")]
-    public void Missing_or_null_owners_read_as_empty_lists_and_keep_the_rest(string text)
+    public void MissingOrNullOwnersReadAsEmptyListsAndKeepTheRest(string text)
     {
         Store(text);
         VokSave.LoadVokConfig();
@@ -90,7 +90,7 @@ public sealed class VokSaveTests : GameFixture
     }
 
     [Fact]
-    public void Null_roster_entries_are_dropped()
+    public void NullRosterEntriesAreDropped()
     {
         Store("""{"RankData":{"Owners":[null,{"Id":4,"NumberTop1":2},null]},"IsFirst":true}""");
         VokSave.LoadVokConfig();
@@ -106,7 +106,7 @@ public sealed class VokSaveTests : GameFixture
     [InlineData("null")]
     [InlineData("42")]
     [InlineData("""{"GameData":{"UserName":"\uD800"}}""")]
-    public void An_unreadable_record_is_kept_aside_logged_once_and_replaced_by_a_blank_one(string text)
+    public void AnUnreadableRecordIsKeptAsideLoggedOnceAndReplacedByABlankOne(string text)
     {
         Ctx.WallClock = () => new DateTimeOffset(2026, 12, 23, 11, 30, 5, TimeSpan.Zero);
         Store(text);
@@ -120,7 +120,7 @@ public sealed class VokSaveTests : GameFixture
     }
 
     [Fact]
-    public void A_second_unreadable_record_in_the_same_second_does_not_overwrite_the_first_backup()
+    public void ASecondUnreadableRecordInTheSameSecondDoesNotOverwriteTheFirstBackup()
     {
         Store("broken one");
         VokSave.LoadVokConfig();
@@ -136,7 +136,7 @@ public sealed class VokSaveTests : GameFixture
     [InlineData("say \"hi\"\\", "say \\\"hi\\\"\\\\")]
     [InlineData("a\tb\nc\u0001\u007F", "a\\tb\\nc\\u0001\\u007F")]
     [InlineData("💖", "\\uD83D\\uDC96")]
-    public void Names_are_stored_escaped_and_read_back_unchanged(string name, string storedForm)
+    public void NamesAreStoredEscapedAndReadBackUnchanged(string name, string storedForm)
     {
         GameModels.SetUserName(name);
         Assert.Contains("\"UserName\":\"" + storedForm + "\"", Stored);
@@ -150,7 +150,7 @@ public sealed class VokSaveTests : GameFixture
     }
 
     [Fact]
-    public void Engines_side_by_side_keep_their_own_records()
+    public void EnginesSideBySideKeepTheirOwnRecords()
     {
         GameModels.SetLove(10);
         var mine = VokSave.VokConfig;
@@ -169,7 +169,7 @@ public sealed class VokSaveTests : GameFixture
     }
 
     [Fact]
-    public void The_record_is_read_on_first_use_when_nothing_loaded_it()
+    public void TheRecordIsReadOnFirstUseWhenNothingLoadedIt()
     {
         Store("""{"GameData":{"UserName":"Early","Love":7},"IsFirst":true}""");
         Assert.Equal("Early", GameModels.GetGameData().UserName);
@@ -177,7 +177,7 @@ public sealed class VokSaveTests : GameFixture
     }
 
     [Fact]
-    public void Every_save_stores_the_whole_record_as_it_is_in_memory()
+    public void EverySaveStoresTheWholeRecordAsItIsInMemory()
     {
         VokSave.LoadVokConfig();
         VokSave.SetFirst();

@@ -24,7 +24,7 @@ public sealed class JsonUtilsTests
     }
 
     [Fact]
-    public void Writes_properties_then_fields_in_order_compact_with_nulls()
+    public void WritesPropertiesThenFieldsInOrderCompactWithNulls()
     {
         var s = new Sample
         {
@@ -47,14 +47,14 @@ public sealed class JsonUtilsTests
     [InlineData("Trần", "\"Tr\\u1EA7n\"")]
     [InlineData("😀", "\"\\uD83D\\uDE00\"")]
     [InlineData("", "\"\"")]
-    public void Escapes_strings_in_the_stored_form(string value, string expected)
+    public void EscapesStringsInTheStoredForm(string value, string expected)
     {
         Assert.Equal(expected, JsonStringEscaper.Quote(value));
         Assert.Equal("{\"A\":0,\"S\":" + expected + "}", JsonUtils.ExportDataString(new Inner { S = value }));
     }
 
     [Fact]
-    public void A_lone_surrogate_is_written_as_the_replacement_character_so_the_text_stays_readable()
+    public void ALoneSurrogateIsWrittenAsTheReplacementCharacterSoTheTextStaysReadable()
     {
         var json = JsonUtils.ExportDataString(new Inner { S = "a\uD800b\uDC00" });
         Assert.Equal("{\"A\":0,\"S\":\"a\\uFFFDb\\uFFFD\"}", json);
@@ -67,7 +67,7 @@ public sealed class JsonUtilsTests
     [InlineData("tab\there\nline\r\u0001\u001F\u007F end")]
     [InlineData("<script>&amp;</script>")]
     [InlineData("日本語のなまえ")]
-    public void Strings_round_trip(string value)
+    public void StringsRoundTrip(string value)
     {
         var json = JsonUtils.ExportDataString(new Inner { S = value });
         Assert.All(json, c => Assert.InRange(c, ' ', '~'));
@@ -75,14 +75,14 @@ public sealed class JsonUtilsTests
     }
 
     [Fact]
-    public void Reading_accepts_any_standard_escape()
+    public void ReadingAcceptsAnyStandardEscape()
     {
         var r = JsonUtils.ParserDataFromJsonString<Inner>("""{"S":"\u00e9\/\"\u003c\t"}""");
         Assert.Equal("é/\"<\t", r!.S);
     }
 
     [Fact]
-    public void An_empty_text_is_written_as_null_and_reads_back_empty()
+    public void AnEmptyTextIsWrittenAsNullAndReadsBackEmpty()
     {
         var json = JsonUtils.ExportDataString(new Inner());
         Assert.Equal("""{"A":0,"S":null}""", json);
@@ -90,7 +90,7 @@ public sealed class JsonUtilsTests
     }
 
     [Fact]
-    public void Reading_ignores_extra_members_and_keeps_absent_ones_at_constructed_values()
+    public void ReadingIgnoresExtraMembersAndKeepsAbsentOnesAtConstructedValues()
     {
         var r = JsonUtils.ParserDataFromJsonString<Sample>(
             """{"Extra":{"deep":[1,{"x":null}]},"Text":"t","Ints":[4],"Child":{"A":9,"Other":1},"more":true}""")!;
@@ -103,7 +103,7 @@ public sealed class JsonUtilsTests
     }
 
     [Fact]
-    public void Reading_matches_names_exactly()
+    public void ReadingMatchesNamesExactly()
     {
         var r = JsonUtils.ParserDataFromJsonString<Sample>("""{"kept":1,"KEPT":2,"text":"no"}""")!;
         Assert.Equal(7, r.Kept);
@@ -116,13 +116,13 @@ public sealed class JsonUtilsTests
     [InlineData("{'Kept':1}")]
     [InlineData("{\"Kept\":\"seven\"}")]
     [InlineData("[1,2]")]
-    public void Text_that_does_not_fit_the_record_throws(string text)
+    public void TextThatDoesNotFitTheRecordThrows(string text)
     {
         Assert.Throws<JsonException>(() => JsonUtils.ParserDataFromJsonString<Sample>(text));
     }
 
     [Fact]
-    public void Round_trip_keeps_every_member()
+    public void RoundTripKeepsEveryMember()
     {
         var s = new Sample { Number = 1, Text = "é", Flag = true, Ints = { 3, 1 }, Child = new Inner { A = 2 }, Kept = -1 };
         var json = JsonUtils.ExportDataString(s);

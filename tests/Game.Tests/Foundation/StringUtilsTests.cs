@@ -15,7 +15,7 @@ public sealed class StringUtilsTests
     [InlineData(3600, "00:00")]
     [InlineData(3700, "01:40")]
     [InlineData(-5, "00:00")]
-    public void Clock_text_shows_minutes_within_the_hour_and_seconds(int seconds, string expected)
+    public void ClockTextShowsMinutesWithinTheHourAndSeconds(int seconds, string expected)
     {
         Assert.Equal(expected, StringUtils.ConvertSecondTo_M_S(seconds));
     }

@@ -4,7 +4,7 @@ using HeartCrowd.Engine.Rendering;
 using HeartCrowd.Engine.UI;
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
-using HeartCrowd.Game.Tests.Match;
+using HeartCrowd.Game.Testing;
 
 namespace HeartCrowd.Game.Tests.Hud;
 
@@ -33,7 +33,7 @@ public sealed class ArrowGameUITests : MatchFixture
     }
 
     [Fact]
-    public void A_new_arrow_takes_its_rivals_colour_and_reads_0()
+    public void ANewArrowTakesItsRivalsColourAndReads0()
     {
         var (wp, arrow, label) = Rival(3, new Vector3(0, 0, 20));
         Assert.Equal(3, arrow.Id);
@@ -50,7 +50,7 @@ public sealed class ArrowGameUITests : MatchFixture
     }
 
     [Fact]
-    public void In_view_the_marker_shows_without_a_label_and_out_of_view_the_edge_arrow_shows_the_love()
+    public void InViewTheMarkerShowsWithoutALabelAndOutOfViewTheEdgeArrowShowsTheLove()
     {
         var (wp, arrow, label) = Rival(2, new Vector3(0, 0, 20));
         arrow.UpdateLove(17);
@@ -73,7 +73,7 @@ public sealed class ArrowGameUITests : MatchFixture
     [InlineData(0f, 0f, -20f, -90f)] // behind the camera: the arrow points down, at the bottom edge
     [InlineData(-200f, 0f, 20f, 180f)]
     [InlineData(0f, 200f, 20f, 90f)]
-    public void The_edge_arrow_points_towards_its_rival(float x, float y, float z, float angle)
+    public void TheEdgeArrowPointsTowardsItsRival(float x, float y, float z, float angle)
     {
         var (wp, _, _) = Rival(5, new Vector3(x, y, z));
         Host.Step();
@@ -82,7 +82,7 @@ public sealed class ArrowGameUITests : MatchFixture
     }
 
     [Fact]
-    public void Rivals_off_screen_in_the_same_direction_get_arrows_side_by_side_on_the_edge()
+    public void RivalsOffScreenInTheSameDirectionGetArrowsSideBySideOnTheEdge()
     {
         var a = Rival(1, new Vector3(200, 0, 20));
         var b = Rival(2, new Vector3(200, 0, 20));
@@ -96,7 +96,7 @@ public sealed class ArrowGameUITests : MatchFixture
     }
 
     [Fact]
-    public void A_knocked_out_rivals_arrow_goes_at_once_and_stays_gone_after_a_popup()
+    public void AKnockedOutRivalsArrowGoesAtOnceAndStaysGoneAfterAPopup()
     {
         var a = Rival(1, new Vector3(0, 0, 20));
         var b = Rival(2, new Vector3(0, 0, 20));

@@ -2,7 +2,7 @@ using HeartCrowd.Engine.Core;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
-using HeartCrowd.Game.Tests.Match;
+using HeartCrowd.Game.Testing;
 
 namespace HeartCrowd.Game.Tests.Hud;
 
@@ -22,7 +22,7 @@ public sealed class HudManagerTests : MatchFixture
     }
 
     [Fact]
-    public void The_lobby_is_up_at_load_and_the_stick_does_not_steer()
+    public void TheLobbyIsUpAtLoadAndTheStickDoesNotSteer()
     {
         Assert.True(_hud.MenuUi!.ActiveSelf);
         Assert.False(_hud.GameUi!.ActiveSelf);
@@ -31,7 +31,7 @@ public sealed class HudManagerTests : MatchFixture
     }
 
     [Fact]
-    public void Play_switches_the_screens_fills_the_room_and_starts_the_match()
+    public void PlaySwitchesTheScreensFillsTheRoomAndStartsTheMatch()
     {
         var played = GameModels.GetGameData().NumberPlay;
         _hud.OnClickPlay();
@@ -59,7 +59,7 @@ public sealed class HudManagerTests : MatchFixture
     }
 
     [Fact]
-    public void Play_twice_starts_one_match()
+    public void PlayTwiceStartsOneMatch()
     {
         _hud.OnClickPlay();
         _hud.OnClickPlay();
@@ -67,7 +67,7 @@ public sealed class HudManagerTests : MatchFixture
     }
 
     [Fact]
-    public void A_popup_hides_the_joystick_and_it_stops_steering()
+    public void APopupHidesTheJoystickAndItStopsSteering()
     {
         _hud.OnClickPlay();
         _hud.ShowJoystick(false);
@@ -78,7 +78,7 @@ public sealed class HudManagerTests : MatchFixture
     }
 
     [Fact]
-    public void The_move_hint_goes_when_the_player_first_steers()
+    public void TheMoveHintGoesWhenThePlayerFirstSteers()
     {
         _hud.OnClickPlay();
         Host.Step();

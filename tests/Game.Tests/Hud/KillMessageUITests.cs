@@ -1,6 +1,6 @@
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Game.Hud;
-using HeartCrowd.Game.Tests.Match;
+using HeartCrowd.Game.Testing;
 
 namespace HeartCrowd.Game.Tests.Hud;
 
@@ -19,7 +19,7 @@ public sealed class KillMessageUITests : MatchFixture
     private float X => _panel.Transform.LocalPosition.X;
 
     [Fact]
-    public void A_knock_out_slides_the_message_in_from_the_left_waits_and_slides_it_out()
+    public void AKnockOutSlidesTheMessageInFromTheLeftWaitsAndSlidesItOut()
     {
         Assert.False(_panel.ActiveSelf);
         _ui.Show("Kelly");
@@ -36,7 +36,7 @@ public sealed class KillMessageUITests : MatchFixture
     }
 
     [Fact]
-    public void A_second_knock_out_replaces_the_name_slides_in_again_and_restarts_the_wait()
+    public void ASecondKnockOutReplacesTheNameSlidesInAgainAndRestartsTheWait()
     {
         _ui.Show("Kelly");
         Host.RunFor(_ui.TimeHide + 0.15f); // sliding out

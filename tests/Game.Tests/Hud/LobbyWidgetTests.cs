@@ -6,7 +6,7 @@ namespace HeartCrowd.Game.Tests.Hud;
 public sealed class LobbyWidgetTests : GameFixture
 {
     [Fact]
-    public void The_lobby_shows_the_wallet_the_best_love_and_the_name_without_changing_them()
+    public void TheLobbyShowsTheWalletTheBestLoveAndTheNameWithoutChangingThem()
     {
         var data = GameModels.GetGameData();
         data.Love = 120;
@@ -21,7 +21,7 @@ public sealed class LobbyWidgetTests : GameFixture
     }
 
     [Fact]
-    public void The_wallet_never_shows_a_negative_amount()
+    public void TheWalletNeverShowsANegativeAmount()
     {
         GameModels.GetGameData().Love = 5;
         MatchScreen.Build(Ctx, null);
@@ -31,7 +31,7 @@ public sealed class LobbyWidgetTests : GameFixture
     }
 
     [Fact]
-    public void Editing_the_name_stores_it()
+    public void EditingTheNameStoresIt()
     {
         MatchScreen.Build(Ctx, null);
         Host.Step();

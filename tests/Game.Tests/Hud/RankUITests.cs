@@ -1,6 +1,6 @@
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
-using HeartCrowd.Game.Tests.Match;
+using HeartCrowd.Game.Testing;
 
 namespace HeartCrowd.Game.Tests.Hud;
 
@@ -21,7 +21,7 @@ public sealed class RankUITests : MatchFixture
     private RankSlot Row(int userId) => _rank.RowOf(_room[userId])!;
 
     [Fact]
-    public void A_match_starts_in_room_order_at_x0_with_places_six_to_nine_off_screen()
+    public void AMatchStartsInRoomOrderAtX0WithPlacesSixToNineOffScreen()
     {
         Assert.Equal(Enumerable.Range(0, 10), Places());
         for (var i = 0; i < 10; i++)
@@ -32,7 +32,7 @@ public sealed class RankUITests : MatchFixture
     }
 
     [Fact]
-    public void The_rows_read_their_place_name_and_love_in_their_colour()
+    public void TheRowsReadTheirPlaceNameAndLoveInTheirColour()
     {
         var slot = NewTextRow();
         _rank.Slots.Insert(0, slot);
@@ -67,7 +67,7 @@ public sealed class RankUITests : MatchFixture
     }
 
     [Fact]
-    public void A_rival_passing_the_leader_takes_first_place_in_the_same_change()
+    public void ARivalPassingTheLeaderTakesFirstPlaceInTheSameChange()
     {
         _room[0].UpdateNumberLove(10);
         _room[4].UpdateNumberLove(10);
@@ -84,7 +84,7 @@ public sealed class RankUITests : MatchFixture
     [InlineData(3, 7)]
     [InlineData(0, 9)]
     [InlineData(2, 5)]
-    public void Equal_love_goes_to_the_earlier_seat(int early, int late)
+    public void EqualLoveGoesToTheEarlierSeat(int early, int late)
     {
         _room[late].UpdateNumberLove(3);
         _room[early].UpdateNumberLove(3);
@@ -92,7 +92,7 @@ public sealed class RankUITests : MatchFixture
     }
 
     [Fact]
-    public void A_knocked_out_rivals_row_vanishes_and_freezes_while_the_rows_around_it_move()
+    public void AKnockedOutRivalsRowVanishesAndFreezesWhileTheRowsAroundItMove()
     {
         _room[3].UpdateNumberLove(5); // bot 3 first
         _room[3].UpdateNumberLove(-5); // then back to the pack: place 4
@@ -111,7 +111,7 @@ public sealed class RankUITests : MatchFixture
     }
 
     [Fact]
-    public void A_frozen_row_still_shows_its_last_love()
+    public void AFrozenRowStillShowsItsLastLove()
     {
         _room[5].UpdateNumberLove(2);
         _room[5].HideRank();

@@ -2,10 +2,10 @@ using HeartCrowd.Engine.Core;
 using HeartCrowd.Game.Content;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Hud;
-using HeartCrowd.Game.Lobby;
+using HeartCrowd.Game.Lobby.Screen;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Services;
-using HeartCrowd.Game.Tests.Match;
+using HeartCrowd.Game.Testing;
 using HeartCrowd.Game.Tests.Services;
 
 namespace HeartCrowd.Game.Tests.Lobby;
@@ -32,11 +32,12 @@ public abstract class LobbyFixture : ServicesFixture
         var gmGo = new GameObject(Ctx, "GameManager");
         gmGo.SetActive(false);
         Game = gmGo.AddComponent<GameManager>();
-        for (var i = 0; i < SkinModels.SkinList.Count; i++) Game.PlayerList.Add(new Template("Player_" + i, MatchFixture.BuildPlayer));
+        for (var i = 0; i < SkinModels.SkinList.Count; i++) Game.PlayerList.Add(new Template("Player_" + i, MatchBuilders.BuildPlayer));
         gmGo.SetActive(true);
 
         Lobby = LobbyScreen.Build(Ctx);
         Hud = MatchScreen.Build(Ctx, Lobby.CameraMenu, null, Lobby.MenuUi);
+        LobbyScreen.Connect(Hud);
         Host.Step(2);
     }
 

@@ -1,11 +1,11 @@
+using HeartCrowd.Engine.Ads;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Hud;
-using HeartCrowd.Game.Lobby;
+using HeartCrowd.Game.Lobby.MatchEnd;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Services;
-using HeartCrowd.Game.Services.Ads;
-using HeartCrowd.Game.Tests.Match;
+using HeartCrowd.Game.Testing;
 
 namespace HeartCrowd.Game.Tests.Lobby;
 

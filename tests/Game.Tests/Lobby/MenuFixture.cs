@@ -2,7 +2,7 @@ using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.UI;
 using HeartCrowd.Game.Content;
 using HeartCrowd.Game.Data;
-using HeartCrowd.Game.Lobby;
+using HeartCrowd.Game.Lobby.Menus;
 using HeartCrowd.Game.Services;
 using HeartCrowd.Game.Tests.Services;
 

@@ -6,6 +6,7 @@ using HeartCrowd.Engine.Rendering;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
+using HeartCrowd.Game.Testing;
 using HeartCrowd.Game.Tests.Hud;
 
 namespace HeartCrowd.Game.Tests.Match;
@@ -32,7 +33,7 @@ public sealed class CameraControllerTests : MatchFixture
         Assert.True(Vector3.Distance(expected, actual) < tolerance, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void The_rig_flies_for_a_second_from_the_lobby_camera_then_trails_at_the_offset_measured_there()
+    public void TheRigFliesForASecondFromTheLobbyCameraThenTrailsAtTheOffsetMeasuredThere()
     {
         _camera.SetTarget(_target.Transform);
         Assert.True(Rig.GameObject.ActiveSelf);
@@ -52,7 +53,7 @@ public sealed class CameraControllerTests : MatchFixture
     }
 
     [Fact]
-    public void The_rig_closes_on_its_target_by_the_smoothing_rate_each_frame()
+    public void TheRigClosesOnItsTargetByTheSmoothingRateEachFrame()
     {
         Rig.GameObject.SetActive(true);
         Rig.Transform.Position = new Vector3(0, 10, -10);
@@ -72,7 +73,7 @@ public sealed class CameraControllerTests : MatchFixture
     [Theory]
     [InlineData(Key.E, 1)]
     [InlineData(Key.Q, -1)]
-    public void E_and_Q_turn_the_rig_about_the_vertical_without_moving_it(Key key, int sign)
+    public void EAndQTurnTheRigAboutTheVerticalWithoutMovingIt(Key key, int sign)
     {
         Rig.GameObject.SetActive(true);
         Rig.Transform.Position = _target.Transform.Position + new Vector3(0, 6, -8);
@@ -86,7 +87,7 @@ public sealed class CameraControllerTests : MatchFixture
     }
 
     [Fact]
-    public void The_defeat_move_pulls_the_camera_back_for_two_seconds_then_loses()
+    public void TheDefeatMovePullsTheCameraBackForTwoSecondsThenLoses()
     {
         var lost = 0;
         GameManager.Instance.Lost += () => lost++;
@@ -100,7 +101,7 @@ public sealed class CameraControllerTests : MatchFixture
     }
 
     [Fact]
-    public void A_shake_during_a_shake_still_ends_at_the_resting_tilt()
+    public void AShakeDuringAShakeStillEndsAtTheRestingTilt()
     {
         var cam = _camera.PlayerCamera!;
         _camera.ShakeCamera();
@@ -143,7 +144,7 @@ public sealed class CameraControllerTests : MatchFixture
     }
 
     [Fact]
-    public void On_map_0_no_house_changes_its_look()
+    public void OnMap0NoHouseChangesItsLook()
     {
         var house = HouseInView(0);
         Host.RunFor(1f);
@@ -154,7 +155,7 @@ public sealed class CameraControllerTests : MatchFixture
     [Theory]
     [InlineData(1)]
     [InlineData(6)]
-    public void A_house_in_the_way_turns_see_through_within_a_tick_and_back_only_when_the_view_is_clear(int mapId)
+    public void AHouseInTheWayTurnsSeeThroughWithinATickAndBackOnlyWhenTheViewIsClear(int mapId)
     {
         var house = HouseInView(mapId);
         var other = House(new Vector3(30, 0, 10));

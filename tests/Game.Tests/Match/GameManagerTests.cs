@@ -1,9 +1,12 @@
 using System.Numerics;
 using HeartCrowd.Engine.Core;
+using HeartCrowd.Game.Data;
+using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
-using HeartCrowd.Game.Tests.Hud;
 using HeartCrowd.Game.Opponents;
+using HeartCrowd.Game.Testing;
+using HeartCrowd.Game.Tests.Hud;
 
 namespace HeartCrowd.Game.Tests.Match;
 
@@ -14,7 +17,7 @@ public sealed class GameManagerTests : MatchFixture
     public GameManagerTests() => MatchHooks.Instance.CuePlayed += _cues.Add;
 
     [Fact]
-    public void The_lobby_shows_the_map_and_the_player_only()
+    public void TheLobbyShowsTheMapAndThePlayerOnly()
     {
         var gm = MatchScene();
         Assert.NotNull(MapManager.InstanceOrNull);
@@ -28,7 +31,7 @@ public sealed class GameManagerTests : MatchFixture
     }
 
     [Fact]
-    public void Changing_skin_leaves_exactly_one_character()
+    public void ChangingSkinLeavesExactlyOneCharacter()
     {
         var gm = MatchScene();
         gm.PlayerList.Add(PlayerTemplate);
@@ -39,7 +42,7 @@ public sealed class GameManagerTests : MatchFixture
     }
 
     [Fact]
-    public void Starting_seats_nine_bots_in_room_order_with_one_crowd_dropper()
+    public void StartingSeatsNineBotsInRoomOrderWithOneCrowdDropper()
     {
         var gm = MatchScene();
         gm.StartGame();
@@ -55,7 +58,7 @@ public sealed class GameManagerTests : MatchFixture
     }
 
     [Fact]
-    public void The_dropper_is_drawn_fairly_among_the_bots()
+    public void TheDropperIsDrawnFairlyAmongTheBots()
     {
         var counts = new int[9];
         for (var seed = 0; seed < 270; seed++)
@@ -71,21 +74,21 @@ public sealed class GameManagerTests : MatchFixture
 
     private GameManager MatchSceneIn(Engine.Hosting.HeadlessHost host)
     {
-        var member = new Template("Enemy", BuildMember);
+        var member = new Template("Enemy", MatchBuilders.BuildMember);
         host.Context.Pools.Create(HeartCrowd.Game.Foundation.PoolUtils.POOL_KEY);
-        host.Context.Templates.Register("Map_0", go => BuildMap(go, member, 5));
+        host.Context.Templates.Register("Map_0", go => MatchBuilders.BuildMap(go, member, 5, MatchBuilders.TestRing, MatchBuilders.TestCrowdPoints));
         var go = new GameObject(host.Context, "GameManager");
         go.SetActive(false);
         var gm = go.AddComponent<GameManager>();
-        gm.PlayerList.Add(new Template("Player", BuildPlayer));
-        gm.BotList.Add(new Template("Bot", b => BuildBot(b, 1)));
+        gm.PlayerList.Add(new Template("Player", MatchBuilders.BuildPlayer));
+        gm.BotList.Add(new Template("Bot", b => MatchBuilders.BuildBot(b, 1)));
         go.SetActive(true);
         RoomManager.Instance.FillRoom("Me", 0, NineRivals);
         return gm;
     }
 
     [Fact]
-    public void The_start_bonus_places_its_members_at_the_players_feet()
+    public void TheStartBonusPlacesItsMembersAtThePlayersFeet()
     {
         var gm = MatchScene();
         gm.ItemStartGame.NumberManStart = 20;
@@ -98,7 +101,7 @@ public sealed class GameManagerTests : MatchFixture
     }
 
     [Fact]
-    public void The_ninth_knock_out_wins_the_match_at_once()
+    public void TheNinthKnockOutWinsTheMatchAtOnce()
     {
         var gm = MatchScene();
         var won = 0;
@@ -115,7 +118,7 @@ public sealed class GameManagerTests : MatchFixture
     }
 
     [Fact]
-    public void Pausing_after_knock_outs_stops_everyone_still_on_the_map()
+    public void PausingAfterKnockOutsStopsEveryoneStillOnTheMap()
     {
         var gm = MatchScene();
         gm.StartGame();
@@ -132,7 +135,7 @@ public sealed class GameManagerTests : MatchFixture
     }
 
     [Fact]
-    public void The_match_start_flies_the_camera_to_the_player_and_starts_the_clock_and_music()
+    public void TheMatchStartFliesTheCameraToThePlayerAndStartsTheClockAndMusic()
     {
         var gm = MatchScene();
         var camera = HudRig.Camera(Ctx);
@@ -155,7 +158,7 @@ public sealed class GameManagerTests : MatchFixture
 
     [Theory]
     [MemberData(nameof(Cues))]
-    public void A_cue_plays_at_most_once_per_its_delay(string op, MatchCue cue, float delay)
+    public void ACuePlaysAtMostOncePerItsDelay(string op, MatchCue cue, float delay)
     {
         var gm = GameManager.Instance;
         void Call() => typeof(GameManager).GetMethod(op)!.Invoke(gm, null);
@@ -170,7 +173,7 @@ public sealed class GameManagerTests : MatchFixture
     }
 
     [Fact]
-    public void On_the_zombie_map_the_death_cue_is_the_zombies()
+    public void OnTheZombieMapTheDeathCueIsTheZombies()
     {
         var gm = GameManager.Instance;
         gm.SpecialMap = HeartCrowd.Game.Data.SpecialMapEnum.ZombieLove;
@@ -179,7 +182,7 @@ public sealed class GameManagerTests : MatchFixture
     }
 
     [Fact]
-    public void Winning_the_player_a_member_whistles()
+    public void WinningThePlayerAMemberWhistles()
     {
         var gm = MatchScene();
         gm.StartGame();

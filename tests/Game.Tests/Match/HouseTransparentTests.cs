@@ -7,7 +7,7 @@ namespace HeartCrowd.Game.Tests.Match;
 public sealed class HouseTransparentTests : GameFixture
 {
     [Fact]
-    public void The_piece_and_its_details_swap_looks_and_a_look_of_the_same_name_is_kept()
+    public void ThePieceAndItsDetailsSwapLooksAndALookOfTheSameNameIsKept()
     {
         var go = new GameObject(Ctx, "Wall");
         var wall = go.AddComponent<MeshRenderer>();

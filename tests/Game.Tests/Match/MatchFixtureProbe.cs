@@ -1,4 +1,5 @@
 using HeartCrowd.Engine.Hosting;
+using HeartCrowd.Game.Testing;
 
 namespace HeartCrowd.Game.Tests.Match;
 

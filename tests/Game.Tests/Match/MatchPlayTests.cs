@@ -2,6 +2,7 @@ using System.Numerics;
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Opponents;
+using HeartCrowd.Game.Testing;
 
 namespace HeartCrowd.Game.Tests.Match;
 
@@ -29,7 +30,7 @@ public sealed class MatchPlayTests : MatchFixture
     }
 
     [Fact]
-    public void Bots_gather_the_crowd_and_the_books_balance_throughout()
+    public void BotsGatherTheCrowdAndTheBooksBalanceThroughout()
     {
         var gm = MatchScene(crowd: 60);
         gm.StartGame();
@@ -47,7 +48,7 @@ public sealed class MatchPlayTests : MatchFixture
     }
 
     [Fact]
-    public void A_player_who_stands_still_without_followers_is_knocked_out_by_a_rival()
+    public void APlayerWhoStandsStillWithoutFollowersIsKnockedOutByARival()
     {
         var lost = 0;
         var gm = MatchScene(crowd: 60);

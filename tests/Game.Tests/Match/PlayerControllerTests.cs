@@ -1,7 +1,7 @@
 using System.Numerics;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Game.Match;
-using HeartCrowd.Game.Opponents;
+using HeartCrowd.Game.Testing;
 
 namespace HeartCrowd.Game.Tests.Match;
 
@@ -23,7 +23,7 @@ public sealed class PlayerControllerTests : MatchFixture
     }
 
     [Fact]
-    public void The_ordinary_scan_handles_at_most_five_colliders_a_frame()
+    public void TheOrdinaryScanHandlesAtMostFiveCollidersAFrame()
     {
         var player = PlayerAt(Vector3.Zero);
         var free = Enumerable.Range(0, 8).Select(i => Member(new Vector3(0.1f * i, 0, 0.2f))).ToList();
@@ -35,7 +35,7 @@ public sealed class PlayerControllerTests : MatchFixture
     }
 
     [Fact]
-    public void The_scan_knocks_out_a_bot_without_love_but_not_one_with_followers()
+    public void TheScanKnocksOutABotWithoutLoveButNotOneWithFollowers()
     {
         var player = PlayerAt(Vector3.Zero);
         GiveFollowers(player.Profile, 2);
@@ -48,7 +48,7 @@ public sealed class PlayerControllerTests : MatchFixture
     }
 
     [Fact]
-    public void A_widened_scan_wins_every_member_in_reach_and_knocks_out_nobody()
+    public void AWidenedScanWinsEveryMemberInReachAndKnocksOutNobody()
     {
         var player = PlayerAt(Vector3.Zero);
         Host.Step();
@@ -63,7 +63,7 @@ public sealed class PlayerControllerTests : MatchFixture
     }
 
     [Fact]
-    public void A_shielded_player_without_followers_survives_a_rivals_touch()
+    public void AShieldedPlayerWithoutFollowersSurvivesARivalsTouch()
     {
         var player = PlayerAt(Vector3.Zero);
         player.ActiveShield(true);
@@ -77,7 +77,7 @@ public sealed class PlayerControllerTests : MatchFixture
     }
 
     [Fact]
-    public void A_second_knock_out_changes_nothing()
+    public void ASecondKnockOutChangesNothing()
     {
         var lost = 0;
         GameManager.Instance.Lost += () => lost++;
@@ -90,7 +90,7 @@ public sealed class PlayerControllerTests : MatchFixture
     }
 
     [Fact]
-    public void Without_a_camera_the_knock_out_goes_straight_to_the_defeat()
+    public void WithoutACameraTheKnockOutGoesStraightToTheDefeat()
     {
         var lost = 0;
         GameManager.Instance.Lost += () => lost++;
@@ -100,7 +100,7 @@ public sealed class PlayerControllerTests : MatchFixture
     }
 
     [Fact]
-    public void A_new_stop_replaces_the_running_one()
+    public void ANewStopReplacesTheRunningOne()
     {
         var player = PlayerAt(Vector3.Zero);
         player.StopByTime(2);
@@ -113,7 +113,7 @@ public sealed class PlayerControllerTests : MatchFixture
     }
 
     [Fact]
-    public void Restoring_the_speed_also_sets_every_followers_speed()
+    public void RestoringTheSpeedAlsoSetsEveryFollowersSpeed()
     {
         var player = PlayerAt(Vector3.Zero);
         Host.Step();
@@ -126,7 +126,7 @@ public sealed class PlayerControllerTests : MatchFixture
     }
 
     [Fact]
-    public void The_character_stands_until_pushed_then_keeps_walking_after_the_stick_is_let_go()
+    public void TheCharacterStandsUntilPushedThenKeepsWalkingAfterTheStickIsLetGo()
     {
         var player = PlayerAt(Vector3.Zero);
         Host.RunFor(0.5f);
@@ -144,7 +144,7 @@ public sealed class PlayerControllerTests : MatchFixture
     }
 
     [Fact]
-    public void In_the_lobby_the_character_stays_on_its_sofa()
+    public void InTheLobbyTheCharacterStaysOnItsSofa()
     {
         var go = PlayerTemplate.Instantiate(Ctx);
         _stick.Direction = new Vector2(1, 0);
@@ -153,7 +153,7 @@ public sealed class PlayerControllerTests : MatchFixture
     }
 
     [Fact]
-    public void A_hidden_joystick_steers_nothing()
+    public void AHiddenJoystickSteersNothing()
     {
         var player = PlayerAt(Vector3.Zero);
         Ctx.Input.ShowJoystick(false);
@@ -163,7 +163,7 @@ public sealed class PlayerControllerTests : MatchFixture
     }
 
     [Fact]
-    public void Pushing_up_turns_the_character_smoothly_and_walks_up()
+    public void PushingUpTurnsTheCharacterSmoothlyAndWalksUp()
     {
         var player = PlayerAt(Vector3.Zero);
         player.Transform.Rotation = MathUtil.FromEulerDegrees(0, 90, 0);

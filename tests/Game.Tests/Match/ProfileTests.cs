@@ -2,15 +2,16 @@ using System.Numerics;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
-using HeartCrowd.Game.Tests.Hud;
 using HeartCrowd.Game.Opponents;
+using HeartCrowd.Game.Testing;
+using HeartCrowd.Game.Tests.Hud;
 
 namespace HeartCrowd.Game.Tests.Match;
 
 public sealed class ProfileTests : MatchFixture
 {
     [Fact]
-    public void Love_never_drops_below_zero_and_listeners_still_hear_zero()
+    public void LoveNeverDropsBelowZeroAndListenersStillHearZero()
     {
         var p = Leader(1);
         var heard = new List<int>();
@@ -22,7 +23,7 @@ public sealed class ProfileTests : MatchFixture
     }
 
     [Fact]
-    public void Crown_shows_only_at_first_place()
+    public void CrownShowsOnlyAtFirstPlace()
     {
         var p = Leader(2);
         var crown = new GameObject(Ctx, "Crown");
@@ -36,7 +37,7 @@ public sealed class ProfileTests : MatchFixture
     }
 
     [Fact]
-    public void Membership_tests_follow_the_list_through_joins_and_departures()
+    public void MembershipTestsFollowTheListThroughJoinsAndDepartures()
     {
         var a = Leader(1);
         var b = Leader(2);
@@ -62,7 +63,7 @@ public sealed class ProfileTests : MatchFixture
     }
 
     [Fact]
-    public void IsExist_is_false_for_objects_that_are_not_members()
+    public void IsExistIsFalseForObjectsThatAreNotMembers()
     {
         var a = Leader(1);
         var other = Leader(2);
@@ -71,7 +72,7 @@ public sealed class ProfileTests : MatchFixture
     }
 
     [Fact]
-    public void A_bot_without_an_arrow_still_updates_its_tag()
+    public void ABotWithoutAnArrowStillUpdatesItsTag()
     {
         var p = Leader(3);
         var tag = new GameObject(Ctx, "Tag").AddComponent<InfoBar>();
@@ -85,7 +86,7 @@ public sealed class ProfileTests : MatchFixture
     }
 
     [Fact]
-    public void The_arrow_of_the_contestant_shows_each_new_love()
+    public void TheArrowOfTheContestantShowsEachNewLove()
     {
         var arrow = HudRig.Indicator(Ctx, 4).Widget!.GetComponent<ArrowGameUI>()!;
         var p = Leader(4);
@@ -97,7 +98,7 @@ public sealed class ProfileTests : MatchFixture
     }
 
     [Fact]
-    public void The_name_tag_faces_the_way_the_camera_looks()
+    public void TheNameTagFacesTheWayTheCameraLooks()
     {
         var cam = new GameObject(Ctx, "Cam");
         cam.Transform.Rotation = MathUtil.FromEulerDegrees(38.36f, 0, 0);
@@ -115,7 +116,7 @@ public sealed class ProfileTests : MatchFixture
     }
 
     [Fact]
-    public void Hiding_the_rank_freezes_the_row_and_takes_it_off_the_screen()
+    public void HidingTheRankFreezesTheRowAndTakesItOffTheScreen()
     {
         var p = Leader(5);
         var row = new GameObject(Ctx, "Row");

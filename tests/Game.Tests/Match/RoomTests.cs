@@ -1,5 +1,7 @@
 using HeartCrowd.Engine.Core;
+using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Match;
+using HeartCrowd.Game.Testing;
 
 namespace HeartCrowd.Game.Tests.Match;
 
@@ -9,7 +11,7 @@ public sealed class RoomTests : MatchFixture
         { (4, "Simmons"), (17, "Johnson"), (2, "Gray"), (29, "Terry"), (8, "Bailey"), (11, "Nicole"), (23, "Evelyn"), (6, "Bryant"), (13, "Mitchell") };
 
     [Fact]
-    public void A_filled_room_seats_the_player_and_nine_rivals_with_their_colours_and_roster_ids()
+    public void AFilledRoomSeatsThePlayerAndNineRivalsWithTheirColoursAndRosterIds()
     {
         var rooms = RoomManager.Instance;
         rooms.FillRoom("Me", 0, Rivals);
@@ -22,7 +24,7 @@ public sealed class RoomTests : MatchFixture
     }
 
     [Fact]
-    public void A_room_from_the_roster_shows_the_saved_name_and_nine_distinct_rivals()
+    public void ARoomFromTheRosterShowsTheSavedNameAndNineDistinctRivals()
     {
         HeartCrowd.Game.Data.GameModels.SetUserName("Ann-Marie");
         var rooms = RoomManager.Instance;
@@ -36,7 +38,7 @@ public sealed class RoomTests : MatchFixture
     }
 
     [Fact]
-    public void The_ten_room_colours_are_all_different()
+    public void TheTenRoomColoursAreAllDifferent()
     {
         Assert.Equal(10, MatchTuning.RoomColors.Distinct().Count());
     }
@@ -60,7 +62,7 @@ public sealed class RoomTests : MatchFixture
     [Theory]
     [InlineData(9)]
     [InlineData(12)]
-    public void Nine_bots_get_nine_different_points(int points)
+    public void NineBotsGetNineDifferentPoints(int points)
     {
         var map = Map(points);
         Host.Step();
@@ -69,7 +71,7 @@ public sealed class RoomTests : MatchFixture
     }
 
     [Fact]
-    public void A_match_starting_before_the_maps_first_frame_still_gets_distinct_points()
+    public void AMatchStartingBeforeTheMapsFirstFrameStillGetsDistinctPoints()
     {
         var map = Map(9);
         var first = map.GetPosition();
@@ -79,7 +81,7 @@ public sealed class RoomTests : MatchFixture
     }
 
     [Fact]
-    public void Each_point_is_dealt_first_about_equally_often()
+    public void EachPointIsDealtFirstAboutEquallyOften()
     {
         var counts = new int[9];
         for (var load = 0; load < 900; load++)

@@ -1,6 +1,6 @@
 using System.Numerics;
 using HeartCrowd.Game.Match;
-using HeartCrowd.Game.Tests.Match;
+using HeartCrowd.Game.Testing;
 
 namespace HeartCrowd.Game.Tests.Opponents;
 
@@ -12,7 +12,7 @@ public sealed class AttractionRuleTests : MatchFixture
     [InlineData(7, 6, true)]
     [InlineData(0, 1, false)]
     [InlineData(1, 1, true)]
-    public void A_follower_is_taken_only_by_a_leader_with_at_least_as_much_love(int takerLove, int holderLove, bool taken)
+    public void AFollowerIsTakenOnlyByALeaderWithAtLeastAsMuchLove(int takerLove, int holderLove, bool taken)
     {
         var taker = Leader(1);
         var holder = Leader(2);
@@ -32,7 +32,7 @@ public sealed class AttractionRuleTests : MatchFixture
     }
 
     [Fact]
-    public void Any_leader_wins_a_free_member()
+    public void AnyLeaderWinsAFreeMember()
     {
         var taker = Leader(3);
         var m = Member(new Vector3(1, 0, 1));
@@ -43,7 +43,7 @@ public sealed class AttractionRuleTests : MatchFixture
     }
 
     [Fact]
-    public void Equal_leaders_pass_a_member_back_and_forth()
+    public void EqualLeadersPassAMemberBackAndForth()
     {
         var a = Leader(1);
         var b = Leader(2);
@@ -63,7 +63,7 @@ public sealed class AttractionRuleTests : MatchFixture
     }
 
     [Fact]
-    public void A_member_already_in_the_takers_list_is_never_won_twice()
+    public void AMemberAlreadyInTheTakersListIsNeverWonTwice()
     {
         var a = Leader(1);
         var m = Member(Vector3.Zero);
@@ -74,7 +74,7 @@ public sealed class AttractionRuleTests : MatchFixture
     }
 
     [Fact]
-    public void A_shielded_leader_keeps_its_followers_against_any_taker_and_any_kill()
+    public void AShieldedLeaderKeepsItsFollowersAgainstAnyTakerAndAnyKill()
     {
         var weak = Leader(1);
         var strong = Leader(2);
@@ -93,7 +93,7 @@ public sealed class AttractionRuleTests : MatchFixture
     }
 
     [Fact]
-    public void A_dead_member_cannot_be_won_and_is_not_killed_twice()
+    public void ADeadMemberCannotBeWonAndIsNotKilledTwice()
     {
         var a = Leader(1);
         var b = Leader(2);
@@ -109,7 +109,7 @@ public sealed class AttractionRuleTests : MatchFixture
     }
 
     [Fact]
-    public void A_weapon_only_kills_another_contestants_follower()
+    public void AWeaponOnlyKillsAnotherContestantsFollower()
     {
         var owner = Leader(1);
         var rival = Leader(2);

@@ -4,8 +4,9 @@ using HeartCrowd.Engine.Hosting;
 using HeartCrowd.Engine.Navigation;
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
-using HeartCrowd.Game.Tests.Hud;
 using HeartCrowd.Game.Opponents;
+using HeartCrowd.Game.Testing;
+using HeartCrowd.Game.Tests.Hud;
 using HeartCrowd.Game.Tests.Match;
 
 namespace HeartCrowd.Game.Tests.Opponents;
@@ -58,7 +59,7 @@ public sealed class BotAITests : MatchFixture
     }
 
     [Fact]
-    public void A_weaker_player_is_chased_about_half_the_time_and_an_equal_one_never()
+    public void AWeakerPlayerIsChasedAboutHalfTheTimeAndAnEqualOneNever()
     {
         var weaker = Enumerable.Range(0, 300).Select(s => FirstReaction(s, 1, 2)).ToList();
         var equal = Enumerable.Range(0, 300).Select(s => FirstReaction(s, 2, 2)).ToList();
@@ -70,7 +71,7 @@ public sealed class BotAITests : MatchFixture
     }
 
     [Fact]
-    public void A_chase_heads_for_where_the_player_was_and_locks_the_target_for_its_time()
+    public void AChaseHeadsForWhereThePlayerWasAndLocksTheTargetForItsTime()
     {
         for (var seed = 0; ; seed++)
         {
@@ -105,7 +106,7 @@ public sealed class BotAITests : MatchFixture
     }
 
     [Fact]
-    public void The_crowd_scan_goes_for_a_free_member_but_not_for_another_bots_follower()
+    public void TheCrowdScanGoesForAFreeMemberButNotForAnotherBotsFollower()
     {
         Spawner(new Vector3(100, 0, 100));
         var bot = BotAt(1, Vector3.Zero);
@@ -122,7 +123,7 @@ public sealed class BotAITests : MatchFixture
     }
 
     [Fact]
-    public void A_widened_bot_does_not_knock_out_a_player_without_followers()
+    public void AWidenedBotDoesNotKnockOutAPlayerWithoutFollowers()
     {
         var player = PlayerAt(Vector3.Zero);
         var bot = BotAt(1, new Vector3(0.5f, 0, 0));
@@ -140,7 +141,7 @@ public sealed class BotAITests : MatchFixture
     }
 
     [Fact]
-    public void A_member_won_by_the_bot_is_listed_once_and_can_be_won_back()
+    public void AMemberWonByTheBotIsListedOnceAndCanBeWonBack()
     {
         var bot = BotAt(1, Vector3.Zero);
         var rival = Leader(2);
@@ -161,7 +162,7 @@ public sealed class BotAITests : MatchFixture
     }
 
     [Fact]
-    public void A_bot_at_its_destination_stays_put_until_a_scan_changes_its_target()
+    public void ABotAtItsDestinationStaysPutUntilAScanChangesItsTarget()
     {
         var bot = BotAt(1, Vector3.Zero);
         Host.RunFor(1f);
@@ -170,7 +171,7 @@ public sealed class BotAITests : MatchFixture
     }
 
     [Fact]
-    public void The_dropper_drops_two_to_four_members_every_seven_to_eleven_seconds_until_it_is_gone()
+    public void TheDropperDropsTwoToFourMembersEverySevenToElevenSecondsUntilItIsGone()
     {
         var spawner = Spawner(); // no wandering targets: dropped members stay where they fell
         var bot = BotAt(1, new Vector3(200, 0, 0));
@@ -193,7 +194,7 @@ public sealed class BotAITests : MatchFixture
     }
 
     [Fact]
-    public void Restoring_the_speed_gives_followers_their_run_speed()
+    public void RestoringTheSpeedGivesFollowersTheirRunSpeed()
     {
         var bot = BotAt(1, Vector3.Zero);
         Host.Step();
@@ -206,7 +207,7 @@ public sealed class BotAITests : MatchFixture
     }
 
     [Fact]
-    public void A_knocked_out_bot_hides_its_arrow_announces_itself_and_is_gone_two_seconds_later()
+    public void AKnockedOutBotHidesItsArrowAnnouncesItselfAndIsGoneTwoSecondsLater()
     {
         var arrow = HudRig.Indicator(Ctx, 6).Widget!;
         var bot = BotAt(6, Vector3.Zero);

@@ -4,14 +4,14 @@ using HeartCrowd.Engine.Physics;
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Opponents;
-using HeartCrowd.Game.Tests.Match;
+using HeartCrowd.Game.Testing;
 
 namespace HeartCrowd.Game.Tests.Opponents;
 
 public sealed class EnemyTests : MatchFixture
 {
     [Fact]
-    public void A_new_member_is_free_on_the_crowd_layer()
+    public void ANewMemberIsFreeOnTheCrowdLayer()
     {
         var m = Member(Vector3.Zero);
         Assert.False(m.IsFollow);
@@ -26,7 +26,7 @@ public sealed class EnemyTests : MatchFixture
     }
 
     [Fact]
-    public void A_won_member_takes_its_leaders_layer_colour_and_speed()
+    public void AWonMemberTakesItsLeadersLayerColourAndSpeed()
     {
         var leader = Leader(4);
         var m = Member(Vector3.Zero);
@@ -41,7 +41,7 @@ public sealed class EnemyTests : MatchFixture
     }
 
     [Fact]
-    public void A_follower_handles_at_most_three_colliders_per_pass_the_rest_later()
+    public void AFollowerHandlesAtMostThreeCollidersPerPassTheRestLater()
     {
         var leader = Leader(1, new Vector3(40, 0, 0));
         var follower = GiveFollowers(leader, 1, new Vector3(0, 0, 0))[0];
@@ -60,7 +60,7 @@ public sealed class EnemyTests : MatchFixture
     }
 
     [Fact]
-    public void A_follower_never_sees_its_fellow_followers()
+    public void AFollowerNeverSeesItsFellowFollowers()
     {
         var leader = Leader(1, new Vector3(40, 0, 0));
         var crowd = GiveFollowers(leader, 5, new Vector3(0, 0, 0));
@@ -74,7 +74,7 @@ public sealed class EnemyTests : MatchFixture
     }
 
     [Fact]
-    public void A_bots_follower_knocks_out_a_player_without_love_and_is_recorded_as_the_killer()
+    public void ABotsFollowerKnocksOutAPlayerWithoutLoveAndIsRecordedAsTheKiller()
     {
         var lost = 0;
         GameManager.Instance.Lost += () => lost++;
@@ -88,7 +88,7 @@ public sealed class EnemyTests : MatchFixture
     }
 
     [Fact]
-    public void The_players_follower_knocks_out_a_bot_without_love_and_counts_the_kill()
+    public void ThePlayersFollowerKnocksOutABotWithoutLoveAndCountsTheKill()
     {
         var bot = BotAt(2, new Vector3(0, 0, 0));
         var leader = Leader(0, new Vector3(0.3f, 0, 0)); // stands for the player, out of the bot's way
@@ -103,7 +103,7 @@ public sealed class EnemyTests : MatchFixture
     }
 
     [Fact]
-    public void A_contestant_with_followers_is_not_knocked_out_by_rival_followers()
+    public void AContestantWithFollowersIsNotKnockedOutByRivalFollowers()
     {
         var player = PlayerAt(new Vector3(0, 0, 0));
         GiveFollowers(player.Profile, 1);
@@ -114,7 +114,7 @@ public sealed class EnemyTests : MatchFixture
     }
 
     [Fact]
-    public void A_killed_member_lowers_love_at_once_stays_visible_then_is_removed()
+    public void AKilledMemberLowersLoveAtOnceStaysVisibleThenIsRemoved()
     {
         var leader = Leader(2);
         var m = GiveFollowers(leader, 3)[1];
@@ -132,7 +132,7 @@ public sealed class EnemyTests : MatchFixture
     }
 
     [Fact]
-    public void A_member_won_twice_within_a_second_shows_its_heart_a_second_after_the_second_win()
+    public void AMemberWonTwiceWithinASecondShowsItsHeartASecondAfterTheSecondWin()
     {
         var a = Leader(1);
         var b = Leader(2);
@@ -148,7 +148,7 @@ public sealed class EnemyTests : MatchFixture
     }
 
     [Fact]
-    public void A_member_won_again_scans_on_its_new_timing_with_a_single_scan_running()
+    public void AMemberWonAgainScansOnItsNewTimingWithASingleScanRunning()
     {
         var a = Leader(1);
         var b = Leader(2);
@@ -176,7 +176,7 @@ public sealed class EnemyTests : MatchFixture
     }
 
     [Fact]
-    public void Speed_and_look_requests_fall_back_to_their_defaults()
+    public void SpeedAndLookRequestsFallBackToTheirDefaults()
     {
         var m = Member(Vector3.Zero);
         var agent = m.GetComponent<Engine.Navigation.NavAgent>()!;
@@ -190,7 +190,7 @@ public sealed class EnemyTests : MatchFixture
     }
 
     [Fact]
-    public void While_the_match_is_stopped_followers_stop_scanning()
+    public void WhileTheMatchIsStoppedFollowersStopScanning()
     {
         GameManager.Instance.IsStopGame = true;
         var leader = Leader(1, Vector3.Zero);
@@ -204,7 +204,7 @@ public sealed class EnemyTests : MatchFixture
     }
 
     [Fact]
-    public void A_stopped_match_leaves_followers_walking_until_the_crowd_is_paused()
+    public void AStoppedMatchLeavesFollowersWalkingUntilTheCrowdIsPaused()
     {
         var leader = Leader(1, new Vector3(12, 0, 0));
         var m = GiveFollowers(leader, 1, Vector3.Zero)[0];
@@ -221,7 +221,7 @@ public sealed class EnemyTests : MatchFixture
     }
 
     [Fact]
-    public void Followers_trail_their_leader_and_free_members_wander_between_spawn_points()
+    public void FollowersTrailTheirLeaderAndFreeMembersWanderBetweenSpawnPoints()
     {
         var leader = Leader(1, new Vector3(10, 0, 10));
         var m = GiveFollowers(leader, 1, Vector3.Zero)[0];

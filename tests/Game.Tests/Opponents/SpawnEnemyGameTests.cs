@@ -1,9 +1,8 @@
 using System.Numerics;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Game.Hud;
-using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Opponents;
-using HeartCrowd.Game.Tests.Match;
+using HeartCrowd.Game.Testing;
 
 namespace HeartCrowd.Game.Tests.Opponents;
 
@@ -33,7 +32,7 @@ public sealed class SpawnEnemyGameTests : MatchFixture
     private int NeverWon() => _spawner.EnemySpawnList.Count(e => !e.IsFollow);
 
     [Fact]
-    public void A_match_starts_with_exactly_the_target_number_of_free_members()
+    public void AMatchStartsWithExactlyTheTargetNumberOfFreeMembers()
     {
         _spawner.StartSpawn();
         Assert.Equal(20, _spawner.EnemySpawnList.Count);
@@ -44,7 +43,7 @@ public sealed class SpawnEnemyGameTests : MatchFixture
     }
 
     [Fact]
-    public void Each_win_is_replaced_a_steal_or_a_kill_is_not()
+    public void EachWinIsReplacedAStealOrAKillIsNot()
     {
         _spawner.StartSpawn();
         var a = Leader(1);
@@ -69,7 +68,7 @@ public sealed class SpawnEnemyGameTests : MatchFixture
     }
 
     [Fact]
-    public void Dropped_members_count_as_free_until_won_and_each_win_is_topped_up()
+    public void DroppedMembersCountAsFreeUntilWonAndEachWinIsToppedUp()
     {
         _spawner.StartSpawn();
         var holder = Leader(1, new Vector3(300, 0, 0));
@@ -96,7 +95,7 @@ public sealed class SpawnEnemyGameTests : MatchFixture
     }
 
     [Fact]
-    public void The_whole_crowd_halts_and_is_released_but_the_dead_are_left_alone()
+    public void TheWholeCrowdHaltsAndIsReleasedButTheDeadAreLeftAlone()
     {
         _spawner.StartSpawn();
         var leader = Leader(3);
@@ -112,7 +111,7 @@ public sealed class SpawnEnemyGameTests : MatchFixture
     }
 
     [Fact]
-    public void Love_changes_during_a_match_top_the_crowd_up()
+    public void LoveChangesDuringAMatchTopTheCrowdUp()
     {
         var a = Leader(0);
         RankUI.Instance.Init(new[] { a });

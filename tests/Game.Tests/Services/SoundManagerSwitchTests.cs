@@ -7,7 +7,7 @@ namespace HeartCrowd.Game.Tests.Services;
 public sealed class SoundManagerSwitchTests : GameFixture
 {
     [Fact]
-    public void Missing_keys_read_as_off()
+    public void MissingKeysReadAsOff()
     {
         Assert.False(SoundManager.IsMusicOn);
         Assert.False(SoundManager.IsSoundOn);
@@ -19,7 +19,7 @@ public sealed class SoundManagerSwitchTests : GameFixture
     [InlineData(1, true)]
     [InlineData(2, false)]
     [InlineData(-1, false)]
-    public void Only_a_stored_one_reads_as_on(int stored, bool on)
+    public void OnlyAStoredOneReadsAsOn(int stored, bool on)
     {
         Ctx.Preferences.SetInt("music", stored);
         Ctx.Preferences.SetInt("sound", stored);
@@ -30,7 +30,7 @@ public sealed class SoundManagerSwitchTests : GameFixture
     }
 
     [Fact]
-    public void Each_switch_writes_its_own_key()
+    public void EachSwitchWritesItsOwnKey()
     {
         SoundManager.MusicOn();
         SoundManager.SoundOn();
@@ -52,7 +52,7 @@ public sealed class SoundManagerSwitchTests : GameFixture
     }
 
     [Fact]
-    public void Music_off_works_with_and_without_a_manager_in_the_scene()
+    public void MusicOffWorksWithAndWithoutAManagerInTheScene()
     {
         SoundManager.MusicOn();
         SoundManager.MusicOff();
@@ -66,7 +66,7 @@ public sealed class SoundManagerSwitchTests : GameFixture
     }
 
     [Fact]
-    public void Instance_and_switches_belong_to_the_running_engine()
+    public void InstanceAndSwitchesBelongToTheRunningEngine()
     {
         var mine = new GameObject("Sound").AddComponent<SoundManager>();
         SoundManager.MusicOn();

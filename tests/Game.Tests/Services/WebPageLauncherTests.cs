@@ -1,4 +1,5 @@
 using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Hosting;
 using HeartCrowd.Game.Services;
 
 namespace HeartCrowd.Game.Tests.Services;
@@ -19,29 +20,49 @@ public sealed class WebPageLauncherTests : GameFixture
     [InlineData("https://store.example/\t", false)]
     [InlineData("//store.example/app", false)]
     [InlineData("-store.example", false)]
-    public void Only_absolute_web_addresses_pass(string address, bool ok)
+    public void OnlyAbsoluteWebAddressesPass(string address, bool ok)
     {
         Assert.Equal(ok, WebPageLauncher.TryParse(address, out _));
     }
 
     [Fact]
-    public void Without_an_installed_browser_a_request_is_only_recorded()
+    public void HeadlessARequestGoesToThePlatformWhichOnlyRecordsIt()
     {
         var launcher = WebPageLauncher.For(Ctx);
         Assert.False(launcher.Open("https://store.example/app", Ctx.Log));
         Assert.Equal(new[] { new Uri("https://store.example/app") }, launcher.Requests);
+        Assert.Equal(launcher.Requests, ((RecordingPlatform)Ctx.Platform).OpenedUrls);
     }
 
     [Fact]
-    public void The_opener_gets_the_parsed_address_and_its_failure_is_logged_not_thrown()
+    public void ThePlatformGetsTheParsedAddressAndItsFailureIsLoggedNotThrown()
     {
         var launcher = WebPageLauncher.For(Ctx);
-        Uri? given = null;
-        launcher.Opener = u => { given = u; throw new System.ComponentModel.Win32Exception(2); };
+        var platform = new FailingPlatform();
+        Ctx.Platform = platform;
         Ctx.Log.Recording = true;
         Assert.False(launcher.Open("https://store.example/app", Ctx.Log));
-        Assert.Equal("https://store.example/app", given!.AbsoluteUri);
+        Assert.Equal("https://store.example/app", platform.Given!.AbsoluteUri);
         Assert.Contains(Ctx.Log.Lines, l => l.Level == LogLevel.Warning);
         Assert.NotSame(launcher, WebPageLauncher.For(new EngineContext()));
+    }
+
+    [Fact]
+    public void ARefusedAddressNeverReachesThePlatform()
+    {
+        Assert.False(WebPageLauncher.For(Ctx).Open("file:///etc/passwd", Ctx.Log));
+        Assert.Empty(((RecordingPlatform)Ctx.Platform).OpenedUrls);
+    }
+
+    /// <summary>A platform whose opener is missing, as on a machine without xdg-open.</summary>
+    private sealed class FailingPlatform : IPlatform
+    {
+        public Uri? Given { get; private set; }
+
+        public bool OpenUrl(Uri address)
+        {
+            Given = address;
+            throw new System.ComponentModel.Win32Exception(2);
+        }
     }
 }

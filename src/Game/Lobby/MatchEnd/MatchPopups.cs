@@ -1,0 +1,62 @@
+using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.UI;
+using HeartCrowd.Game.Foundation.Ui;
+using HeartCrowd.Game.Hud;
+
+namespace HeartCrowd.Game.Lobby.MatchEnd;
+
+/// <summary>
+/// Builds the match loop's screens into the play scene: the clock and the half-time warning on the match
+/// screen, the half-time, end-of-clock, result and defeat popups on a canvas of their own, and the notice
+/// popup above every other popup. The scene builder calls <see cref="Build"/> once per load, after the match
+/// screen.
+/// </summary>
+public sealed class MatchPopups
+{
+    public const string CanvasName = "Match Popup Canvas";
+    public const string NoticeCanvasName = "Notice Canvas";
+
+    /// <summary>Above the HUD and the lobby screen, under the lobby's popups (rating, skin reward), which open over the result.</summary>
+    public const int SortOrder = 90;
+
+    /// <summary>Over every popup, under the adverts.</summary>
+    public const int NoticeSortOrder = 200;
+
+    public required TimerUI Timer { get; init; }
+    public required HalfTimeUI HalfTime { get; init; }
+    public required PopupHalfTime PopupHalfTime { get; init; }
+    public required PopupEndTime PopupEndTime { get; init; }
+    public required PopupWin PopupWin { get; init; }
+    public required PopupLose PopupLose { get; init; }
+    public required PopupConfirm PopupConfirm { get; init; }
+    public required Canvas Canvas { get; init; }
+
+    /// <param name="gameUi">The match screen, shown while a match runs; the clock and the warning go on it.</param>
+    public static MatchPopups Build(EngineContext ctx, GameObject gameUi)
+    {
+        var screen = RectTransform.Of(gameUi);
+        var timer = TimerUI.Build(screen);
+        var half = HalfTimeUI.Build(screen);
+        var canvas = ctx.Ui.CreateCanvas(CanvasName, SortOrder);
+        var root = canvas.RectTransform;
+        var halfTime = PopupHalfTime.Build(root);
+        timer.PopupHalfTime = halfTime;
+        var endTime = PopupEndTime.Build(root);
+        var win = PopupWin.Build(root);
+        var lose = PopupLose.Build(root);
+        // The lobby may have built the notice already, over its own popups.
+        var notice = PopupConfirm.InstanceOrNull
+                     ?? PopupConfirm.Build(ctx.Ui.CreateCanvas(NoticeCanvasName, NoticeSortOrder).RectTransform);
+        return new MatchPopups
+        {
+            Timer = timer,
+            HalfTime = half,
+            PopupHalfTime = halfTime,
+            PopupEndTime = endTime,
+            PopupWin = win,
+            PopupLose = lose,
+            PopupConfirm = notice,
+            Canvas = canvas,
+        };
+    }
+}

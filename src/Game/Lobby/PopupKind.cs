@@ -1,8 +1,0 @@
-namespace HeartCrowd.Game.Lobby;
-
-/// <summary>How a lobby popup comes on screen: its panel grows from small, or slides up from below.</summary>
-public enum PopupKind
-{
-    Grow,
-    Slide,
-}
