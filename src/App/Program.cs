@@ -131,7 +131,11 @@ public static class Program
             return CrowdAutoplay.RunHeadless(context, bot, level, Console.WriteLine);
         }
         var first = CrowdScenes.Register(context, level);
-        if (options.Autoplay) CrowdAutoplay.Start(context, bot, Console.WriteLine);
+        if (options.Autoplay)
+        {
+            CrowdAutoplay.Start(context, bot, Console.WriteLine);
+            CrowdAds.Ensure(context);
+        }
         // --autoplay alone starts a level at once; with --matches the bot goes through the menu as a player would.
         context.LoadSceneNow(options.Autoplay && options.Matches == 0 ? CrowdScenes.Game : first);
         return RaylibHost.Run(context, HostOptionsOf(options) with { Title = "HeartCrowd: " + FirstSceneBuilder.Title });

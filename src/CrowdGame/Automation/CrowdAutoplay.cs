@@ -75,6 +75,7 @@ public sealed class CrowdAutoplay : Behaviour
         };
         var levels = Math.Max(1, settings.Levels);
         var bot = Start(ctx, settings with { Levels = levels }, output);
+        CrowdAds.Ensure(ctx);
         ctx.LoadSceneNow(CrowdScenes.Register(ctx, level));
         var limit = (long)((level.LevelSeconds * 2.5f + 90f) * levels / FrameTime);
         var watch = Stopwatch.StartNew();
@@ -162,7 +163,13 @@ public sealed class CrowdAutoplay : Behaviour
     }
 
     /// <summary>An advert on screen: a rewarded one is watched to its end, the others closed once they may be.</summary>
-    private bool WatchAdvert() => false;
+    private bool WatchAdvert()
+    {
+        var ad = Context.Registry.Find<CrowdAds>()?.Network?.Showing;
+        if (ad == null) return false;
+        if (ad.CanClose && (ad.Format != Engine.Ads.AdFormat.Rewarded || ad.IsComplete)) ad.Close();
+        return true;
+    }
 
     private void PlayLevel(float dt)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using HeartCrowd.CrowdGame.Flow;
+using HeartCrowd.CrowdGame.Services;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Rendering;
 
@@ -56,5 +57,7 @@ public static class FirstSceneBuilder
             outline: CrowdUi.Ink.WithAlpha(0.7f));
 
         new GameObject(ctx, "FirstScene").AddComponent<FirstScene>();
+        // The advert component lives from the splash on, across every scene.
+        CrowdAds.Ensure(ctx);
     }
 }

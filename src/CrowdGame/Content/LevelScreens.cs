@@ -40,7 +40,7 @@ public static class LevelScreens
             Color.White, outline: CrowdUi.Ink, outlineWidth: 3f);
         timer.RaycastTarget = false;
 
-        var hint = CrowdUi.Panel(root, CrowdNames.Tutorial, new Vector2(0.5f, 0f), new Vector2(0f, 70f), new Vector2(1100f, 110f), CrowdUi.Shade, 55f);
+        var hint = CrowdUi.Panel(root, CrowdNames.Tutorial, new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(1100f, 110f), CrowdUi.Shade, 55f);
         hint.GameObject.GetComponent<Image>()!.RaycastTarget = false;
         CrowdUi.Label(hint, "text", "Drag, or use WASD / arrows / a gamepad, to steer", new Vector2(0.5f, 0.66f), Vector2.Zero,
             new Vector2(1080f, 50f), 40f, Color.White, outline: CrowdUi.Ink.WithAlpha(0.7f));

@@ -54,6 +54,12 @@ public static class MenuScene
     {
         private bool _started;
 
+        protected override void OnStart()
+        {
+            var ads = Context.Find(CrowdNames.Ads);
+            if (ads != null) ads.SendMessage(CrowdNames.HideBanner);
+        }
+
         protected override void OnUpdate()
         {
             if (_started) return;
