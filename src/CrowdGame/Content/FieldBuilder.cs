@@ -20,7 +20,7 @@ public static class FieldBuilder
     private static readonly Material Fork = new("Fork", Color.FromHex("#8A8A94"));
     private static readonly Material Furrow = new("Furrow", Color.FromHex("#5A3A22"));
 
-    public static void Build(EngineContext ctx)
+    public static void Build(EngineContext ctx, bool farmers = true)
     {
         var random = new Random(20240611);
         var half = CrowdTuning.FieldHalf;
@@ -30,23 +30,31 @@ public static class FieldBuilder
         var beds = new List<Vector2>();
         Beds(ctx, random, beds);
         Patches(ctx, random, half, beds);
-        Farmers(ctx, random, beds);
+        if (farmers) Farmers(ctx, random, beds);
         Spawners(ctx, random, half, beds);
         Points(ctx, random, half);
     }
 
     private static void Ground(EngineContext ctx, float half)
     {
-        var size = (half * 2f + 120f) / 10f;
-        FieldLook.Shape(ctx, "Ground", MeshKind.Plane, FieldLook.Grass, Vector3.Zero, new Vector3(size, 1f, size));
-        // A checker of slightly darker grass inside the fence, so running reads as running.
+        // The field is a checker of two greens, so running reads as running; the grass beyond the fence is four
+        // strips around it. Nothing lies under anything else: the window draws each pixel of ground once.
         const int cells = 8;
         var cell = half * 2f / cells;
         for (var i = 0; i < cells; i++)
             for (var j = 0; j < cells; j++)
-                if (((i + j) & 1) == 0)
-                    FieldLook.Shape(ctx, "Lawn", MeshKind.Box, FieldLook.GrassAlt,
-                        new Vector3(-half + (i + 0.5f) * cell, 0.005f, -half + (j + 0.5f) * cell), new Vector3(cell, 0.01f, cell));
+                FieldLook.Shape(ctx, "Lawn", MeshKind.Box, ((i + j) & 1) == 0 ? FieldLook.GrassAlt : FieldLook.Grass,
+                    new Vector3(-half + (i + 0.5f) * cell, -0.05f, -half + (j + 0.5f) * cell), new Vector3(cell, 0.1f, cell));
+        const float beyond = 90f;
+        var outer = half + beyond;
+        for (var side = 0; side < 4; side++)
+        {
+            var alongX = side < 2;
+            var sign = side % 2 == 0 ? -1f : 1f;
+            var at = alongX ? new Vector3(0f, -0.05f, sign * (half + beyond * 0.5f)) : new Vector3(sign * (half + beyond * 0.5f), -0.05f, 0f);
+            var size = alongX ? new Vector3(outer * 2f, 0.1f, beyond) : new Vector3(beyond, 0.1f, half * 2f);
+            FieldLook.Shape(ctx, "Ground", MeshKind.Box, FieldLook.Grass, at, size);
+        }
     }
 
     private static void Fence(EngineContext ctx, float half)

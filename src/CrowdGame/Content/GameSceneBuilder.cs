@@ -69,9 +69,9 @@ public static class GameSceneBuilder
         music.Play();
         for (var i = 1; i <= CrowdSounds.Voices; i++) Sound(new GameObject(ctx, CrowdNames.VoicePrefix + i), CrowdSounds.Voice(i));
 
-        FieldBuilder.Build(ctx);
+        FieldBuilder.Build(ctx, options.Farmers);
         var rows = LevelScreens.BuildGui(ctx);
-        var leaders = LeaderBuilder.Build(ctx, options.Leaders);
+        var leaders = LeaderBuilder.Build(ctx, Math.Clamp(options.Leaders, 1, guiRankSystem.Rows));
 
         var board = new GameObject(ctx, "guiRankSystem");
         board.SetActive(false);

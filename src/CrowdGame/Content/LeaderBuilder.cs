@@ -31,31 +31,40 @@ public static class LeaderBuilder
         {
             var hero = i == 0;
             var name = hero ? CrowdNames.Hero : Ranks[(i - 1) % Ranks.Length] + "Leader" + i;
-            var go = new GameObject(ctx, name);
-            go.SetActive(false);
-            go.Tag = CrowdNames.LeaderTag;
-            go.Layer = CrowdLayers.Leaders;
-            go.Transform.Position = new Vector3((i - 5) * 3f, 0f, -8f);
-            var rb = go.AddComponent<Rigidbody>();
-            rb.IsKinematic = true;
-            var body = go.AddComponent<CapsuleCollider>();
-            body.Radius = CrowdTuning.LeaderRadius;
-            body.Height = CrowdTuning.LeaderHeight;
-            body.Center = new Vector3(0f, CrowdTuning.LeaderHeight / 2f, 0f);
-            var audio = go.AddComponent<AudioSource>();
-            audio.Clip = ctx.Audio.GetClip(CrowdSounds.Chomp);
-
-            if (!hero) go.AddComponent<Names>();
-            var c = go.AddComponent<Controll>();
-            c.bot = !hero;
-            c.minionPrabaf = follower;
-            c.colorPlayer = hero ? HeroColor : Color.White;
-            Badge(ctx, go, c, hero);
-            if (!hero) go.AddComponent<Bot>().Arrow = arrow;
-            list[i] = go;
+            list[i] = Leader(ctx, name, hero, new Vector3((i - 5) * 3f, 0f, -8f), follower, arrow);
         }
         foreach (var go in list) go.SetActive(true);
         return list;
+    }
+
+    /// <summary>
+    /// One leader, inactive until the caller activates it: its body, its badge, its follower template and, for a
+    /// computer leader, its name and its arrow.
+    /// </summary>
+    public static GameObject Leader(EngineContext ctx, string name, bool hero, Vector3 at, Template? follower, Template? arrow)
+    {
+        var go = new GameObject(ctx, name);
+        go.SetActive(false);
+        go.Tag = CrowdNames.LeaderTag;
+        go.Layer = CrowdLayers.Leaders;
+        go.Transform.Position = at;
+        var rb = go.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        var body = go.AddComponent<CapsuleCollider>();
+        body.Radius = CrowdTuning.LeaderRadius;
+        body.Height = CrowdTuning.LeaderHeight;
+        body.Center = new Vector3(0f, CrowdTuning.LeaderHeight / 2f, 0f);
+        var audio = go.AddComponent<AudioSource>();
+        audio.Clip = ctx.Audio.GetClip(CrowdSounds.Chomp);
+
+        if (!hero) go.AddComponent<Names>();
+        var c = go.AddComponent<Controll>();
+        c.bot = !hero;
+        c.minionPrabaf = follower;
+        c.colorPlayer = hero ? HeroColor : Color.White;
+        Badge(ctx, go, c, hero);
+        if (!hero) go.AddComponent<Bot>().Arrow = arrow;
+        return go;
     }
 
     private static void Badge(EngineContext ctx, GameObject leader, Controll c, bool hero)

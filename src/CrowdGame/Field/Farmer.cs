@@ -127,7 +127,12 @@ public sealed class Farmer : Behaviour
         var leader = go.GetComponent<Controll>();
         if (leader == null) return;
         PlayDeath(go.Transform.Position + new Vector3(0f, 0.5f, 0f));
-        if (go.Name == CrowdNames.Hero) Context.Find(CrowdNames.MainSystem)?.SendMessage(CrowdNames.GameFinished);
+        var touchedHero = go.Name == CrowdNames.Hero;
+        // Out of the scene at once, so the level's end sees the player's leader gone.
+        go.Tag = CrowdNames.Untagged;
+        go.SetActive(false);
+        go.Destroy();
+        if (touchedHero) Context.Find(CrowdNames.MainSystem)?.SendMessage(CrowdNames.GameFinished);
         if (leader.IsHero)
         {
             CrowdSound.Play(Context, CrowdNames.DefeatSound);
@@ -135,8 +140,6 @@ public sealed class Farmer : Behaviour
             CrowdSound.Stop(Context, CrowdNames.EndLevelSound);
             CrowdAnalytics.For(Context).Report("gp_farmerKill");
         }
-        go.Tag = CrowdNames.Untagged;
-        go.Destroy();
     }
 
     private void PlayDeath(Vector3 at)

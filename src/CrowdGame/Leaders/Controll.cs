@@ -554,10 +554,12 @@ public sealed class Controll : Behaviour
     {
         if (IsHero) CrowdSound.Play(_ownSound);
         MoveEffect(_killEffect, prey.Transform.Position + new Vector3(0f, 0.5f, 0f), 0.5f);
-        if (touchedHero && _mainSystem != null) _mainSystem.SendMessage(CrowdNames.GameFinished);
         var preyWasHero = prey.IsHero;
-        prey.GameObject.Destroy();
+        // Out of the scene at once, so what the level's end looks at (is the player still there?) sees it gone.
         prey.Tag = CrowdNames.Untagged;
+        prey.GameObject.SetActive(false);
+        prey.GameObject.Destroy();
+        if (touchedHero && _mainSystem != null) _mainSystem.SendMessage(CrowdNames.GameFinished);
         var n = 5 * CrowdPrefs.SkillLevel(Context, 4) + 5;
         textCountPet.Show(Context, "+" + n, Transform.Position + new Vector3(0f, 1.5f, 0f));
         for (var i = 0; i < n; i++) SetScore(20);
