@@ -1,3 +1,4 @@
+using HeartCrowd.CrowdGame.Flow;
 using HeartCrowd.CrowdGame.Menu;
 using HeartCrowd.Engine.Core;
 
@@ -20,6 +21,7 @@ public static class CrowdScenes
     /// <summary>As <see cref="Register(EngineContext)"/>, with how the level should run (automation, tests).</summary>
     public static string Register(EngineContext ctx, LevelOptions level)
     {
+        CrowdLayers.Define();
         ctx.Scenes.Register(First, FirstSceneBuilder.Build);
         ctx.Scenes.Register(Menu, MenuScene.Build);
         ctx.Scenes.Register(Game, c => GameSceneBuilder.Build(c, level));

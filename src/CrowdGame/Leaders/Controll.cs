@@ -74,6 +74,11 @@ public sealed class Controll : Behaviour
     private readonly Collider?[] _solids = new Collider?[8];
     private Collider? _body;
     private readonly List<GameObject> _respawns = new();
+    private readonly GameObject?[] _fieldTargets = new GameObject?[FieldTargets];
+    private readonly AudioSource?[] _voices = new AudioSource?[Voices];
+
+    public const int FieldTargets = 24;
+    public const int Voices = 11;
 
     public bool IsHero => Name == CrowdNames.Hero;
 
@@ -112,6 +117,12 @@ public sealed class Controll : Behaviour
         _heroControll = _hero?.GetComponent<Controll>();
         _wohoo = CrowdSound.Source(Context, CrowdNames.Wohoo);
         _ownSound = GetComponent<AudioSource>();
+        if (bot)
+        {
+            // Found once: a decision tick only picks among them.
+            for (var i = 0; i < FieldTargets; i++) _fieldTargets[i] = Context.Find(CrowdNames.FieldTarget(i));
+            for (var i = 0; i < Voices; i++) _voices[i] = CrowdSound.Source(Context, CrowdNames.VoicePrefix + (i + 1));
+        }
         if (clonned) return;
 
         PutOnSkin();
@@ -315,7 +326,7 @@ public sealed class Controll : Behaviour
         {
             if (_voiceTimer < 0f)
             {
-                CrowdSound.Play(Context, CrowdNames.VoicePrefix + Context.Random.Range(1, 12));
+                CrowdSound.Play(_voices[Context.Random.Range(1, Voices + 1) - 1]);
                 _voiceTimer = 7f;
             }
             var heroCount = _heroControll != null ? _heroControll.countPet : 0;
@@ -327,7 +338,7 @@ public sealed class Controll : Behaviour
             if (d > FarFromPlayer) DriftCount();
             if (_gradkaCount == 0)
             {
-                var t = Context.Find(CrowdNames.FieldTarget(Context.Random.Range(0, 24)));
+                var t = _fieldTargets[Context.Random.Range(0, FieldTargets)];
                 if (t != null) _target = t.Transform.Position;
             }
             _gradkaCount++;
