@@ -60,6 +60,7 @@ public sealed class CrowdAds : Behaviour
             n.Settings = settings;
             n.Creatives = CrowdAdverts.Build();
         });
+        CrowdAdverts.RegisterPictures(Context);
         if (_network.IsDestroyed) return;
         _network.Initialized += OnInitialized;
         _network.RewardedLoaded += OnRewardedLoaded;
@@ -133,7 +134,7 @@ public sealed class CrowdAds : Behaviour
 
     private void OnInitialized()
     {
-        _network!.CreateBanner(_settings.BannerUnitId, AdBannerPosition.BottomCenter, new Vector4(1f, 1f, 1f, 1f));
+        _network!.CreateBanner(_settings.BannerUnitId, AdBannerPosition.BottomCenter, new Vector4(0.17f, 0.13f, 0.2f, 0.92f));
         _network.LoadRewarded(_settings.RewardedUnitId);
         _network.LoadInterstitial(_settings.InterstitialUnitId);
         if (Context.ActiveSceneName == "game") ShowBanner();
