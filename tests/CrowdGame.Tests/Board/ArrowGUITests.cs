@@ -6,7 +6,7 @@ namespace HeartCrowd.CrowdGame.Tests.Board;
 public sealed class ArrowGUITests : LevelFixture
 {
     [Fact]
-    public void A_computer_leader_closer_than_6_5_units_has_no_arrow_and_a_farther_one_has()
+    public void AComputerLeaderCloserThan65UnitsHasNoArrowAndAFartherOneHas()
     {
         StartLevel(leaders: 2);
         var bot = Ctx.FindAll<HeartCrowd.CrowdGame.Leaders.Controll>().Single(c => c.bot);

@@ -14,6 +14,6 @@ public sealed class YourPlaceTests
     [InlineData(-3f, "-")]
     [InlineData(-4.5f, "-")]
     [InlineData(0.25f, "-")]
-    public void The_players_row_height_names_the_place_down_to_sixth(float height, string place) =>
+    public void ThePlayersRowHeightNamesThePlaceDownToSixth(float height, string place) =>
         Assert.Equal(place, YourPlace.PlaceOf(height));
 }

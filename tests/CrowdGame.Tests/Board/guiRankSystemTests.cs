@@ -21,7 +21,7 @@ public sealed class guiRankSystemTests : LevelFixture
     private float RowOf(int leader) => _board.unitsGUI[leader]!.Transform.LocalPosition.Y;
 
     [Fact]
-    public void Rows_go_by_count_half_a_unit_apart_and_equal_counts_keep_the_lower_index_first()
+    public void RowsGoByCountHalfAUnitApartAndEqualCountsKeepTheLowerIndexFirst()
     {
         Arrange(5, 9, 20, 9, 1, 9, 3, 2, 4, 0);
         Assert.Equal(0f, RowOf(2));
@@ -35,7 +35,7 @@ public sealed class guiRankSystemTests : LevelFixture
     }
 
     [Fact]
-    public void An_eaten_leaders_row_goes_at_the_next_rebuild_and_the_rows_below_close_up()
+    public void AnEatenLeadersRowGoesAtTheNextRebuildAndTheRowsBelowCloseUp()
     {
         Arrange(5, 9, 20, 9, 1, 9, 3, 2, 4, 0);
         var row = _board.unitsGUI[1]!;

@@ -8,7 +8,7 @@ namespace HeartCrowd.CrowdGame.Tests.Content;
 public sealed class GameSceneTests : CrowdFixture
 {
     [Fact]
-    public void A_level_builds_with_its_named_pieces_and_runs()
+    public void ALevelBuildsWithItsNamedPiecesAndRuns()
     {
         CrowdPrefs.ApplyFirstStart(Ctx);
         Ctx.LoadSceneNow(CrowdScenes.Game);

@@ -7,7 +7,7 @@ namespace HeartCrowd.CrowdGame.Tests.Field;
 public sealed class FarmerTests : LevelFixture
 {
     [Fact]
-    public void A_farmer_chases_while_seen_keeps_on_5_s_after_leaving_the_view_then_goes_back_to_its_post()
+    public void AFarmerChasesWhileSeenKeepsOn5SAfterLeavingTheViewThenGoesBackToItsPost()
     {
         StartLevel(farmers: true);
         var farmer = Ctx.FindAll<Farmer>()[0];
@@ -34,7 +34,7 @@ public sealed class FarmerTests : LevelFixture
     }
 
     [Fact]
-    public void A_farmer_touching_the_players_leader_ends_the_level_and_reports_it()
+    public void AFarmerTouchingThePlayersLeaderEndsTheLevelAndReportsIt()
     {
         StartLevel(farmers: true);
         var farmer = Ctx.FindAll<Farmer>()[0];

@@ -7,7 +7,7 @@ namespace HeartCrowd.CrowdGame.Tests.Field;
 public sealed class GradkaTests : LevelFixture
 {
     [Fact]
-    public void A_bed_shows_food_when_first_seen_clears_it_after_10_s_away_and_grows_it_again_when_seen()
+    public void ABedShowsFoodWhenFirstSeenClearsItAfter10SAwayAndGrowsItAgainWhenSeen()
     {
         StartLevel();
         var camera = Ctx.Rendering.MainCamera!;

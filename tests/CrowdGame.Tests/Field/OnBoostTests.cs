@@ -26,7 +26,7 @@ public sealed class OnBoostTests : LevelFixture
     [InlineData(OnBoost.SpeedUp, true, 10f, -1f)]
     [InlineData(OnBoost.Shield, false, 5f, 10f)]
     [InlineData(OnBoost.Shield, true, -1f, 10f)]
-    public void A_boost_taken_by_a_follower_ends_the_other_boost_and_one_taken_by_the_leader_keeps_it(string kind, bool byFollower,
+    public void ABoostTakenByAFollowerEndsTheOtherBoostAndOneTakenByTheLeaderKeepsIt(string kind, bool byFollower,
         float speed, float shield)
     {
         StartLevel();
@@ -50,7 +50,7 @@ public sealed class OnBoostTests : LevelFixture
     [Theory]
     [InlineData(true, 50)]
     [InlineData(false, 25)]
-    public void A_crowd_boost_is_worth_50_point_events_to_a_follower_and_25_to_its_leader(bool byFollower, int events)
+    public void ACrowdBoostIsWorth50PointEventsToAFollowerAnd25ToItsLeader(bool byFollower, int events)
     {
         StartLevel();
         var follower = TaggedFollower();

@@ -8,7 +8,7 @@ public sealed class FirstSceneTests : CrowdFixture
     [Theory]
     [InlineData(0, 2.5f)]
     [InlineData(1, 1.5f)]
-    public void Splash_reports_itself_and_opens_the_menu_after_its_wait(int firstStart, float wait)
+    public void SplashReportsItselfAndOpensTheMenuAfterItsWait(int firstStart, float wait)
     {
         Ctx.Preferences.SetInt(CrowdPrefs.FirstStart, firstStart);
         Ctx.LoadSceneNow(CrowdScenes.First);

@@ -12,11 +12,11 @@ public sealed class MainSystemTests : LevelFixture
     [InlineData(59.5f, "0:59")]
     [InlineData(0.2f, "0:00")]
     [InlineData(-3f, "0:00")]
-    public void Clock_reads_minutes_and_two_digit_seconds(float seconds, string shown) =>
+    public void ClockReadsMinutesAndTwoDigitSeconds(float seconds, string shown) =>
         Assert.Equal(shown, MainSystem.FormatClock(seconds));
 
     [Fact]
-    public void A_level_of_120_s_announces_half_time_from_65_s_and_pauses_at_60_s_until_touched()
+    public void ALevelOf120SAnnouncesHalfTimeFrom65SAndPausesAt60SUntilTouched()
     {
         StartLevel();
         Assert.Equal(60f, System.halfTime);
@@ -44,7 +44,7 @@ public sealed class MainSystemTests : LevelFixture
     }
 
     [Fact]
-    public void Skipping_the_half_time_offer_resumes_the_level_with_an_interstitial()
+    public void SkippingTheHalfTimeOfferResumesTheLevelWithAnInterstitial()
     {
         StartLevel(withAds: true);
         RunClockTo(60f);
@@ -67,7 +67,7 @@ public sealed class MainSystemTests : LevelFixture
     }
 
     [Fact]
-    public void Taking_the_half_time_offer_asks_for_the_advert_and_its_answer_adds_20_followers_without_an_interstitial()
+    public void TakingTheHalfTimeOfferAsksForTheAdvertAndItsAnswerAdds20FollowersWithoutAnInterstitial()
     {
         StartLevel(withAds: true);
         RunClockTo(60f);
@@ -92,7 +92,7 @@ public sealed class MainSystemTests : LevelFixture
     }
 
     [Fact]
-    public void The_extra_time_offer_waits_5_113_s_of_real_time_emptying_its_ring_then_ends_the_level()
+    public void TheExtraTimeOfferWaits5113SOfRealTimeEmptyingItsRingThenEndsTheLevel()
     {
         StartLevel();
         RunClockTo(60f);
@@ -116,7 +116,7 @@ public sealed class MainSystemTests : LevelFixture
     }
 
     [Fact]
-    public void Extra_time_lasts_half_the_level_and_its_run_out_ends_the_level_without_a_second_offer()
+    public void ExtraTimeLastsHalfTheLevelAndItsRunOutEndsTheLevelWithoutASecondOffer()
     {
         StartLevel(withAds: true);
         RunClockTo(60f);
@@ -147,7 +147,7 @@ public sealed class MainSystemTests : LevelFixture
     }
 
     [Fact]
-    public void The_level_end_pays_a_quarter_of_the_points_keeps_the_best_crowd_and_doubles_on_the_advert_answer()
+    public void TheLevelEndPaysAQuarterOfThePointsKeepsTheBestCrowdAndDoublesOnTheAdvertAnswer()
     {
         StartLevel();
         var gold = CrowdPrefs.GetInt(Ctx, CrowdPrefs.Gold);
@@ -168,7 +168,7 @@ public sealed class MainSystemTests : LevelFixture
     }
 
     [Fact]
-    public void Start_and_finish_are_reported_with_their_parameters()
+    public void StartAndFinishAreReportedWithTheirParameters()
     {
         StartLevel();
         System.GameFinished();

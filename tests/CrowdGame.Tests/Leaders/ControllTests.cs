@@ -9,7 +9,7 @@ namespace HeartCrowd.CrowdGame.Tests.Leaders;
 public sealed class ControllTests : LevelFixture
 {
     [Fact]
-    public void Two_point_events_make_no_follower_and_the_third_makes_one_leaving_51_points()
+    public void TwoPointEventsMakeNoFollowerAndTheThirdMakesOneLeaving51Points()
     {
         StartLevel();
         var count = Hero.countPet;
@@ -31,7 +31,7 @@ public sealed class ControllTests : LevelFixture
     [InlineData(10, 10, false, false)]
     [InlineData(11, 10, false, true)]
     [InlineData(11, 10, true, false)]
-    public void A_leader_eats_only_a_strictly_smaller_unshielded_one(int eater, int prey, bool shielded, bool eaten)
+    public void ALeaderEatsOnlyAStrictlySmallerUnshieldedOne(int eater, int prey, bool shielded, bool eaten)
     {
         StartLevel();
         var a = AddLeader("1LeaderA", Hero.Transform.Position + new Vector3(6f, 0f, 0f));
@@ -51,7 +51,7 @@ public sealed class ControllTests : LevelFixture
     }
 
     [Fact]
-    public void Eating_the_players_leader_ends_the_level_at_once_with_a_quarter_of_its_points_as_gold()
+    public void EatingThePlayersLeaderEndsTheLevelAtOnceWithAQuarterOfItsPointsAsGold()
     {
         StartLevel();
         var gold = CrowdPrefs.GetInt(Ctx, CrowdPrefs.Gold);
@@ -73,7 +73,7 @@ public sealed class ControllTests : LevelFixture
     }
 
     [Fact]
-    public void A_far_computer_leader_with_50_followers_against_a_player_with_30_loses_1_to_3_a_tick()
+    public void AFarComputerLeaderWith50FollowersAgainstAPlayerWith30Loses1To3ATick()
     {
         StartLevel();
         var bot = AddLeader("1LeaderFar", Hero.Transform.Position + new Vector3(40f, 0f, 0f));
@@ -92,7 +92,7 @@ public sealed class ControllTests : LevelFixture
     }
 
     [Fact]
-    public void Start_points_are_not_shared_and_with_all_taken_a_further_leader_stays_where_it_was_put()
+    public void StartPointsAreNotSharedAndWithAllTakenAFurtherLeaderStaysWhereItWasPut()
     {
         StartLevel(leaders: 10);
         var starts = new HashSet<Vector3>();

@@ -38,7 +38,7 @@ public sealed class MinionTests : LevelFixture
     }
 
     [Fact]
-    public void A_follower_is_safe_during_its_first_second()
+    public void AFollowerIsSafeDuringItsFirstSecond()
     {
         Arrange();
         Assert.False(RivalTouchKills());
@@ -50,7 +50,7 @@ public sealed class MinionTests : LevelFixture
     }
 
     [Fact]
-    public void A_follower_is_safe_while_its_leaders_shield_shows()
+    public void AFollowerIsSafeWhileItsLeadersShieldShows()
     {
         Arrange();
         Hero.iShield = 10f;
@@ -60,7 +60,7 @@ public sealed class MinionTests : LevelFixture
     }
 
     [Fact]
-    public void Followers_fade_a_second_after_their_leader_is_gone()
+    public void FollowersFadeASecondAfterTheirLeaderIsGone()
     {
         Arrange();
         Hero.GameObject.Destroy();

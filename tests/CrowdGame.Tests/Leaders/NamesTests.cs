@@ -6,7 +6,7 @@ namespace HeartCrowd.CrowdGame.Tests.Leaders;
 public sealed class NamesTests
 {
     [Fact]
-    public void The_list_holds_244_names_25_of_them_Player_and_digits_and_2_empty()
+    public void TheListHolds244Names25OfThemPlayerAndDigitsAnd2Empty()
     {
         var all = Enumerable.Range(0, NameList.Count).Select(NameList.Get).ToList();
         Assert.Equal(244, all.Count);
@@ -15,7 +15,7 @@ public sealed class NamesTests
     }
 
     [Fact]
-    public void About_one_name_in_five_is_Player_and_a_number_from_1131_to_98339()
+    public void AboutOneNameInFiveIsPlayerAndANumberFrom1131To98339()
     {
         var random = new GameRandom(3);
         var picks = Enumerable.Range(0, 5000).Select(_ => Names.Pick(random)).ToList();

@@ -49,7 +49,7 @@ public sealed class CrowdAdsTests : CrowdFixture
     [InlineData(1, 1f, 0)]
     [InlineData(2, 5f, 0)]
     [InlineData(5, 0f, 1)]
-    public void A_watched_advert_is_answered_as_the_level_expects(int code, float height, int halfTimeGrants)
+    public void AWatchedAdvertIsAnsweredAsTheLevelExpects(int code, float height, int halfTimeGrants)
     {
         var (ads, system, receiver) = Arrange();
         Ctx.Find(CrowdNames.Ads)!.SendMessage(CrowdNames.ShowRewarded, code);
@@ -60,7 +60,7 @@ public sealed class CrowdAdsTests : CrowdFixture
     }
 
     [Fact]
-    public void An_advert_closed_before_its_end_earns_nothing_and_one_that_never_loads_is_dropped()
+    public void AnAdvertClosedBeforeItsEndEarnsNothingAndOneThatNeverLoadsIsDropped()
     {
         var (ads, system, receiver) = Arrange();
         ads.ShowRewarded(5);

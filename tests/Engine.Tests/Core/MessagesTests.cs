@@ -19,7 +19,7 @@ public class MessagesTests : EngineFixture
     private sealed class Deaf : Behaviour;
 
     [Fact]
-    public void Message_reaches_public_and_private_methods_with_or_without_an_argument()
+    public void MessageReachesPublicAndPrivateMethodsWithOrWithoutAnArgument()
     {
         var go = new GameObject("a");
         var r = go.AddComponent<Receiver>();
@@ -33,7 +33,7 @@ public class MessagesTests : EngineFixture
     }
 
     [Fact]
-    public void Methods_of_a_base_class_receive_and_every_receiving_component_hears_it_in_order()
+    public void MethodsOfABaseClassReceiveAndEveryReceivingComponentHearsItInOrder()
     {
         var go = new GameObject("a");
         var first = go.AddComponent<DerivedReceiver>();
@@ -46,7 +46,7 @@ public class MessagesTests : EngineFixture
     }
 
     [Fact]
-    public void A_message_nobody_receives_does_nothing()
+    public void AMessageNobodyReceivesDoesNothing()
     {
         var go = new GameObject("a");
         go.AddComponent<Deaf>();
@@ -62,7 +62,7 @@ public class MessagesTests : EngineFixture
     }
 
     [Fact]
-    public void An_argument_the_method_cannot_take_picks_the_plain_overload_or_throws()
+    public void AnArgumentTheMethodCannotTakePicksThePlainOverloadOrThrows()
     {
         var go = new GameObject("a");
         var r = go.AddComponent<Receiver>();
