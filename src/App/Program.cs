@@ -1,6 +1,7 @@
 using System.CommandLine;
 using HeartCrowd.App.Demo;
 using HeartCrowd.CrowdGame.Content;
+using HeartCrowd.CrowdGame.Menu;
 using HeartCrowd.CrowdGame.Services;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Raylib;
@@ -55,6 +56,7 @@ public static class Program
         };
         var matchSeconds = new Option<int>("--match-seconds") { Hidden = true, HelpName = "N" };
         var matchPopup = new Option<string?>("--match-popup") { Hidden = true, HelpName = "halftime|endtime|win|lose|notice|warning" };
+        var crowdPage = new Option<string?>("--crowd-page") { Hidden = true, HelpName = "main|upgrades|skins|weekly|achievements|info|rate" };
 
         followers.Validators.Add(r =>
         {
@@ -84,7 +86,7 @@ public static class Program
         var root = new RootCommand("HeartCrowd: win the crowd's love in short arena matches.")
         {
             dataDir, seed, size, fullscreen, frames, screenshot, crowdGame, demo, demoPeople, uncapped, perf, adDemo, autostart, autoplay, followers, map,
-            openPopup, matchPopup, headless, matches, acceptOffers, matchSeconds,
+            openPopup, matchPopup, headless, matches, acceptOffers, matchSeconds, crowdPage,
         };
         root.Validators.Add(r =>
         {
@@ -117,6 +119,7 @@ public static class Program
             Matches = parsed.GetValue(matches),
             AcceptOffers = parsed.GetValue(acceptOffers),
             MatchSeconds = parsed.GetValue(matchSeconds),
+            CrowdPage = parsed.GetValue(crowdPage),
         }));
         return root.Parse(args).Invoke();
     }
@@ -182,6 +185,11 @@ public static class Program
     private static int RunCrowdGame(EngineContext context, AppOptions options)
     {
         context.LoadSceneNow(CrowdScenes.Register(context));
+        // --crowd-page opens the menu straight on one of its pages (for looking at it).
+        if (options.CrowdPage != null && !MenuPageDemo.TryOpen(context, options.CrowdPage))
+            context.Log.Warning($"--crowd-page takes one of {string.Join(", ", MenuPageDemo.Names)}, not '{options.CrowdPage}'.");
+        // In the window the menu's links open in the system's browser.
+        LinkOpener.InstallSystemBrowser(context);
         return RaylibHost.Run(context, HostOptionsOf(options) with { Title = "HeartCrowd: " + FirstSceneBuilder.Title });
     }
 
