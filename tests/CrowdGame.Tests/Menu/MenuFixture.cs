@@ -61,6 +61,6 @@ public abstract class MenuFixture : CrowdFixture
     protected void GoTo(string pageButton)
     {
         Tap(pageButton);
-        Host.RunFor(0.6f);
+        Host.RunFor(0.8f);
     }
 }
