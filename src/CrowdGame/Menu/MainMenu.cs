@@ -4,6 +4,7 @@ using HeartCrowd.CrowdGame.Content;
 using HeartCrowd.CrowdGame.Services;
 using HeartCrowd.Engine.Audio;
 using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Input;
 using HeartCrowd.Engine.Rendering;
 using HeartCrowd.Engine.UI;
 
@@ -133,6 +134,28 @@ public sealed class MainMenu : Behaviour
         }
 
         if (Context.Input.PointerPressed && !Context.Input.PointerOverUi) Tap(Context.Input.PointerPosition);
+        else if (!_pending) Keys();
+    }
+
+    /// <summary>The keyboard for a desktop player: Enter plays, the arrows browse skins, Escape goes home.</summary>
+    private void Keys()
+    {
+        var input = Context.Input;
+        if (input.KeyboardCaptured || (_rate?.Shown ?? false) || _camera == null || !_camera.Settled) return;
+        var page = _camera.Page;
+        var button = page switch
+        {
+            MenuPages.Main when input.IsKeyPressed(Key.Enter) => "b_play",
+            MenuPages.Skins when input.IsKeyPressed(Key.Left) => "b_left",
+            MenuPages.Skins when input.IsKeyPressed(Key.Right) => "b_right",
+            not MenuPages.Main when input.IsKeyPressed(Key.Escape) => "b_playmode",
+            _ => null,
+        };
+        if (button == null || Find(button) == null) return;
+        var gate = Find(button)!.GetComponent<ButtonActiveTimer>();
+        if (gate != null && !gate.Ready) return;
+        _click?.Play();
+        Act(button);
     }
 
     /// <summary>What a tap at a screen point does: finds the button under it and acts, now or after the click effect.</summary>
@@ -322,6 +345,8 @@ public sealed class MainMenu : Behaviour
         Find("buyPlane")?.SetActive(!owned);
         Find("battonBuyHere")?.SetActive(!owned);
         var select = Find("b_select");
+        // Texts are drawn over every surface, so the covered "select" is put away rather than only covered.
+        select?.SetActive(owned);
         if (select != null)
         {
             var worn = showSkin == CrowdPrefs.GetInt(Context, CrowdPrefs.CurSkin);

@@ -152,9 +152,10 @@ public static class MenuScene
 
     private static GameObject Tab(Transform panel, string name, string caption, float x, bool lit, Color? face = null, Color? lip = null)
     {
-        MenuLook.Board(panel, name + " slot", new Vector3(x, 0f, 0.08f), new Vector2(0.43f, 0.34f), SlotColor, 0.06f);
         var b = MenuLook.Button(panel, name, "", new Vector3(x, 0.01f, 0f), new Vector2(0.38f, 0.28f), face ?? MenuLook.Berry,
             lip ?? MenuLook.BerryDark, backdrop: SlotColor);
+        // The slot belongs to its button, so a removed button leaves no empty slot behind.
+        MenuLook.Board(b.Transform, "slot", new Vector3(0f, -0.01f, 0.08f), new Vector2(0.43f, 0.34f), SlotColor, 0.06f);
         MenuLook.Text(b.Transform, "caption", caption, new Vector3(0f, 0.01f, -0.09f), caption.Contains('\n') ? 0.075f : 0.085f,
             Color.White, MenuLook.Ink.WithAlpha(0.8f));
         b.GetComponent<ButtonLook>()!.SetAlpha(lit ? 1f : MainMenu.PageButtonDim);
@@ -169,8 +170,13 @@ public static class MenuScene
         // The player's leader in its skin, on a little stage on the meadow.
         FieldLook.Shape(ctx, "Stage", MeshKind.Cylinder, FieldLook.GrassDark, new Vector3(0f, Ground + 0.05f, 6f), new Vector3(4.6f, 0.05f, 4.6f));
         FieldLook.Shape(ctx, "StageRim", MeshKind.Ring, FieldLook.Hay, new Vector3(0f, Ground + 0.11f, 6f), new Vector3(4.8f, 1f, 4.8f));
+        // Tapping the leader opens the skins: the tap box carries the preview, so the leader squashes with it.
+        var chose = new GameObject(ctx, "b_skinchose") { Tag = MenuLook.ButtonTag };
+        chose.Transform.Position = new Vector3(0f, Ground + 0.1f, 6f);
+        chose.AddComponent<BoxCollider>().Center = new Vector3(0f, 2.1f, 0f);
+        chose.GetComponent<BoxCollider>()!.Size = new Vector3(2.2f, 4.2f, 1.2f);
         var start = new GameObject(ctx, "startSkin");
-        start.Transform.Position = new Vector3(0f, Ground + 0.1f, 6f);
+        start.Transform.SetParent(chose.Transform, false);
         start.Transform.LocalScale = new Vector3(1.7f, 1.7f, 1.7f);
         for (var i = 0; i < 6; i++)
         {
@@ -220,6 +226,7 @@ public static class MenuScene
 
         var play = MenuLook.Button(page, "b_play", "PLAY", new Vector3(0f, -2.3f, 0f), new Vector2(3.8f, 1.25f), MenuLook.Leaf, MenuLook.LeafDark,
             0.72f, backdrop: FieldLook.Grass.Color);
+        play.AddComponent<ButtonActiveTimer>();
         var pulse = play.AddComponent<ButtonZ>();
         pulse.scale = 1.06f;
         pulse.speed = 0.12f;

@@ -73,6 +73,10 @@ public sealed class MenuButtonTests : MenuFixture
     {
         Ctx.Preferences.SetInt("crowdBonus", 7);
         Tap("b_play");
+        Assert.Equal(CrowdScenes.Menu, Ctx.ActiveSceneName);
+        Host.RunFor(0.3f);
+
+        Tap("b_play");
         Assert.Equal(CrowdScenes.Game, Ctx.ActiveSceneName);
         Assert.Equal(0, Ctx.Preferences.GetInt("crowdBonus"));
         Assert.Equal(1, Ctx.Preferences.GetInt("weeklyStart"));
@@ -107,6 +111,29 @@ public sealed class MenuButtonTests : MenuFixture
         Host.Step();
         Assert.Equal(CrowdScenes.Game, Ctx.ActiveSceneName);
         Assert.Equal(MainMenu.RewardCrowd, Ctx.Preferences.GetInt("crowdBonus"));
+    }
+
+    [Fact]
+    public void TappingTheLeaderOpensTheSkins()
+    {
+        TapNow(Object("b_skinchose").Transform.Position + new Vector3(0f, 2.5f, 0f));
+        Host.RunFor(0.4f);
+        Assert.Equal(MenuPages.Skins, Menu.Page);
+    }
+
+    [Theory]
+    [InlineData(Engine.Input.Key.Right, 1)]
+    [InlineData(Engine.Input.Key.Left, 47)]
+    public void TheArrowKeysBrowseTheSkins(Engine.Input.Key key, int shown)
+    {
+        GoTo("b_skinmode");
+        Ctx.Input.TapKey(key);
+        Host.Step();
+        Assert.Equal(shown, Menu.showSkin);
+
+        Ctx.Input.TapKey(Engine.Input.Key.Escape);
+        Host.Step();
+        Assert.Equal(MenuPages.Main, Menu.Page);
     }
 
     [Fact]

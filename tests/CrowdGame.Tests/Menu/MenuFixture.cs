@@ -50,10 +50,14 @@ public abstract class MenuFixture : CrowdFixture
     }
 
     /// <summary>Clicks where the button is drawn and runs that one frame.</summary>
-    protected void TapNow(string name)
+    protected void TapNow(string name) => TapNow(Object(name).Transform.Position);
+
+    /// <summary>Clicks where a world point is drawn and runs that one frame.</summary>
+    protected void TapNow(Vector3 world)
     {
-        var at = ScreenPointOf(name);
-        Ctx.Input.Tap(at.X, at.Y);
+        var camera = Ctx.FindFirst<Camera>()!;
+        var p = camera.WorldToScreenPoint(world, new Vector2(1920f, 1080f));
+        Ctx.Input.Tap(p.X, p.Y);
         Host.Step();
     }
 
