@@ -134,16 +134,17 @@ public static class MenuScene
             MenuLook.SkyDark, 0.28f, backdrop: FieldLook.Sky);
         sound.GetComponent<ButtonLook>()!.Backdrop = Color.FromHex("#9ED8F5");
 
-        // The page buttons; without the video button (first start) the panel moves half a slot to stay centred.
+        // The video button and the page buttons; without the video button (first start) the panel moves half a slot
+        // to the left to stay centred.
         var panel = new GameObject(ctx, "downPanel");
         panel.Transform.SetParent(t, false);
         panel.Transform.LocalPosition = new Vector3(0f, -3.52f, 0f);
         panel.Transform.LocalScale = new Vector3(2.7f, 2.7f, 2.7f);
         var p = panel.Transform;
-        Tab(p, "b_playmode", "HOME", -0.66f, lit: true);
-        var up = Tab(p, "b_upgrademode", "UPGRADE", -0.22f, lit: false);
-        var skins = Tab(p, "b_skinmode", "SKINS", 0.22f, lit: false);
-        var video = Tab(p, "b_video", "FREE\nGOLD", 0.66f, lit: true, face: MenuLook.Sun, lip: MenuLook.SunDark);
+        var video = Tab(p, "b_video", "FREE\nGOLD", -0.66f, lit: true, face: MenuLook.Sun, lip: MenuLook.SunDark);
+        Tab(p, "b_playmode", "HOME", -0.22f, lit: true);
+        var up = Tab(p, "b_upgrademode", "UPGRADE", 0.22f, lit: false);
+        var skins = Tab(p, "b_skinmode", "SKINS", 0.66f, lit: false);
         MenuLook.Text(video.Transform, "ad", "AD", new Vector3(0.15f, 0.13f, -0.08f), 0.075f, Color.White, MenuLook.BerryDark);
         MenuLook.Hint(up.Transform, "i_upgrade", new Vector3(0.17f, 0.14f, -0.06f), 0.12f).SetActive(false);
         MenuLook.Hint(skins.Transform, "i_skinmode", new Vector3(0.17f, 0.14f, -0.06f), 0.12f).SetActive(false);
