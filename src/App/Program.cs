@@ -92,6 +92,7 @@ public static class Program
         {
             if (r.GetValue(headless) && !r.GetValue(autoplay)) r.AddError("--headless needs --autoplay.");
             if (r.GetValue(matches) > 0 && !r.GetValue(autoplay)) r.AddError("--matches needs --autoplay.");
+            if (r.GetValue(crowdPage) != null && !r.GetValue(crowdGame)) r.AddError("--crowd-page needs --crowd-game.");
             if (r.GetValue(screenshot) != null && r.GetValue(frames) <= 0)
                 r.AddError("--screenshot needs --frames N.");
         });
