@@ -269,10 +269,10 @@ public sealed class MainMenu : Behaviour
                 break;
             }
             case "b_rate":
-                _rate?.RateAction();
+                Find("8.RateGame")?.SendMessage("RateAction");
                 break;
             case "b_norate":
-                _rate?.CancelAction();
+                Find("8.RateGame")?.SendMessage("CancelAction");
                 break;
             case "b_sound":
                 Context.Audio.MasterVolume = Context.Audio.MasterVolume > 0f ? 0f : 1f;

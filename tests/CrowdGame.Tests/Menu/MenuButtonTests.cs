@@ -137,6 +137,23 @@ public sealed class MenuButtonTests : MenuFixture
     }
 
     [Fact]
+    public void EnterPlaysButNotWhenItEndsTypingAName()
+    {
+        Host.RunFor(0.7f);
+        var field = Object("InputField").GetComponent<Engine.UI.InputField>()!;
+        field.ActivateInputField();
+        Host.Step();
+        Ctx.Input.TapKey(Engine.Input.Key.Enter);
+        Host.Step();
+        Assert.False(field.IsFocused);
+        Assert.Equal(CrowdScenes.Menu, Ctx.ActiveSceneName);
+
+        Ctx.Input.TapKey(Engine.Input.Key.Enter);
+        Host.Step();
+        Assert.Equal(CrowdScenes.Game, Ctx.ActiveSceneName);
+    }
+
+    [Fact]
     public void TheSoundSwitchMutesForTheSessionOnly()
     {
         Tap("b_sound");
