@@ -25,4 +25,5 @@ public sealed record AppOptions
     public int Matches { get; init; }
     public float AcceptOffers { get; init; } = 0.5f;
     public int MatchSeconds { get; init; }
+    public string? CrowdPage { get; init; }
 }

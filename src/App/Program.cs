@@ -3,6 +3,7 @@ using HeartCrowd.App.CommandLine;
 using HeartCrowd.App.Demo;
 using HeartCrowd.CrowdGame.Automation;
 using HeartCrowd.CrowdGame.Content;
+using HeartCrowd.CrowdGame.Menu;
 using HeartCrowd.CrowdGame.Services;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Raylib;
@@ -53,6 +54,7 @@ public static class Program
             Matches = parsed.GetValue(p.Matches),
             AcceptOffers = parsed.GetValue(p.AcceptOffers),
             MatchSeconds = parsed.GetValue(dev.MatchSeconds),
+            CrowdPage = parsed.GetValue(dev.CrowdPage),
         }));
 
         var result = root.Parse(args);
@@ -138,6 +140,9 @@ public static class Program
         }
         // --autoplay alone starts a level at once; with --matches the bot goes through the menu as a player would.
         context.LoadSceneNow(options.Autoplay && options.Matches == 0 ? CrowdScenes.Game : first);
+        // --crowd-page opens the menu straight on one of its pages (for looking at it).
+        if (options.CrowdPage != null && !MenuPageDemo.TryOpen(context, options.CrowdPage))
+            context.Log.Warning($"--crowd-page takes one of {string.Join(", ", MenuPageDemo.Names)}, not '{options.CrowdPage}'.");
         return RaylibHost.Run(context, HostOptionsOf(options) with { Title = "HeartCrowd: " + FirstSceneBuilder.Title });
     }
 

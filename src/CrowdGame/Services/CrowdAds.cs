@@ -171,6 +171,12 @@ public sealed class CrowdAds : Behaviour
     private void Answer(int code)
     {
         Answered.Add(code);
+        // The menu's own adverts (gold, a bigger crowd) are the menu's to grant.
+        if (code is MenuVideo or MenuCrowdBonus)
+        {
+            Context.Find(CrowdNames.Gui)?.SendMessage("RewardMenu", code);
+            return;
+        }
         var system = Context.Find(CrowdNames.MainSystem);
         if (system == null) return;
         switch (code)

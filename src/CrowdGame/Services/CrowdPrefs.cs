@@ -70,4 +70,20 @@ public static class CrowdPrefs
     }
 
     public static string GetNickname(EngineContext ctx) => ctx.Preferences.GetString(Nickname);
+
+    public const string GiftDay = "giftDay";
+    public const string NewDay = "newDay";
+    public const string WeekDay = "weekDay";
+    public const string InstBtn = "instBtn";
+    public const string RateTik = "ratetik";
+    public const string RateUs = "rateus";
+
+    /// <summary>"achi" followed by 1 to 9: 1 once that achievement's gold was taken.</summary>
+    public static string Achievement(int n) => "achi" + n;
+
+    /// <summary>Whether skin <paramref name="skin"/> is owned ("skin" + number is 1).</summary>
+    public static bool OwnsSkin(EngineContext ctx, int skin) => ctx.Preferences.GetInt(SkinOwned(skin)) == 1;
+
+    /// <summary>The day of the month on the host's clock: the daily gift and the calendar go by it.</summary>
+    public static int Today(EngineContext ctx) => ctx.WallClock().Day;
 }
