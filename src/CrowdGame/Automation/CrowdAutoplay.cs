@@ -136,7 +136,10 @@ public sealed class CrowdAutoplay : Behaviour
                     Done = true;
                     return;
                 }
-                if (_sceneTime > 0.5f && !TapButton("b_play")) Context.Input.TapKey(Key.Enter);
+                // Enter plays from the main page; Escape first brings the menu home from a page it opened on
+                // (the weekly calendar on a new day), as a player would.
+                if (_sceneTime > 0.5f && !TapButton("b_play"))
+                    Context.Input.TapKey((int)(_sceneTime * 2f) % 3 == 0 ? Key.Escape : Key.Enter);
                 break;
             case CrowdScenes.Game:
                 PlayLevel(dt);

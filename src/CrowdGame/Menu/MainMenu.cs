@@ -137,11 +137,18 @@ public sealed class MainMenu : Behaviour
         else if (!_pending) Keys();
     }
 
-    /// <summary>The keyboard for a desktop player: Enter plays, the arrows browse skins, Escape goes home.</summary>
+    /// <summary>The keyboard for a desktop player: Enter plays, the arrows browse skins, Escape goes home or closes the rating window.</summary>
     private void Keys()
     {
         var input = Context.Input;
-        if (input.KeyboardCaptured || (_rate?.Shown ?? false) || _camera == null || !_camera.Settled) return;
+        if (input.KeyboardCaptured) return;
+        // Escape answers the rating window as its "later" button does.
+        if (_rate is { Shown: true })
+        {
+            if (input.IsKeyPressed(Key.Escape)) _rate.CancelAction();
+            return;
+        }
+        if (_camera == null || !_camera.Settled) return;
         var page = _camera.Page;
         var button = page switch
         {
