@@ -61,6 +61,7 @@ public static class GameScene
         rig.MenuCamera.ClearColor = palette.Sky;
         rig.Sun.Color = palette.Light;
         rig.Sun.AmbientColor = palette.Ambient;
+        SceneWater.Build(ctx, palette);
 
         // The lobby (its set, menu screen and shop popups), then the screens and the match camera rig; the rig
         // copies the lobby camera's sky and fog.

@@ -3,6 +3,7 @@ using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Rendering;
 using HeartCrowd.Game.Art;
 using HeartCrowd.Game.Match;
+using HeartCrowd.Game.Opponents.Special;
 
 namespace HeartCrowd.Game.Content;
 
@@ -330,6 +331,7 @@ public static class MapTemplates
         foreach (var (x, z) in new (float, float)[] { (-3.5f, 10), (3.5f, -10), (-20, 3), (20, -3) })
             k.Lamp(x, z, p.Accent);
         StandardPoints(k, (x, z) => InAny(TownHouses, x, z, 2f) || (x > 5 && x < 17 && z < -14));
+        k.Root.AddComponent<SpecialZombieMap>();
     }
 
     private static void DeadTree(MapKit k, float x, float z)
@@ -387,6 +389,9 @@ public static class MapTemplates
                     .Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         }
         StandardPoints(k);
+        k.Root.AddComponent<SpecialPrototypeMap>();
+        ExplosionEffect.AddTo(k.Context);
+        BossTemplates.AddTo(k, MatchTuning.BossCount);
     }
 
     private static void Console(MapKit k, float x, float z, float yaw)
@@ -459,6 +464,7 @@ public static class MapTemplates
         k.CrowdGrid(20, 8f, (x, z) => MathF.Abs(x) < 3 && MathF.Abs(z) < 3);
         foreach (var (x, z) in new (float, float)[] { (-12, -12), (12, -12), (-12, 12), (12, 12), (0, 18), (0, -18), (18, 0), (-18, 0) })
             k.ItemPoint(x, z);
+        k.Root.AddComponent<SpecialStadiumMap>();
     }
 
     private static void Goal(MapKit k, float z)
