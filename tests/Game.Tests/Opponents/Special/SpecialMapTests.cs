@@ -1,10 +1,14 @@
+using System.Numerics;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Hosting;
 using HeartCrowd.Engine.Rendering;
 using HeartCrowd.Game.Automation;
 using HeartCrowd.Game.Content;
 using HeartCrowd.Game.Data;
+using HeartCrowd.Engine.Navigation;
+using HeartCrowd.Game.Lobby.MatchEnd;
 using HeartCrowd.Game.Match;
+using HeartCrowd.Game.Opponents;
 using HeartCrowd.Game.Opponents.Special;
 using HeartCrowd.Game.Services;
 
@@ -94,5 +98,30 @@ public sealed class SpecialMapTests : IDisposable
         for (var i = 1; i < times.Count; i++)
             Assert.InRange(times[i] - times[i - 1], 10 - 0.05, 19 + 0.05);
         Assert.True(times.Zip(times.Skip(1), (a, b) => b - a).Distinct().Count() > 1, "the gaps are drawn, not fixed");
+    }
+
+    [Fact]
+    public void TheBossesWaitInTheLobbyRoamFromTheMatchStartAndABlowOnAPlayerWithoutFollowersEndsItAsBoss()
+    {
+        var rig = Load(7);
+        _host.RunFor(2f);
+        var bosses = SpawnBossGame.Instance.BossList;
+        Assert.Equal(MatchTuning.BossCount, bosses.Count);
+        var before = bosses.Select(b => b.Transform.Position).ToList();
+        Assert.All(bosses, b => Assert.False(b.IsStartGame));
+        Assert.Equal(before, bosses.Select(b => b.Transform.Position));
+
+        rig.Play();
+        _host.Step();
+        Assert.All(bosses, b => Assert.True(b.IsStartGame));
+        var player = rig.GameManager.Player!;
+        Assert.Equal(0, player.Profile.NumberLove);
+        bosses[0].GetComponent<NavAgent>()!.Warp(player.Transform.Position + new Vector3(2.5f, 0, 0));
+        _host.RunFor(0.5f);
+        Assert.True(player.IsDeath);
+        Assert.Null(player.Profile.ProfileKiller);
+        _host.RunFor(6f);
+        Assert.True(PopupLose.Instance.IsShown);
+        Assert.Equal("BOSS", PopupLose.Instance.TxtKillName!.Value);
     }
 }
