@@ -330,8 +330,52 @@ public static class MapTemplates
         }
         foreach (var (x, z) in new (float, float)[] { (-3.5f, 10), (3.5f, -10), (-20, 3), (20, -3) })
             k.Lamp(x, z, p.Accent);
+        Mausoleum(k, -19, -22);
+        foreach (var (x, z, yaw) in new (float, float, float)[] { (-10, -19, 10), (-2, -21, -15), (22, -22, 80), (-23, 9, 95), (23, 9, -80), (-9, 21, 0) })
+            OpenGrave(k, x, z, yaw);
+        var mist = k.Mat("Mist", Color.FromHex("#9CFF6E30"), transparent: true);
+        mist.Unlit = true;
+        foreach (var (x, z, d) in new (float, float, float)[] { (11, -20, 13), (-19, -18, 9), (-6, -20, 7), (22, -20, 6), (-23, 10, 5), (23, 10, 5), (-9, 22, 5) })
+            k.Disc("Mist", mist, new Vector3(x, 0, z), d, MapKit.MarkTop2 + 0.05f);
         StandardPoints(k, (x, z) => InAny(TownHouses, x, z, 2f) || (x > 5 && x < 17 && z < -14));
         k.Root.AddComponent<SpecialZombieMap>();
+        k.Points.MemberTemplates.AddRange(ZombieCrowdTemplates.For(k.Context));
+    }
+
+    /// <summary>A stone tomb house with pillars, a dark doorway and a green glow over its door.</summary>
+    private static void Mausoleum(MapKit k, float x, float z)
+    {
+        var stone = k.Mat("Tomb stone", Color.FromHex("#8A8796"));
+        var dark = k.Mat("Tomb dark", Color.FromHex("#1E1A26"));
+        k.Shape("Mausoleum", MeshKind.Box, stone, new Vector3(x, 1.6f, z), new Vector3(5f, 3.2f, 4f));
+        var roof = k.Shape("Mausoleum roof", MeshKind.Wedge, k.Mat("Tomb roof", Color.FromHex("#5E5A6B")), new Vector3(x, 3.7f, z), new Vector3(5.6f, 1.1f, 4.4f));
+        roof.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        k.Shape("Doorway", MeshKind.Box, dark, new Vector3(x, 1.1f, z + 2.02f), new Vector3(1.5f, 2.2f, 0.08f));
+        foreach (var side in new[] { -1f, 1f })
+            k.Shape("Pillar", MeshKind.Cylinder, stone, new Vector3(x + side * 1.5f, 1.4f, z + 2.35f), new Vector3(0.45f, 1.4f, 0.45f));
+        var glow = k.Mat("TombGlow", Color.FromHex("#9CFF6E"));
+        glow.Unlit = true;
+        k.Shape("Tomb glow", MeshKind.Sphere, glow, new Vector3(x, 2.7f, z + 2.1f), new Vector3(0.5f));
+        k.Solid("Mausoleum", new Vector3(x, 1.5f, z + 0.2f), new Vector3(5.2f, 3f, 4.8f));
+    }
+
+    /// <summary>A dug-up grave: a heap of earth, a tilted headstone and a zombie's hand clawing out of the ground.</summary>
+    private static void OpenGrave(MapKit k, float x, float z, float yaw)
+    {
+        var grave = k.Empty("Open grave", new Vector3(x, 0, z));
+        grave.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        var t = grave.Transform;
+        k.Shape("Earth", MeshKind.Hemisphere, k.Mat("Earth", Color.FromHex("#4A3A2E")), new Vector3(0, 0, 0.4f), new Vector3(1.3f, 0.45f, 2.1f), 0, t);
+        k.Shape("Pit", MeshKind.Box, k.Mat("Pit", Color.FromHex("#16121A")), new Vector3(0, 0.01f, -0.9f), new Vector3(0.9f, 0.04f, 1.5f), 0, t);
+        var stone = k.Shape("Headstone", MeshKind.Box, k.Mat("Grave", k.Palette.Stone), new Vector3(0, 0.5f, -1.8f), new Vector3(0.8f, 1f, 0.2f), 0, t);
+        stone.Transform.LocalEulerAngles = new Vector3(-14, 0, 8);
+        var skin = k.Mat("Zombie hand", Color.FromHex("#8CBF6E"));
+        var arm = k.Shape("Arm", MeshKind.Capsule, skin, new Vector3(0.15f, 0.35f, -0.8f), new Vector3(0.16f, 0.35f, 0.16f), 0, t);
+        arm.Transform.LocalEulerAngles = new Vector3(-20, 0, 12);
+        k.Shape("Hand", MeshKind.Sphere, skin, new Vector3(0.25f, 0.75f, -0.95f), new Vector3(0.26f, 0.2f, 0.14f), 0, t);
+        for (var f = -1; f <= 1; f++)
+            k.Shape("Finger", MeshKind.Capsule, skin, new Vector3(0.25f + f * 0.07f, 0.9f, -0.98f), new Vector3(0.05f, 0.09f, 0.05f), 0, t);
+        k.Solid("Open grave", new Vector3(x, 0.5f, z), new Vector3(1.4f, 1f, 3.6f), yaw);
     }
 
     private static void DeadTree(MapKit k, float x, float z)

@@ -124,4 +124,22 @@ public sealed class SpecialMapTests : IDisposable
         Assert.True(PopupLose.Instance.IsShown);
         Assert.Equal("BOSS", PopupLose.Instance.TxtKillName!.Value);
     }
+
+    [Theory]
+    [InlineData(6, ZombieCrowdTemplates.Prefix)]
+    [InlineData(7, CrowdTemplates.Prefix)]
+    public void TheZombieMapIsWalkedByZombiesThatPlayByTheCrowdsRules(int mapId, string prefix)
+    {
+        var rig = Load(mapId);
+        Assert.NotEmpty(rig.SpawnEnemyGame.EnemyList);
+        Assert.All(rig.SpawnEnemyGame.EnemyList, t => Assert.StartsWith(prefix, t.Name));
+        rig.Play();
+        _host.RunFor(1f);
+        var member = rig.SpawnEnemyGame.EnemySpawnList[0];
+        Assert.Equal(MatchTuning.RoomSeats, member.Materials.Count);
+        Assert.Equal(MatchTuning.CrowdSpeedWalk, member.SpeedWalk);
+        var model = member.GetComponent<PersonModel>()!;
+        model.UpdatePoseFromAnimation();
+        Assert.Equal(mapId == 6 ? PersonPose.Shamble : PersonPose.Walk, model.Pose);
+    }
 }
