@@ -96,8 +96,17 @@ public static class BossTemplates
         volume.IsTrigger = true;
         body.AddComponent<BossHeartCollier>();
 
+        // Where the blow will land, flashed on the floor for the third of a second it takes to come down.
+        var mark = new GameObject(go.Context, "Slam mark") { Layer = layer };
+        mark.Transform.SetParent(go.Transform, false);
+        var size = MatchTuning.BossBodySize;
+        Part(mark.Transform, "Slam zone", MeshKind.Box, new Material("Boss slam zone", new Color(1f, 0.15f, 0.25f, 0.35f), transparent: true) { Unlit = true },
+            new Vector3(0, 0.06f, MatchTuning.BossBodyCenter.Y), new Vector3(size.X, 0.02f, size.Y));
+        mark.SetActive(false);
+
         var ai = go.AddComponent<BossHeartAI>();
         ai.Body = body.Transform;
+        ai.SlamMark = mark.Transform;
         return ai;
     }
 

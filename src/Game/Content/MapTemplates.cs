@@ -498,6 +498,7 @@ public static class MapTemplates
             }
         k.Solid("Stands", new Vector3(-27, 1.5f, 0), new Vector3(5, 3, 42));
         k.Solid("Stands", new Vector3(27, 1.5f, 0), new Vector3(5, 3, 42));
+        StadiumDressing(k);
         foreach (var (x, z) in new (float, float)[] { (-22, 26), (22, 26), (-22, -26), (22, -26) })
         {
             k.Shape("Flag pole", MeshKind.Cylinder, k.Mat("Pole", Color.White), new Vector3(x, 1.5f, z), new Vector3(0.1f, 1.5f, 0.1f));
@@ -509,6 +510,103 @@ public static class MapTemplates
         foreach (var (x, z) in new (float, float)[] { (-12, -12), (12, -12), (-12, 12), (12, 12), (0, 18), (0, -18), (18, 0), (-18, 0) })
             k.ItemPoint(x, z);
         k.Root.AddComponent<SpecialStadiumMap>();
+    }
+
+    /// <summary>
+    /// Fans on the side stands in the two teams' colours, stands behind both goals, advertising boards along the
+    /// touchlines, a scoreboard and four floodlight towers.
+    /// </summary>
+    private static void StadiumDressing(MapKit k)
+    {
+        var p = k.Palette;
+        var home = new[] { p.Accent, Color.White, Color.FromHex("#B8283A") };
+        var away = new[] { p.AccentAlt, Color.White, Color.FromHex("#1B5E9A") };
+        var skins = new[] { Color.FromHex("#F6D2B8"), Color.FromHex("#E8B48F"), Color.FromHex("#C68A62"), Color.FromHex("#8D5A3B") };
+        foreach (var side in new[] { -1, 1 })
+        {
+            var colours = side < 0 ? home : away;
+            for (var row = 0; row < 3; row++)
+            {
+                var x = side * (25.5f + row * 1.2f);
+                var seatTop = 0.82f + row * 1f;
+                for (var z = -18.8f; z <= 18.8f; z += 1.25f)
+                {
+                    if (k.Next(0, 1) < 0.18f) continue;
+                    Fan(k, new Vector3(x, seatTop, z + k.Next(-0.15f, 0.15f)), side < 0 ? 90f : -90f,
+                        k.Mat("Fan" + (side < 0 ? "H" : "A") + row % 3, colours[(int)k.Next(0, 2.99f)]), skins[(int)k.Next(0, 3.99f)]);
+                }
+            }
+        }
+        // The end stands: two low rows behind each goal.
+        var standGrey = k.Mat("Stand", Color.FromHex("#D0D4DA"));
+        foreach (var end in new[] { -1, 1 })
+        {
+            for (var row = 0; row < 2; row++)
+            {
+                var z = end * (27.2f + row * 1.2f);
+                k.Shape("End stand", MeshKind.Box, standGrey, new Vector3(0, 0.4f + row * 0.5f, z), new Vector3(34f, 0.8f + row * 1f, 1.2f));
+                k.Strip("Seats", k.Mat("EndSeats" + row, row == 0 ? p.AccentAlt : p.Accent), new Vector3(0, 0, z), 33f, 1.0f, 0, 0.82f + row * 1f);
+            }
+            k.Solid("End stand", new Vector3(0, 1.5f, end * 27.8f), new Vector3(34.4f, 3f, 2.6f));
+        }
+        // Advertising boards just off the touchlines.
+        var boards = new[] { k.Mat("Board red", p.Accent), k.Mat("Board blue", p.AccentAlt), k.Mat("Board yellow", Color.FromHex("#FFD23F")) };
+        var strip = k.Mat("Board strip", Color.White);
+        strip.Unlit = true;
+        foreach (var side in new[] { -1, 1 })
+        {
+            for (var i = 0; i < 8; i++)
+            {
+                var z = -17.5f + i * 5f;
+                k.Shape("Board", MeshKind.Box, boards[i % boards.Length], new Vector3(side * 24f, 0.45f, z), new Vector3(0.15f, 0.9f, 4.8f));
+                k.Shape("Board strip", MeshKind.Box, strip, new Vector3(side * 23.9f, 0.55f, z), new Vector3(0.04f, 0.18f, 3.6f));
+            }
+            k.Solid("Boards", new Vector3(side * 24f, 0.6f, 0), new Vector3(0.4f, 1.2f, 40f));
+        }
+        // The scoreboard over the north stand.
+        var frame = k.Mat("Scoreboard", Color.FromHex("#22252B"));
+        var lit = k.Mat("Score lit", Color.FromHex("#FFD23F"));
+        lit.Unlit = true;
+        var pitch = k.Mat("Score pitch", Color.FromHex("#3ECF6E"));
+        pitch.Unlit = true;
+        k.Shape("Scoreboard legs", MeshKind.Box, frame, new Vector3(-4, 3, 29.2f), new Vector3(0.4f, 6, 0.4f));
+        k.Shape("Scoreboard legs", MeshKind.Box, frame, new Vector3(4, 3, 29.2f), new Vector3(0.4f, 6, 0.4f));
+        k.Shape("Scoreboard", MeshKind.Box, frame, new Vector3(0, 6.8f, 29.2f), new Vector3(11f, 3.2f, 0.5f));
+        k.Shape("Score home", MeshKind.Box, k.Mat("Score home", p.Accent), new Vector3(-3.3f, 6.8f, 28.9f), new Vector3(3.2f, 2.2f, 0.1f));
+        k.Shape("Score away", MeshKind.Box, k.Mat("Score away", p.AccentAlt), new Vector3(3.3f, 6.8f, 28.9f), new Vector3(3.2f, 2.2f, 0.1f));
+        k.Shape("Score screen", MeshKind.Box, pitch, new Vector3(0, 6.8f, 28.9f), new Vector3(2.4f, 2.2f, 0.1f));
+        k.Shape("Score dash", MeshKind.Box, lit, new Vector3(0, 6.8f, 28.85f), new Vector3(0.9f, 0.25f, 0.05f));
+        // Floodlight towers at the four corners, their lamp banks turned to the centre spot.
+        var steel = k.Mat("Floodlight steel", Color.FromHex("#6B7280"));
+        var lamp = k.Mat("Floodlight lamp", Color.FromHex("#FFFBE6"));
+        lamp.Unlit = true;
+        foreach (var (x, z) in new (float, float)[] { (-28.5f, 28.5f), (28.5f, 28.5f), (-28.5f, -28.5f), (28.5f, -28.5f) })
+        {
+            k.Shape("Floodlight mast", MeshKind.Cylinder, steel, new Vector3(x, 6f, z), new Vector3(0.5f, 6f, 0.5f));
+            var bank = k.Empty("Floodlight", new Vector3(x, 12.4f, z));
+            bank.Transform.LocalRotation = MathUtil.FromEulerDegrees(35f, MathF.Atan2(-x, -z) * MathUtil.Rad2Deg, 0f);
+            k.Shape("Floodlight frame", MeshKind.Box, steel, Vector3.Zero, new Vector3(3.6f, 2.2f, 0.3f), 0, bank.Transform);
+            for (var i = 0; i < 3; i++)
+            for (var j = 0; j < 2; j++)
+                k.Shape("Floodlight lamp", MeshKind.Box, lamp, new Vector3(-1.15f + i * 1.15f, -0.5f + j * 1f, 0.17f), new Vector3(0.95f, 0.8f, 0.06f), 0, bank.Transform);
+            k.Solid("Floodlight", new Vector3(x, 1, z), new Vector3(1f, 2, 1f));
+        }
+    }
+
+    /// <summary>A cheering supporter on a stand, facing the pitch.</summary>
+    private static void Fan(MapKit k, Vector3 at, float yaw, Material shirt, Color skin)
+    {
+        var go = k.Empty("Fan", at);
+        go.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        var model = go.AddComponent<PersonModel>();
+        model.Material = shirt;
+        model.SkinColor = skin;
+        model.HairStyle = (int)k.Next(0, 5.99f);
+        model.HairColor = Color.FromHex(k.Next(0, 1) < 0.5f ? "#2B1B12" : "#D9B26A");
+        model.Scale = 0.8f;
+        model.Shadow = false;
+        model.Pose = PersonPose.Cheer;
+        model.AnimationSpeed = k.Next(0.8f, 1.2f);
     }
 
     private static void Goal(MapKit k, float z)

@@ -36,6 +36,9 @@ public sealed class BossHeartAI : MonoBase
     /// <summary>The part that turns and slams; carries the <see cref="BossHeartCollier"/> trigger.</summary>
     public Transform? Body;
 
+    /// <summary>Optional mark on the ground under the coming blow, shown from the slam's start to its end.</summary>
+    public Transform? SlamMark;
+
     /// <summary>Reach of the boss's look-out.</summary>
     public float Radius = MatchTuning.BossRadius;
 
@@ -113,6 +116,11 @@ public sealed class BossHeartAI : MonoBase
         d.Y = 0f;
         var yaw = d.LengthSquared() > 1e-6f ? MathF.Atan2(d.X, d.Z) * MathUtil.Rad2Deg : 0f;
         Body.LocalRotation = MathUtil.FromEulerDegrees(0f, yaw, 0f);
+        if (SlamMark != null)
+        {
+            SlamMark.LocalRotation = Body.LocalRotation;
+            SlamMark.GameObject.SetActive(true);
+        }
         _onSlamDown ??= SlamDown;
         Body.TweenLocalRotation(MathUtil.FromEulerDegrees(90f, yaw, 0f), SlamDownSeconds).SetLink(this).OnComplete(_onSlamDown);
     }
@@ -134,6 +142,7 @@ public sealed class BossHeartAI : MonoBase
 
     private void EndSlam()
     {
+        SlamMark?.GameObject.SetActive(false);
         _target = null;
         _isSlam = false;
         if (_agent != null)
