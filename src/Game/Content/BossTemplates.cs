@@ -73,23 +73,24 @@ public static class BossTemplates
         body.Transform.SetParent(go.Transform, false);
         body.Transform.LocalPosition = new Vector3(0, MatchTuning.BossHipHeight, 0);
         var b = body.Transform;
-        Part(b, "Torso", MeshKind.Box, skin, new Vector3(0, 1.1f, 0), new Vector3(2.1f, 1.9f, 1.5f));
-        Part(b, "Belly", MeshKind.Heart, heart, new Vector3(0, 1.0f, 0.76f), new Vector3(0.9f, 0.9f, 0.2f));
+        Part(b, "Torso", MeshKind.Box, skin, new Vector3(0, 0.95f, 0), new Vector3(1.9f, 1.7f, 1.4f));
+        Part(b, "Belly", MeshKind.Heart, heart, new Vector3(0, 0.9f, 0.71f), new Vector3(0.8f, 0.8f, 0.2f));
         foreach (var side in new[] { -1f, 1f })
         {
-            var arm = Part(b, "Arm", MeshKind.Capsule, skin, new Vector3(side * 1.35f, 1.2f, 0.1f), new Vector3(0.55f, 0.8f, 0.55f));
+            var arm = Part(b, "Arm", MeshKind.Capsule, skin, new Vector3(side * 1.2f, 1.05f, 0.1f), new Vector3(0.5f, 0.75f, 0.5f));
             arm.Transform.LocalEulerAngles = new Vector3(-15f, 0, side * 12f);
-            Part(b, "Fist", MeshKind.Sphere, dark, new Vector3(side * 1.5f, 0.25f, 0.35f), new Vector3(0.85f));
+            Part(b, "Fist", MeshKind.Sphere, dark, new Vector3(side * 1.35f, 0.2f, 0.35f), new Vector3(0.75f));
         }
-        Part(b, "Head", MeshKind.Heart, heart, new Vector3(0, 3.15f, 0), new Vector3(2.9f, 2.9f, 2.6f));
+        // The heart's far lobes end about where the deadly volume does, so what the blow covers is what it kills.
+        Part(b, "Head", MeshKind.Heart, heart, new Vector3(0, 2.75f, 0), new Vector3(2.5f, 2.5f, 2.2f));
         foreach (var side in new[] { -1f, 1f })
         {
-            Part(b, "Eye", MeshKind.Sphere, white, new Vector3(side * 0.48f, 3.3f, 0.5f), new Vector3(0.55f, 0.6f, 0.2f));
-            Part(b, "Pupil", MeshKind.Sphere, glow, new Vector3(side * 0.44f, 3.26f, 0.6f), new Vector3(0.24f, 0.28f, 0.1f));
-            var brow = Part(b, "Brow", MeshKind.Box, dark, new Vector3(side * 0.5f, 3.68f, 0.58f), new Vector3(0.7f, 0.14f, 0.1f));
+            Part(b, "Eye", MeshKind.Sphere, white, new Vector3(side * 0.42f, 2.9f, 0.42f), new Vector3(0.5f, 0.55f, 0.2f));
+            Part(b, "Pupil", MeshKind.Sphere, glow, new Vector3(side * 0.38f, 2.86f, 0.52f), new Vector3(0.22f, 0.26f, 0.1f));
+            var brow = Part(b, "Brow", MeshKind.Box, dark, new Vector3(side * 0.44f, 3.25f, 0.5f), new Vector3(0.62f, 0.13f, 0.1f));
             brow.Transform.LocalEulerAngles = new Vector3(0, 0, side * -22f);
         }
-        Part(b, "Mouth", MeshKind.Box, dark, new Vector3(0, 2.75f, 0.6f), new Vector3(0.8f, 0.12f, 0.08f));
+        Part(b, "Mouth", MeshKind.Box, dark, new Vector3(0, 2.4f, 0.5f), new Vector3(0.7f, 0.11f, 0.08f));
         var volume = body.AddComponent<BoxCollider>();
         volume.Center = MatchTuning.BossBodyCenter;
         volume.Size = MatchTuning.BossBodySize;

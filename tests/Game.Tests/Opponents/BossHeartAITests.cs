@@ -156,12 +156,32 @@ public sealed class BossHeartAITests : MatchFixture
         var player = PlayerAt(new Vector3(3f, 0, 0));
         player.Stop(true);
         player.ActiveShield(shielded);
+        // A rival's follower at the player's side draws the blow; the player itself is not what bosses look for.
+        var rival = GiveFollowers(Leader(5, new Vector3(40, 0, -40)), 1, new Vector3(2.6f, 0, 0.3f))[0];
+        rival.Stop(true);
         var boss = Boss(Vector3.Zero);
         _spawner.StartGame();
         Host.RunFor(0.35f);
         Assert.True(boss.SlamCount >= 1);
         Assert.Equal(!shielded, player.IsDeath);
         Assert.Null(player.Profile.ProfileKiller);
+    }
+
+    [Fact]
+    public void ABossLooksForCrowdsAndBotsNotForThePlayerOrPassersBy()
+    {
+        var player = PlayerAt(new Vector3(2f, 0, 0));
+        player.Stop(true);
+        Member(new Vector3(-2f, 0, 0)).Stop(true);
+        var boss = Boss(Vector3.Zero);
+        _spawner.StartGame();
+        Host.Step();
+        Assert.False(boss.IsSlamming);
+        var bot = BotAt(6, new Vector3(0, 0, 2.5f));
+        bot.Stop(true);
+        Host.Step(2);
+        Assert.True(boss.IsSlamming);
+        Assert.Same(bot.Transform, boss.Target);
     }
 
     [Fact]
@@ -188,7 +208,7 @@ public sealed class BossHeartAITests : MatchFixture
         var follower = GiveFollowers(leader, 1, new Vector3(3f, 0, 0))[0];
         follower.Stop(true);
         leader.IsShield = true;
-        var free = Member(new Vector3(4.2f, 0, 0.6f));
+        var free = Member(new Vector3(1.6f, 0, 0.5f));
         free.Stop(true);
         var boss = Boss(Vector3.Zero);
         _spawner.StartGame();
@@ -232,6 +252,26 @@ public sealed class BossHeartAITests : MatchFixture
         Assert.False(follower.IsDeath);
         Assert.Equal(destination, Agent(boss).Destination);
         Assert.True(Vector3.Distance(boss.Transform.Position, destination) < 1f);
+    }
+
+    [Fact]
+    public void ABlowLandingWhileTheMatchIsStoppedHurtsNobody()
+    {
+        var player = PlayerAt(new Vector3(3f, 0, 0));
+        player.Stop(true);
+        var boss = Boss(Vector3.Zero);
+        boss.Mask |= Layers.GetMask(MatchTuning.LayerPlayer);
+        _spawner.StartGame();
+        Host.Step();
+        Assert.True(boss.IsSlamming);
+        var gm = GameManager.Instance;
+        gm.IsStopGame = true;
+        Host.RunFor(0.5f);
+        Assert.False(boss.IsSlamming);
+        Assert.False(player.IsDeath);
+        gm.IsStopGame = false;
+        Host.RunFor(0.5f);
+        Assert.True(player.IsDeath);
     }
 
     [Fact]

@@ -116,6 +116,8 @@ public sealed class SpecialMapTests : IDisposable
         Assert.All(bosses, b => Assert.True(b.IsStartGame));
         var player = rig.GameManager.Player!;
         Assert.Equal(0, player.Profile.NumberLove);
+        // Aimed straight at the player, as if at a crowd beside it.
+        bosses[0].Mask |= Layers.GetMask(MatchTuning.LayerPlayer);
         bosses[0].GetComponent<NavAgent>()!.Warp(player.Transform.Position + new Vector3(2.5f, 0, 0));
         _host.RunFor(0.5f);
         Assert.True(player.IsDeath);
