@@ -34,7 +34,7 @@ public static class MapPalettes
         new MapPalette(H("#B9C6D6"), H("#98A2AE"), H("#8C96A3"), H("#FFD23F"), H("#4E9F7A"), H("#62B58E"), H("#5A5F66"),
             H("#C98B4B"), H("#7D8794"), H("#3FC7E0C8"), H("#FF5A5F"), H("#2EC4B6"), H("#A0A6B4"), H("#8A96A8")),
         // 8 the stadium
-        new MapPalette(H("#9FD3F2"), H("#4DAA4A"), H("#44A042"), H("#FFFFFF"), H("#3E9B4F"), H("#5DBB63"), H("#8B5A2B"),
+        new MapPalette(H("#9FD3F2"), H("#3F9A40"), H("#378E39"), H("#FFFFFF"), H("#3E9B4F"), H("#5DBB63"), H("#8B5A2B"),
             H("#D0D4DA"), H("#9AA1AB"), H("#58B4E6C8"), H("#E84A5F"), H("#2D9CDB"), H("#A29A8E"), H("#7E8CA6")),
     };
 }
