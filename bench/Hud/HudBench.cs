@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Hosting;
 using HeartCrowd.Engine.Rendering;
+using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Opponents;
@@ -23,6 +24,7 @@ public class HudBench
     [GlobalSetup]
     public void Setup()
     {
+        GameLayers.Define();
         _host = new HeadlessHost(rethrow: false);
         var ctx = _host.Context;
         var menu = new GameObject(ctx, "CameraMenu");

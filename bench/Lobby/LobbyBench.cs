@@ -2,6 +2,7 @@ using BenchmarkDotNet.Attributes;
 using HeartCrowd.Engine.Hosting;
 using HeartCrowd.Game.Art;
 using HeartCrowd.Game.Data;
+using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Lobby.Screen;
 using HeartCrowd.Game.Lobby.Shop;
 
@@ -18,7 +19,11 @@ public class LobbyBench
     private HeadlessHost _host = null!;
 
     [GlobalSetup]
-    public void Setup() => _host = new HeadlessHost(rethrow: false);
+    public void Setup()
+    {
+        GameLayers.Define();
+        _host = new HeadlessHost(rethrow: false);
+    }
 
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();

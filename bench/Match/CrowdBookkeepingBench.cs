@@ -30,6 +30,7 @@ public class CrowdBookkeepingBench
     [GlobalSetup]
     public void Setup()
     {
+        GameLayers.Define();
         _host = new HeadlessHost(rethrow: false);
         var ctx = _host.Context;
         ctx.Pools.Create(PoolUtils.POOL_KEY);

@@ -23,6 +23,7 @@ internal static class MatchLoadScene
 
     public static GameManager Build(EngineContext ctx, int crowd)
     {
+        GameLayers.Define();
         ctx.Pools.Create(PoolUtils.POOL_KEY);
         var ground = new GameObject(ctx, "Ground") { Tag = Tags.Ground, Layer = Layers.NameToLayer("Ground") };
         ground.Transform.Position = new Vector3(0, -0.5f, 0);

@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Hosting;
 using HeartCrowd.Engine.Physics;
+using HeartCrowd.Game.Foundation;
 
 namespace HeartCrowd.Bench.Physics;
 
@@ -61,6 +62,7 @@ public class CrowdFrameBench
     [GlobalSetup]
     public void Setup()
     {
+        GameLayers.Define();
         _host = new HeadlessHost(rethrow: false, frameTime: 0.02f);
         var ctx = _host.Context;
         var rng = new Random(5);

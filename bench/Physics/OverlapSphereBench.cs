@@ -3,6 +3,7 @@ using BenchmarkDotNet.Attributes;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Hosting;
 using HeartCrowd.Engine.Physics;
+using HeartCrowd.Game.Foundation;
 
 namespace HeartCrowd.Bench.Physics;
 
@@ -29,6 +30,7 @@ public class OverlapSphereBench
     [GlobalSetup]
     public void Setup()
     {
+        GameLayers.Define();
         _host = new HeadlessHost(rethrow: false);
         _world = _host.Context.Physics;
         var rng = new Random(11);

@@ -1,4 +1,3 @@
-using HeartCrowd.Game.Services.Ads;
 namespace HeartCrowd.App;
 
 /// <summary>What the command line asked for.</summary>
@@ -10,6 +9,7 @@ public sealed record AppOptions
     public bool Fullscreen { get; init; }
     public int Frames { get; init; }
     public string? Screenshot { get; init; }
+    public bool CrowdGame { get; init; }
     public bool Demo { get; init; }
     public int DemoPeople { get; init; } = 250;
     public bool Uncapped { get; init; }

@@ -1,119 +1,69 @@
 using System.CommandLine;
+using HeartCrowd.App.CommandLine;
 using HeartCrowd.App.Demo;
+using HeartCrowd.CrowdGame.Automation;
+using HeartCrowd.CrowdGame.Content;
+using HeartCrowd.CrowdGame.Services;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Raylib;
 using HeartCrowd.Engine.Storage;
 using HeartCrowd.Game.Automation;
 using HeartCrowd.Game.Content;
 using HeartCrowd.Game.Services.Ads;
-using HeartCrowd.Game.Services;
 
 namespace HeartCrowd.App;
 
 public static class Program
 {
+    /// <summary>Exit code of a command line that cannot be run as given.</summary>
+    public const int BadUsage = 2;
+
     public static int Main(string[] args)
     {
-        var dataDir = new Option<string?>("--data-dir") { Description = "Keep preferences and saves in DIR.", HelpName = "DIR" };
-        var seed = new Option<int>("--seed") { Description = "Seed of the game's random numbers.", HelpName = "N" };
-        var size = new Option<WindowSize>("--size")
-        {
-            Description = "Window size, such as 1280x720.",
-            HelpName = "WxH",
-            DefaultValueFactory = _ => new WindowSize(1280, 720),
-            CustomParser = r =>
-            {
-                if (WindowSize.TryParse(r.Tokens.Count > 0 ? r.Tokens[0].Value : "", out var s, out var error)) return s;
-                r.AddError(error);
-                return default;
-            },
-        };
-        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start fullscreen (F11 toggles)." };
-        var frames = new Option<int>("--frames") { Description = "Run N frames, then exit (for automation).", HelpName = "N" };
-        var screenshot = new Option<string?>("--screenshot") { Description = "With --frames: save the last frame as a PNG.", HelpName = "FILE" };
-        var demo = new Option<bool>("--demo") { Description = "Show the engine's demo scene instead of the game." };
-        var demoPeople = new Option<int>("--demo-people") { Hidden = true, DefaultValueFactory = _ => 250 };
-        var uncapped = new Option<bool>("--uncapped") { Hidden = true };
-        var perf = new Option<bool>("--perf") { Hidden = true };
-        var adDemo = new Option<string?>("--ad-demo") { Hidden = true, HelpName = "interstitial|rewarded" };
-        var autostart = new Option<bool>("--autostart") { Hidden = true };
-        var autoplay = new Option<bool>("--autoplay") { Description = "Start a match at once with a bot steering the player (demos and soak runs)." };
-        var followers = new Option<int>("--followers") { Hidden = true, HelpName = "N" };
-        var map = new Option<int?>("--map") { Hidden = true, HelpName = "ID" };
-        var openPopup = new Option<string?>("--open-popup") { Hidden = true, HelpName = "NAME" };
-        var headless = new Option<bool>("--headless") { Description = "No window: with --autoplay, play matches as fast as the machine allows (soak and balance runs)." };
-        var matches = new Option<int>("--matches") { Description = "With --autoplay: play N whole matches, print one line per match and a summary.", HelpName = "N" };
-        var acceptOffers = new Option<float>("--accept-offers")
-        {
-            Description = "With --matches: share of advert offers the bot takes, 0 to 1.",
-            HelpName = "P",
-            DefaultValueFactory = _ => 0.5f,
-        };
-        var matchSeconds = new Option<int>("--match-seconds") { Hidden = true, HelpName = "N" };
-        var matchPopup = new Option<string?>("--match-popup") { Hidden = true, HelpName = "halftime|endtime|win|lose|notice|warning" };
-
-        followers.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int>() is < 0 or > 100_000) r.AddError("--followers must be 0 to 100000.");
-        });
-        matches.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int>() is < 0 or > 100_000) r.AddError("--matches must be 1 to 100000.");
-        });
-        acceptOffers.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<float>() is < 0f or > 1f or float.NaN) r.AddError("--accept-offers must be 0 to 1.");
-        });
-        matchSeconds.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int>() is < 0 or > 3600) r.AddError("--match-seconds must be 0 to 3600.");
-        });
-        frames.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int>() < 0) r.AddError("--frames must be 0 or more.");
-        });
-        demoPeople.Validators.Add(r =>
-        {
-            if (r.GetValueOrDefault<int>() is < 0 or > 100_000) r.AddError("--demo-people must be 0 to 100000.");
-        });
-
-        var root = new RootCommand("HeartCrowd: win the crowd's love in short arena matches.")
-        {
-            dataDir, seed, size, fullscreen, frames, screenshot, demo, demoPeople, uncapped, perf, adDemo, autostart, autoplay, followers, map,
-            openPopup, matchPopup, headless, matches, acceptOffers, matchSeconds,
-        };
+        var p = new PublicFlags();
+        var dev = new DeveloperFlags();
+        var root = new RootCommand("HeartCrowd: win the crowd's love in short arena matches.");
+        foreach (var o in p.All.Concat(dev.All)) root.Options.Add(o);
         root.Validators.Add(r =>
         {
-            if (r.GetValue(headless) && !r.GetValue(autoplay)) r.AddError("--headless needs --autoplay.");
-            if (r.GetValue(matches) > 0 && !r.GetValue(autoplay)) r.AddError("--matches needs --autoplay.");
-            if (r.GetValue(screenshot) != null && r.GetValue(frames) <= 0)
-                r.AddError("--screenshot needs --frames N.");
+            p.Check(r);
+            dev.Check(r, p);
         });
         root.SetAction(parsed => Run(new AppOptions
         {
-            DataDir = parsed.GetValue(dataDir),
-            Seed = parsed.GetValue(seed),
-            Size = parsed.GetValue(size),
-            Fullscreen = parsed.GetValue(fullscreen),
-            Frames = parsed.GetValue(frames),
-            Screenshot = parsed.GetValue(screenshot),
-            Demo = parsed.GetValue(demo),
-            DemoPeople = parsed.GetValue(demoPeople),
-            Uncapped = parsed.GetValue(uncapped),
-            Perf = parsed.GetValue(perf),
-            AdDemo = parsed.GetValue(adDemo),
-            AutoStart = parsed.GetValue(autostart),
-            Autoplay = parsed.GetValue(autoplay),
-            Followers = parsed.GetValue(followers),
-            Map = parsed.GetValue(map),
-            OpenPopup = parsed.GetValue(openPopup),
-            MatchPopup = parsed.GetValue(matchPopup),
-            Headless = parsed.GetValue(headless),
-            Matches = parsed.GetValue(matches),
-            AcceptOffers = parsed.GetValue(acceptOffers),
-            MatchSeconds = parsed.GetValue(matchSeconds),
+            DataDir = parsed.GetValue(p.DataDir),
+            Seed = parsed.GetValue(p.Seed),
+            Size = parsed.GetValue(p.Size),
+            Fullscreen = parsed.GetValue(p.Fullscreen),
+            Frames = parsed.GetValue(p.Frames),
+            Screenshot = parsed.GetValue(p.Screenshot),
+            CrowdGame = parsed.GetValue(p.CrowdGame),
+            Demo = parsed.GetValue(p.Demo),
+            DemoPeople = parsed.GetValue(dev.DemoPeople),
+            Uncapped = parsed.GetValue(dev.Uncapped),
+            Perf = parsed.GetValue(dev.Perf),
+            AdDemo = parsed.GetValue(dev.AdDemo),
+            AutoStart = parsed.GetValue(dev.AutoStart),
+            Autoplay = parsed.GetValue(p.Autoplay),
+            Followers = parsed.GetValue(dev.Followers),
+            Map = parsed.GetValue(dev.Map),
+            OpenPopup = parsed.GetValue(dev.OpenPopup),
+            MatchPopup = parsed.GetValue(dev.MatchPopup),
+            Headless = parsed.GetValue(p.Headless),
+            Matches = parsed.GetValue(p.Matches),
+            AcceptOffers = parsed.GetValue(p.AcceptOffers),
+            MatchSeconds = parsed.GetValue(dev.MatchSeconds),
         }));
-        return root.Parse(args).Invoke();
+
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            // One line per problem and the usual exit code of bad usage, instead of the parser's help dump.
+            foreach (var e in result.Errors) Console.Error.WriteLine("HeartCrowd: " + e.Message);
+            Console.Error.WriteLine("HeartCrowd: see --help.");
+            return BadUsage;
+        }
+        return result.Invoke();
     }
 
     private static int Run(AppOptions options)
@@ -129,12 +79,16 @@ public static class Program
         try
         {
             Directory.CreateDirectory(dir);
-            context.Preferences = PreferencesStore.Open(Path.Combine(dir, "prefs.json"), context.Log, context.WallClock);
+            // The crowd game keeps its values in a file of its own, so the two games never touch each other's data.
+            var file = options.CrowdGame ? CrowdPrefs.FileName : "prefs.json";
+            context.Preferences = PreferencesStore.Open(Path.Combine(dir, file), context.Log, context.WallClock);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             context.Log.Error($"Cannot use the data folder '{dir}': {e.Message}; preferences will not be saved.");
         }
+
+        if (options.CrowdGame) return RunCrowdGame(context, options);
 
         if (options.Headless) return HeadlessAutoplay.Run(context, options);
 
@@ -164,10 +118,31 @@ public static class Program
         if (options.MatchPopup != null && !MatchPopupDemo.TrySchedule(context, options.MatchPopup, GameScenes.Play))
             context.Log.Warning($"--match-popup takes one of {string.Join(", ", MatchPopupDemo.Names)}, not '{options.MatchPopup}'.");
 
-        // In the window the rating popup's store link opens in the system's browser.
-        WebPageLauncher.InstallSystemBrowser(context);
+        return RaylibHost.Run(context, HostOptionsOf(options));
+    }
 
-        return RaylibHost.Run(context, new HostOptions
+    private static int RunCrowdGame(EngineContext context, AppOptions options)
+    {
+        var bot = new CrowdAutoplaySettings { Levels = options.Matches, AcceptOffers = options.AcceptOffers };
+        var level = options.MatchSeconds > 0 ? new LevelOptions { LevelSeconds = options.MatchSeconds } : new LevelOptions();
+        if (options.Headless)
+        {
+            context.Log.MinimumLevel = LogLevel.Warning;
+            return CrowdAutoplay.RunHeadless(context, bot, level, Console.WriteLine);
+        }
+        var first = CrowdScenes.Register(context, level);
+        if (options.Autoplay)
+        {
+            CrowdAutoplay.Start(context, bot, Console.WriteLine);
+            CrowdAds.Ensure(context);
+        }
+        // --autoplay alone starts a level at once; with --matches the bot goes through the menu as a player would.
+        context.LoadSceneNow(options.Autoplay && options.Matches == 0 ? CrowdScenes.Game : first);
+        return RaylibHost.Run(context, HostOptionsOf(options) with { Title = "HeartCrowd: " + FirstSceneBuilder.Title });
+    }
+
+    private static HostOptions HostOptionsOf(AppOptions options) =>
+        new()
         {
             Width = options.Size.Width,
             Height = options.Size.Height,
@@ -176,6 +151,5 @@ public static class Program
             ScreenshotPath = options.Screenshot,
             Uncapped = options.Uncapped,
             ReportPerformance = options.Perf,
-        });
-    }
+        };
 }

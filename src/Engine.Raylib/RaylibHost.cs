@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Hosting;
 using Raylib_cs;
 
 namespace HeartCrowd.Engine.Raylib;
@@ -19,6 +20,8 @@ public static class RaylibHost
         ArgumentNullException.ThrowIfNull(options);
         context.MakeCurrent();
         var log = context.Log;
+        // In the window, links open in the system's browser (unless the caller chose a platform of its own).
+        if (context.Platform is RecordingPlatform) context.Platform = new DesktopPlatform(log);
 
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);

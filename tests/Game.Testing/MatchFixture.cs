@@ -3,7 +3,6 @@ using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Hosting;
 using HeartCrowd.Engine.Navigation;
 using HeartCrowd.Engine.Physics;
-using HeartCrowd.Game.Content;
 using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Opponents;
@@ -20,8 +19,9 @@ public abstract class MatchFixture : IDisposable
 
     protected MatchFixture(HeadlessHost host)
     {
+        GameLayers.Define();
         Host = host;
-        Ctx.Pools.Create(HeartCrowd.Game.Foundation.PoolUtils.POOL_KEY);
+        Ctx.Pools.Create(PoolUtils.POOL_KEY);
         var ground = new GameObject(Ctx, "Ground") { Tag = Tags.Ground, Layer = Layers.NameToLayer("Ground") };
         ground.Transform.Position = new Vector3(0, -0.5f, 0);
         ground.AddComponent<BoxCollider>().Size = new Vector3(2000, 1, 2000);

@@ -24,6 +24,9 @@ public abstract class Component : EngineObject
     public bool CompareTag(string tag) => GameObject.Tag == tag;
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    /// <summary>Sends a named message to the components of this component's object; see <see cref="Messages"/>.</summary>
+    public int SendMessage(string message, object? argument = null) => Messages.Send(GameObject, message, argument);
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
         GameObject.GetComponentInChildren<T>(includeInactive);
     public T? GetComponentInParent<T>() where T : class => GameObject.GetComponentInParent<T>();

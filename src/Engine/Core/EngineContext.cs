@@ -1,4 +1,5 @@
 using HeartCrowd.Engine.Audio;
+using HeartCrowd.Engine.Hosting;
 using HeartCrowd.Engine.Input;
 using HeartCrowd.Engine.Navigation;
 using HeartCrowd.Engine.Net;
@@ -42,10 +43,12 @@ public sealed class EngineContext
     private string? _pendingScene;
     private double _scaledTime;
     private int _nextObjectId;
+    private IPlatform _platform = new RecordingPlatform();
 
     public EngineContext(int seed = 0, PreferencesStore? preferences = null)
     {
         Random = new GameRandom(seed);
+        Registry = new EngineRegistry(this);
         Behaviours = new BehaviourSet(this);
         Tasks = new Scheduler(this);
         Tweens = new TweenEngine(this);
@@ -57,6 +60,7 @@ public sealed class EngineContext
         Web = new WebClient(this);
         Ui = new UiSystem(this);
         Preferences = preferences ?? PreferencesStore.InMemory(Log);
+        Files = new DataFiles(this);
     }
 
     /// <summary>The engine of this thread. Throws when no host has set one.</summary>
@@ -71,6 +75,10 @@ public sealed class EngineContext
     public static void ClearCurrent() => _current = null;
 
     public GameTime Time { get; } = new();
+
+    /// <summary>This engine's instances by type (the game's managers, records and services).</summary>
+    public EngineRegistry Registry { get; }
+
     public GameRandom Random { get; }
     public EngineLog Log { get; } = new();
     public SceneRegistry Scenes { get; } = new();
@@ -87,6 +95,16 @@ public sealed class EngineContext
     public UiSystem Ui { get; }
     public RenderWorld Rendering { get; } = new();
     public PreferencesStore Preferences { get; set; }
+
+    /// <summary>The game's other files: shipped ones beside the executable, its own in the data folder.</summary>
+    public DataFiles Files { get; }
+
+    /// <summary>The machine's services (opening links); the window host installs the desktop's, headless runs only record.</summary>
+    public IPlatform Platform
+    {
+        get => _platform;
+        set => _platform = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     /// <summary>Wall-clock time for what the player sees as a date (file names, day counters); set by the host.</summary>
     public Func<DateTimeOffset> WallClock { get; set; } = () => DateTimeOffset.UnixEpoch;

@@ -148,6 +148,9 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>Calls the method named <paramref name="message"/> on each component that has one; see <see cref="Messages"/>.</summary>
+    public int SendMessage(string message, object? argument = null) => Messages.Send(this, message, argument);
+
     /// <summary>Queues this object for destruction at the end of the frame.</summary>
     public void Destroy() => Context.QueueDestroy(this);
 

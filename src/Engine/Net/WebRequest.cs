@@ -33,6 +33,12 @@ public sealed class WebRequest
     /// <summary>Why no complete answer came; null when one did (whatever its status).</summary>
     public string? Error { get; private set; }
 
+    /// <summary>The request gave up at its time-out (then <see cref="Error"/> says so too).</summary>
+    public bool IsTimedOut { get; private set; }
+
+    /// <summary>The body was cut at the request's cap, as asked (<see cref="WebRequestOptions.TruncateAtCap"/>).</summary>
+    public bool IsTruncated { get; private set; }
+
     /// <summary>A 2xx answer with no error.</summary>
     public bool IsSuccess => Error == null && StatusCode is >= 200 and < 300;
 
@@ -51,6 +57,8 @@ public sealed class WebRequest
     internal string? PendingError;
     internal Dictionary<string, string>? PendingHeaders;
     internal byte[]? PendingBody;
+    internal bool PendingTimedOut;
+    internal bool PendingTruncated;
 
     internal void Publish()
     {
@@ -58,6 +66,8 @@ public sealed class WebRequest
         Error = PendingError;
         if (PendingHeaders != null) ResponseHeaders = PendingHeaders;
         if (PendingBody != null) Body = PendingBody;
+        IsTimedOut = PendingTimedOut;
+        IsTruncated = PendingTruncated;
         _text = null;
         IsDone = true;
     }

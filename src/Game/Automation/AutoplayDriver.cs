@@ -1,4 +1,5 @@
 using System.Globalization;
+using HeartCrowd.Engine.Ads;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.UI;
 using HeartCrowd.Game.Data;
@@ -8,7 +9,6 @@ using HeartCrowd.Game.Lobby.MatchEnd;
 using HeartCrowd.Game.Lobby.Menus;
 using HeartCrowd.Game.Lobby.Screen;
 using HeartCrowd.Game.Match;
-using HeartCrowd.Game.Services.Ads;
 using HeartCrowd.Game.Services;
 
 namespace HeartCrowd.Game.Automation;

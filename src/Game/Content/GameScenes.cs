@@ -1,5 +1,6 @@
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Game.Data;
+using HeartCrowd.Game.Foundation;
 
 namespace HeartCrowd.Game.Content;
 
@@ -18,6 +19,7 @@ public static class GameScenes
     /// <summary>As <see cref="Register(EngineContext)"/>, with how the play scene should run (automation).</summary>
     public static string Register(EngineContext ctx, GameSceneOptions options)
     {
+        GameLayers.Define();
         ctx.Scenes.Register(Boot, SplashScene.Build);
         ctx.Scenes.Register(Play, c => GameScene.Build(c, options));
         return Boot;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Game.Foundation;
@@ -18,16 +17,16 @@ public static class VokSave
     /// <summary>Prefix of the key under which an unreadable stored record is kept, followed by the time.</summary>
     public const string UnreadableKeyPrefix = "vokConfig_unreadable_";
 
-    private static readonly ConditionalWeakTable<EngineContext, Holder> Holders = new();
-
     /// <summary>The running engine's record; loaded from the preferences on first use.</summary>
     public static VokConfig VokConfig
     {
         get
         {
-            var holder = Holders.GetOrCreateValue(EngineContext.Current);
-            if (holder.Config == null) LoadVokConfig();
-            return holder.Config!;
+            var ctx = EngineContext.Current;
+            var config = ctx.Registry.Find<VokConfig>();
+            if (config != null) return config;
+            LoadVokConfig();
+            return ctx.Registry.Find<VokConfig>()!;
         }
     }
 
@@ -41,7 +40,7 @@ public static class VokSave
         var ctx = EngineContext.Current;
         var text = ctx.Preferences.GetString(Key);
         var config = string.IsNullOrEmpty(text) ? new VokConfig() : Parse(ctx, text);
-        Holders.GetOrCreateValue(ctx).Config = config;
+        ctx.Registry.Set(config);
         InitData();
     }
 
@@ -91,10 +90,5 @@ public static class VokSave
         ctx.Preferences.SetString(aside, text);
         ctx.Log.Error($"Save record under '{Key}' is unreadable ({reason}); kept it under '{aside}' and started from a blank record.");
         return new VokConfig();
-    }
-
-    private sealed class Holder
-    {
-        public VokConfig? Config;
     }
 }

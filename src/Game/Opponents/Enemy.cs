@@ -219,12 +219,9 @@ public sealed class Enemy : MonoBase
         return mask;
     }
 
-    // Looked up once: a steal asks for these on every change of leader.
-    private static readonly int[] FollowerLayers =
-        Enumerable.Range(0, MatchTuning.RoomSeats).Select(i => Layers.NameToLayer(MatchTuning.LayerFollowerPrefix + i)).ToArray();
-
+    // A steal asks for these on every change of leader: the seats' layers are fixed, so no name is looked up.
     public static int FollowerLayer(int userId) =>
-        (uint)userId < (uint)FollowerLayers.Length ? FollowerLayers[userId] : Layers.NameToLayer(MatchTuning.LayerFollowerPrefix + userId);
+        (uint)userId < GameLayers.FollowerSeats ? GameLayers.FirstFollower + userId : Layers.NameToLayer(MatchTuning.LayerFollowerPrefix + userId);
 
     /// <summary>One pass of the follower's scan: at most three colliders, in the physics engine's order.</summary>
     public void DetectTarget()

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using HeartCrowd.Engine.Ads;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Tasks;
 using HeartCrowd.Game.Foundation;
@@ -50,7 +51,7 @@ public class AdsManager : SingletonGame<AdsManager>
     /// <summary>Whether the interstitial now requested or showing stands in for a rewarded video.</summary>
     public bool IsInterReward => _isInterReward;
 
-    public AdNetwork Network => _network ??= AdNetwork.For(Context);
+    public AdNetwork Network => _network ??= HouseAdverts.NetworkFor(Context);
 
     protected override void OnEnabled()
     {

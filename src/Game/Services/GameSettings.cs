@@ -1,6 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using HeartCrowd.Engine.Ads;
 using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Storage;
 
 namespace HeartCrowd.Game.Services;
 
@@ -12,8 +14,6 @@ namespace HeartCrowd.Game.Services;
 public sealed class GameSettings
 {
     public const string FileName = "settings.json";
-
-    private static readonly ContextLocal<GameSettings> PerContext = new(LoadDefault);
 
     private static readonly JsonSerializerOptions Json = new()
     {
@@ -35,23 +35,26 @@ public sealed class GameSettings
     /// <summary>The page the connectivity probe fetches.</summary>
     public string ConnectivityProbeUrl { get; set; } = "";
 
+    /// <summary>The remote configuration document (a JSON object of values); empty leaves the service off.</summary>
+    public string RemoteConfigUrl { get; set; } = "";
+
     /// <summary>The game's store page, opened by the rating popup.</summary>
     public string StorePageUrl { get; set; } = "";
 
     /// <summary>The settings of the running engine: installed by the host, else loaded on first use.</summary>
     public static GameSettings Current => For(EngineContext.Current);
 
-    public static GameSettings For(EngineContext context) => PerContext.Get(context);
+    public static GameSettings For(EngineContext context) => context.Registry.GetOrAdd(static c => LoadDefault(c));
 
     /// <summary>Makes <paramref name="settings"/> the settings of <paramref name="context"/> (hosts and tests).</summary>
-    public static void Install(EngineContext context, GameSettings settings) => PerContext.Set(context, settings);
-
-    /// <summary>The folder of the preferences file, where the game keeps its data; null for in-memory preferences.</summary>
-    public static string? DataFolder(EngineContext context)
+    public static void Install(EngineContext context, GameSettings settings)
     {
-        var path = context.Preferences.FilePath;
-        return path == null ? null : Path.GetDirectoryName(Path.GetFullPath(path));
+        ArgumentNullException.ThrowIfNull(settings);
+        context.Registry.Set(settings);
     }
+
+    /// <summary>The folder where the game keeps its data (the preferences file's); null for in-memory preferences.</summary>
+    public static string? DataFolder(EngineContext context) => context.Files.DataFolder;
 
     /// <summary>The folder for the services' event files: the configured one, else the data folder.</summary>
     public string? ServicesFolderFor(EngineContext context) =>
@@ -59,26 +62,27 @@ public sealed class GameSettings
 
     private static GameSettings LoadDefault(EngineContext context)
     {
-        var files = new List<string> { Path.Combine(AppContext.BaseDirectory, FileName) };
-        var data = DataFolder(context);
-        if (data != null) files.Add(Path.Combine(data, FileName));
-        return Load(files, context.Log);
+        var files = new List<string> { context.Files.InApp(FileName) };
+        var data = context.Files.InData(FileName);
+        if (data != null) files.Add(data);
+        return Load(context.Files, files, context.Log);
     }
 
     /// <summary>Reads the files in order, each overriding the members it names; absent files are skipped quietly.</summary>
-    public static GameSettings Load(IEnumerable<string> files, EngineLog log)
+    public static GameSettings Load(DataFiles storage, IEnumerable<string> files, EngineLog log)
     {
         var merged = new JsonObject();
         foreach (var file in files)
         {
-            if (!File.Exists(file)) continue;
             try
             {
-                if (JsonNode.Parse(File.ReadAllText(file), documentOptions: new JsonDocumentOptions
-                    {
-                        CommentHandling = JsonCommentHandling.Skip,
-                        AllowTrailingCommas = true,
-                    }) is not JsonObject root)
+                var text = storage.ReadText(file);
+                if (text == null) continue;
+                if (JsonNode.Parse(text, documentOptions: new JsonDocumentOptions
+                {
+                    CommentHandling = JsonCommentHandling.Skip,
+                    AllowTrailingCommas = true,
+                }) is not JsonObject root)
                 {
                     log.Warning($"Settings: '{file}' is not a JSON object; skipped.");
                     continue;

@@ -36,8 +36,6 @@ public class SoundManager : Behaviour
     private const string MusicOffLine = "[SoundManager.class] - Is Music Off : ";
     private const string SoundOffLine = "[SoundManager.class] - Is Sound Off : ";
 
-    [ThreadStatic] private static SoundManager? ins;
-
     /// <summary>Volume of effects played through the shortcuts.</summary>
     public float volume = 1f;
 
@@ -63,8 +61,8 @@ public class SoundManager : Behaviour
     public IReadOnlyList<AudioSource> MusicSources => musicList;
 
     /// <summary>
-    /// The cached manager of the running engine; when the cache is empty, belongs to another engine or its
-    /// object was destroyed with its scene, the first manager of the current scene (null when the scene has none).
+    /// The remembered manager of the running engine; when there is none or its object was destroyed with its
+    /// scene, the first manager of the current scene (null when the scene has none).
     /// </summary>
     public static SoundManager? Instance
     {
@@ -72,9 +70,11 @@ public class SoundManager : Behaviour
         {
             var ctx = EngineContext.CurrentOrNull;
             if (ctx == null) return null;
-            if (ins is not null && !ins.IsDestroyed && ins.Context == ctx) return ins;
-            ins = ctx.FindFirst<SoundManager>();
-            return ins;
+            var found = ctx.Registry.Find<SoundManager>();
+            if (found is not null && !found.IsDestroyed) return found;
+            found = ctx.FindFirst<SoundManager>();
+            ctx.Registry.Set(found);
+            return found;
         }
     }
 

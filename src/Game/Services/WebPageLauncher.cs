@@ -1,38 +1,27 @@
 using System.ComponentModel;
-using System.Diagnostics;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Game.Match;
 
 namespace HeartCrowd.Game.Services;
 
 /// <summary>
-/// Opens a web page in the system's browser. Only an absolute http or https address is opened, and it is handed
-/// to the platform's opener as a single argument, never through a shell. Until a host installs the system
-/// browser (the app does), requests are only recorded, so tests and headless runs open nothing.
+/// Opens a web page in the system's browser. Only an absolute http or https address is accepted; it goes to the
+/// engine's platform (<see cref="EngineContext.Platform"/>), which hands it to the system's opener as a single
+/// argument, never through a shell. Headless runs and tests have a platform that only records.
 /// </summary>
 public sealed class WebPageLauncher
 {
-    private static readonly ContextLocal<WebPageLauncher> PerContext = new(_ => new WebPageLauncher());
-
+    private readonly EngineContext _context;
     private readonly List<Uri> _requests = new();
 
-    /// <summary>Opens an address; null records it only. Returns whether it was opened.</summary>
-    public Func<Uri, bool>? Opener { get; set; }
+    private WebPageLauncher(EngineContext context) => _context = context;
 
-    /// <summary>Every address asked for and accepted, in order, whether or not an opener ran.</summary>
+    /// <summary>Every address asked for and accepted, in order, whether or not the browser started.</summary>
     public IReadOnlyList<Uri> Requests => _requests;
 
-    public static WebPageLauncher For(EngineContext context) => PerContext.Get(context);
+    public static WebPageLauncher For(EngineContext context) => context.Registry.GetOrAdd(static c => new WebPageLauncher(c));
 
     public static WebPageLauncher Current => For(EngineContext.Current);
-
-    /// <summary>Lets <paramref name="context"/> open pages in the system's browser.</summary>
-    public static void InstallSystemBrowser(EngineContext context)
-    {
-        var log = context.Log;
-        For(context).Opener = uri => OpenInSystemBrowser(uri, log);
-    }
-
     /// <summary>Whether <paramref name="address"/> is an absolute http(s) address with a host and no spaces or control characters.</summary>
     public static bool TryParse(string? address, out Uri uri)
     {
@@ -58,35 +47,14 @@ public sealed class WebPageLauncher
             return false;
         }
         _requests.Add(uri);
-        var opener = Opener;
-        if (opener == null) return false;
         try
         {
-            return opener(uri);
+            return _context.Platform.OpenUrl(uri);
         }
         catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
         {
             log.Warning($"Web page: the browser could not be started ({e.GetType().Name}).");
             return false;
         }
-    }
-
-    private static bool OpenInSystemBrowser(Uri uri, EngineLog log)
-    {
-        var start = new ProcessStartInfo { UseShellExecute = false, CreateNoWindow = true };
-        if (OperatingSystem.IsWindows())
-        {
-            start.FileName = "rundll32.exe";
-            start.ArgumentList.Add("url.dll,FileProtocolHandler");
-        }
-        else
-        {
-            start.FileName = OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-        }
-        start.ArgumentList.Add(uri.AbsoluteUri);
-        using var process = Process.Start(start);
-        if (process != null) return true;
-        log.Warning("Web page: the browser did not start.");
-        return false;
     }
 }

@@ -165,14 +165,4 @@ public class LifecycleTests : EngineFixture
         Host.Step();
         Assert.Equal(0.2, Ctx.Time.Time, 4);
     }
-
-    [Fact]
-    public void LayersHaveTheGameNames()
-    {
-        Assert.True(Layers.NameToLayer("Enemy") >= 0);
-        Assert.True(Layers.NameToLayer("Player") >= 0);
-        for (var i = 0; i < 10; i++) Assert.True(Layers.NameToLayer("Enm" + i) >= 0);
-        Assert.Equal(-1, Layers.NameToLayer("Nope"));
-        Assert.Equal(Layers.Bit(Layers.NameToLayer("Enemy")) | Layers.Bit(Layers.NameToLayer("Enm3")), Layers.GetMask("Enemy", "Enm3"));
-    }
 }

@@ -110,10 +110,16 @@ public class NavBakeTests : EngineFixture
     {
         // A floor slab whose top is at 1 m, well above a step: still the ground, not a wall.
         var floor = Box(new Vector3(0, 0.5f, 0), new Vector3(12, 1, 12));
-        if (how == "tag") floor.Tag = "Ground";
-        else floor.Layer = Layers.NameToLayer("Ground");
+        TestLayers.Define();
+        if (how == "tag") floor.Tag = TestLayers.FloorName;
+        else floor.Layer = Layers.NameToLayer(TestLayers.FloorName);
         Box(new Vector3(3, 1.5f, 0), new Vector3(1, 1, 1)); // a crate standing on it
-        var grid = Bake();
+        var grid = Ctx.Navigation.Bake(new NavBakeSettings
+        {
+            BoundsMin = new Vector3(-10, 0, -10),
+            BoundsMax = new Vector3(10, 0, 10),
+            FloorTag = TestLayers.FloorName,
+        });
         Assert.True(grid.IsWalkable(new Vector3(-3, 0, 0)));
         Assert.Equal(1f, grid.HeightAt(new Vector3(-3, 0, 0)));
         Assert.False(grid.IsWalkable(new Vector3(3, 0, 0)));

@@ -119,7 +119,7 @@ public class WebClientTests : EngineFixture
     [Fact]
     public void AThrowingCallbackIsLoggedAndTheOthersStillRun()
     {
-        var host = new Hosting.HeadlessHost(rethrow: false);
+        var host = new HeartCrowd.Engine.Hosting.HeadlessHost(rethrow: false);
         try
         {
             host.Context.Web.UseHandler(new FakeHandler());

@@ -128,9 +128,10 @@ public class CharacterControllerTests : EngineFixture
     public void TheControllerIsACollidersThatScansSeeAndItStopsWhenDisabled()
     {
         var cc = Character(new Vector3(4, 0, 4));
-        cc.GameObject.Layer = Layers.NameToLayer("Player");
+        TestLayers.Define();
+        cc.GameObject.Layer = Layers.NameToLayer(TestLayers.WalkerName);
         var buffer = new Collider[1];
-        Assert.Equal(1, Ctx.Physics.OverlapSphere(new Vector3(4, 1, 5), 1, buffer, Layers.GetMask("Player")));
+        Assert.Equal(1, Ctx.Physics.OverlapSphere(new Vector3(4, 1, 5), 1, buffer, Layers.GetMask(TestLayers.WalkerName)));
         Assert.Same(cc, buffer[0]);
 
         cc.Enabled = false;

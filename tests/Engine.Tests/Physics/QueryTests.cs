@@ -56,18 +56,19 @@ public class QueryTests : EngineFixture
     [Fact]
     public void LayerMaskFiltersAndALayerChangeCountsAtOnce()
     {
-        var enemy = Layers.NameToLayer("Enemy");
-        var enm3 = Layers.NameToLayer("Enm3");
+        TestLayers.Define();
+        var enemy = Layers.NameToLayer(TestLayers.CrowdName);
+        var enm3 = Layers.NameToLayer(TestLayers.Seat3Name);
         var a = Ball(Vector3.Zero, layer: enemy);
         var b = Ball(new Vector3(0.5f, 0, 0), layer: enm3);
         var buffer = new Collider[4];
 
-        Assert.Equal(1, World.OverlapSphere(Vector3.Zero, 1, buffer, Layers.GetMask("Enemy")));
+        Assert.Equal(1, World.OverlapSphere(Vector3.Zero, 1, buffer, Layers.GetMask(TestLayers.CrowdName)));
         Assert.Same(a, buffer[0]);
-        Assert.Equal(2, World.OverlapSphere(Vector3.Zero, 1, buffer, Layers.GetMask("Enemy", "Enm3")));
+        Assert.Equal(2, World.OverlapSphere(Vector3.Zero, 1, buffer, Layers.GetMask(TestLayers.CrowdName, TestLayers.Seat3Name)));
 
         a.GameObject.Layer = enm3; // a follower changing seat
-        Assert.Equal(0, World.OverlapSphere(Vector3.Zero, 1, buffer, Layers.GetMask("Enemy")));
+        Assert.Equal(0, World.OverlapSphere(Vector3.Zero, 1, buffer, Layers.GetMask(TestLayers.CrowdName)));
         Assert.Equal(2, World.OverlapSphere(Vector3.Zero, 1, buffer, Layers.Bit(enm3)));
     }
 

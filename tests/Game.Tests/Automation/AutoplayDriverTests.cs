@@ -1,3 +1,4 @@
+using HeartCrowd.Engine.Ads;
 using HeartCrowd.Engine.Hosting;
 using HeartCrowd.Game.Automation;
 using HeartCrowd.Game.Content;

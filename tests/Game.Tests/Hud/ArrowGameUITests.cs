@@ -5,7 +5,6 @@ using HeartCrowd.Engine.UI;
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Testing;
-using HeartCrowd.Game.Tests.Match;
 
 namespace HeartCrowd.Game.Tests.Hud;
 

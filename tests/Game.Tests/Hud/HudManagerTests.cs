@@ -3,7 +3,6 @@ using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Testing;
-using HeartCrowd.Game.Tests.Match;
 
 namespace HeartCrowd.Game.Tests.Hud;
 

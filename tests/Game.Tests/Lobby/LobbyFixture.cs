@@ -6,7 +6,6 @@ using HeartCrowd.Game.Lobby.Screen;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Services;
 using HeartCrowd.Game.Testing;
-using HeartCrowd.Game.Tests.Match;
 using HeartCrowd.Game.Tests.Services;
 
 namespace HeartCrowd.Game.Tests.Lobby;

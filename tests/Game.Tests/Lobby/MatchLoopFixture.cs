@@ -1,12 +1,11 @@
+using HeartCrowd.Engine.Ads;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Lobby.MatchEnd;
 using HeartCrowd.Game.Match;
-using HeartCrowd.Game.Services.Ads;
 using HeartCrowd.Game.Services;
 using HeartCrowd.Game.Testing;
-using HeartCrowd.Game.Tests.Match;
 
 namespace HeartCrowd.Game.Tests.Lobby;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Testing;
-using HeartCrowd.Game.Tests.Match;
 
 namespace HeartCrowd.Game.Tests.Opponents;
 

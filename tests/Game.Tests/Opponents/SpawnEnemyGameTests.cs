@@ -3,7 +3,6 @@ using HeartCrowd.Engine.Core;
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Opponents;
 using HeartCrowd.Game.Testing;
-using HeartCrowd.Game.Tests.Match;
 
 namespace HeartCrowd.Game.Tests.Opponents;
 

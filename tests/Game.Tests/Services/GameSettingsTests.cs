@@ -1,3 +1,4 @@
+using HeartCrowd.Engine.Ads;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Storage;
 using HeartCrowd.Game.Services;
@@ -23,7 +24,7 @@ public sealed class GameSettingsTests : GameFixture, IDisposable
               "attribution": { "devKey": "D" }, "storePageUrl": "https://store.example/app" }
             """);
         var user = Write("user.json", """{ "ads": { "fillRate": 0.5 }, "servicesFolder": "/tmp/x" }""");
-        var s = GameSettings.Load(new[] { shipped, user, Path.Combine(_dir, "absent.json") }, Ctx.Log);
+        var s = GameSettings.Load(Ctx.Files, new[] { shipped, user, Path.Combine(_dir, "absent.json") }, Ctx.Log);
         Assert.Equal("K", s.Ads.SdkKey);
         Assert.Equal("r1", s.Ads.RewardedUnitId);
         Assert.Equal(0.5f, s.Ads.FillRate);
@@ -41,7 +42,7 @@ public sealed class GameSettingsTests : GameFixture, IDisposable
     {
         var shipped = Write("shipped.json", """{ "ads": { "bannerUnitId": "b" } }""");
         var broken = Write("broken.json", json);
-        var s = GameSettings.Load(new[] { shipped, broken }, Ctx.Log);
+        var s = GameSettings.Load(Ctx.Files, new[] { shipped, broken }, Ctx.Log);
         Assert.NotNull(s.Ads);
         Assert.Single(Ctx.Log.Lines);
         Assert.DoesNotContain("SECRET-VALUE", Ctx.Log.Lines[0].Text);
@@ -59,7 +60,7 @@ public sealed class GameSettingsTests : GameFixture, IDisposable
     public void TheShippedFileHasWellFormedKeysAndUnits()
     {
         var shipped = Path.Combine(AppContext.BaseDirectory, "..", "..", "..", "..", "..", "src", "App", "settings.json");
-        var s = GameSettings.Load(new[] { shipped }, Ctx.Log);
+        var s = GameSettings.Load(Ctx.Files, new[] { shipped }, Ctx.Log);
         Assert.True(AdsSettings.IsValidSdkKey(s.Ads.SdkKey));
         Assert.NotEmpty(s.Ads.RewardedUnitId);
         Assert.NotEmpty(s.Ads.InterstitialUnitId);

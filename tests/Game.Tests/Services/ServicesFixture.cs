@@ -1,5 +1,7 @@
 using System.Text.Json;
+using HeartCrowd.Engine.Ads;
 using HeartCrowd.Game.Services;
+using HeartCrowd.Game.Services.Analytics;
 
 namespace HeartCrowd.Game.Tests.Services;
 
@@ -28,6 +30,8 @@ public abstract class ServicesFixture : GameFixture, IDisposable
             Attribution = new AttributionSettings { DevKey = DevKey },
         };
         GameSettings.Install(Ctx, Settings);
+        // As after a cloud start-up that found its services: analytics collects.
+        AnalyticsSdk.For(Ctx).CollectionEnabled = true;
         Ctx.WallClock = () => new DateTimeOffset(2026, 12, 23, 12, 0, 0, TimeSpan.Zero);
     }
 

@@ -1,4 +1,5 @@
 using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Hosting;
 using HeartCrowd.Game.Services;
 
 namespace HeartCrowd.Game.Tests.Services;
@@ -25,23 +26,43 @@ public sealed class WebPageLauncherTests : GameFixture
     }
 
     [Fact]
-    public void WithoutAnInstalledBrowserARequestIsOnlyRecorded()
+    public void HeadlessARequestGoesToThePlatformWhichOnlyRecordsIt()
     {
         var launcher = WebPageLauncher.For(Ctx);
         Assert.False(launcher.Open("https://store.example/app", Ctx.Log));
         Assert.Equal(new[] { new Uri("https://store.example/app") }, launcher.Requests);
+        Assert.Equal(launcher.Requests, ((RecordingPlatform)Ctx.Platform).OpenedUrls);
     }
 
     [Fact]
-    public void TheOpenerGetsTheParsedAddressAndItsFailureIsLoggedNotThrown()
+    public void ThePlatformGetsTheParsedAddressAndItsFailureIsLoggedNotThrown()
     {
         var launcher = WebPageLauncher.For(Ctx);
-        Uri? given = null;
-        launcher.Opener = u => { given = u; throw new System.ComponentModel.Win32Exception(2); };
+        var platform = new FailingPlatform();
+        Ctx.Platform = platform;
         Ctx.Log.Recording = true;
         Assert.False(launcher.Open("https://store.example/app", Ctx.Log));
-        Assert.Equal("https://store.example/app", given!.AbsoluteUri);
+        Assert.Equal("https://store.example/app", platform.Given!.AbsoluteUri);
         Assert.Contains(Ctx.Log.Lines, l => l.Level == LogLevel.Warning);
         Assert.NotSame(launcher, WebPageLauncher.For(new EngineContext()));
+    }
+
+    [Fact]
+    public void ARefusedAddressNeverReachesThePlatform()
+    {
+        Assert.False(WebPageLauncher.For(Ctx).Open("file:///etc/passwd", Ctx.Log));
+        Assert.Empty(((RecordingPlatform)Ctx.Platform).OpenedUrls);
+    }
+
+    /// <summary>A platform whose opener is missing, as on a machine without xdg-open.</summary>
+    private sealed class FailingPlatform : IPlatform
+    {
+        public Uri? Given { get; private set; }
+
+        public bool OpenUrl(Uri address)
+        {
+            Given = address;
+            throw new System.ComponentModel.Win32Exception(2);
+        }
     }
 }

@@ -263,7 +263,8 @@ public static class MenuPopups
 
     public static PopupSettings BuildSettings(RectTransform root)
     {
-        var b = Root(root, "PopupSettings", new Vector2(900f, 720f), out var panel);
+        // Room under the switches for the offline notice.
+        var b = Root(root, "PopupSettings", new Vector2(900f, 790f), out var panel);
         Lift(panel);
         var popup = b.GameObject.AddComponent<PopupSettings>();
         popup.PopupBase = b;
@@ -271,6 +272,9 @@ public static class MenuPopups
         popup.Music = Switch<SettingMusicSlot>(panel, "Music", "MUSIC", IconArt.Music, 0);
         popup.Sound = Switch<SettingSoundSlot>(panel, "Sound", "SOUND", IconArt.Sound, 1);
         popup.Vibration = Switch<SettingVibrationSlot>(panel, "Vibration", "VIBRATION", IconArt.Vibration, 2);
+        popup.TxtOffline = Label(panel, "TxtOffline", "Offline", new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(600f, 56f), 40f, Grey,
+            minScale: PopupShrink);
+        popup.TxtOffline.GameObject.SetActive(false);
         return popup;
     }
 

@@ -1,16 +1,21 @@
+using HeartCrowd.Engine.UI;
 using HeartCrowd.Game.Foundation.Ui;
 using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Services;
+using HeartCrowd.Game.Services.Online;
 
 namespace HeartCrowd.Game.Lobby.Menus;
 
-/// <summary>The settings: the music, sound and vibration switches.</summary>
+/// <summary>The settings: the music, sound and vibration switches, and a word when the game is offline.</summary>
 public sealed class PopupSettings : SingletonGame<PopupSettings>, IPopup
 {
     public PopupBase? PopupBase;
     public SettingMusicSlot? Music;
     public SettingSoundSlot? Sound;
     public SettingVibrationSlot? Vibration;
+
+    /// <summary>Shown while the last connectivity probe failed, so the player knows why adverts or remote values are missing.</summary>
+    public Text? TxtOffline;
 
     public void Show()
     {
@@ -19,6 +24,7 @@ public sealed class PopupSettings : SingletonGame<PopupSettings>, IPopup
         Music?.Show();
         Sound?.Show();
         Vibration?.Show();
+        TxtOffline?.GameObject.SetActive(CheckInternet.LastProbeFailed(Context));
     }
 
     public void Hide() => PopupBase?.Hide();

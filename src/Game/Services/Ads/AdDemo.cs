@@ -1,3 +1,4 @@
+using HeartCrowd.Engine.Ads;
 using HeartCrowd.Engine.Core;
 
 namespace HeartCrowd.Game.Services.Ads;

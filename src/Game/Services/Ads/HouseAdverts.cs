@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using HeartCrowd.Engine.Ads;
+using HeartCrowd.Engine.Core;
 using HeartCrowd.Game.Art;
 using HeartCrowd.Game.Data;
 
@@ -12,6 +14,14 @@ public static class HouseAdverts
     {
         Hex(0xFF6F91), Hex(0x4D8FE8), Hex(0x2EC4B6), Hex(0xB667F1), Hex(0xFF9671), Hex(0x3DAA6D), Hex(0xE8457A),
     };
+
+    /// <summary>The network of <paramref name="context"/>, set up on first use with the game's settings and adverts.</summary>
+    public static AdNetwork NetworkFor(EngineContext context) => AdNetwork.For(context, network =>
+    {
+        network.Settings = GameSettings.For(context).Ads;
+        network.Creatives = Build();
+        context.Ui.Sprites.AddProvider(AdArt.Provide);
+    });
 
     public static IReadOnlyList<AdCreative> Build()
     {

@@ -1,25 +1,26 @@
 using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Storage;
 
 namespace HeartCrowd.Game.Services.Analytics;
 
 /// <summary>
 /// The game's analytics service: every logged event becomes one JSON line in "analytics.jsonl" in the services
-/// folder. Collection is on unless switched off. One per engine.
+/// folder, once the cloud services' start-up has switched collection on (until then events are dropped). One per engine.
 /// </summary>
 public sealed class AnalyticsSdk
 {
     public const string FileName = "analytics.jsonl";
 
-    private static readonly ContextLocal<AnalyticsSdk> PerContext = new(c => new AnalyticsSdk(c));
     private readonly EventFile _file;
 
-    private AnalyticsSdk(EngineContext context) => _file = new EventFile(context, FileName);
+    private AnalyticsSdk(EngineContext context) =>
+        _file = new EventFile(context, FileName, () => GameSettings.For(context).ServicesFolderFor(context));
 
     public static AnalyticsSdk Current => For(EngineContext.Current);
-    public static AnalyticsSdk For(EngineContext context) => PerContext.Get(context);
+    public static AnalyticsSdk For(EngineContext context) => context.Registry.GetOrAdd(static c => new AnalyticsSdk(c));
 
-    /// <summary>When false, events are dropped without a word.</summary>
-    public bool CollectionEnabled { get; set; } = true;
+    /// <summary>When false, events are dropped without a word; the cloud start-up switches it on.</summary>
+    public bool CollectionEnabled { get; set; }
 
     /// <summary>The file events go to; null without a folder.</summary>
     public string? FilePath => _file.Path;

@@ -1,4 +1,5 @@
 using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Storage;
 
 namespace HeartCrowd.Game.Services.Analytics;
 
@@ -11,18 +12,17 @@ public sealed class AttributionSdk
 {
     public const string FileName = "attribution.jsonl";
 
-    private static readonly ContextLocal<AttributionSdk> PerContext = new(c => new AttributionSdk(c));
     private readonly EventFile _file;
     private readonly EngineLog _log;
 
     private AttributionSdk(EngineContext context)
     {
-        _file = new EventFile(context, FileName);
+        _file = new EventFile(context, FileName, () => GameSettings.For(context).ServicesFolderFor(context));
         _log = context.Log;
     }
 
     public static AttributionSdk Current => For(EngineContext.Current);
-    public static AttributionSdk For(EngineContext context) => PerContext.Get(context);
+    public static AttributionSdk For(EngineContext context) => context.Registry.GetOrAdd(static c => new AttributionSdk(c));
 
     public bool IsInitialized { get; private set; }
     public bool IsStarted { get; private set; }

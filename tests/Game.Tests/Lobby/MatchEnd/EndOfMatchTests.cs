@@ -1,10 +1,10 @@
+using HeartCrowd.Engine.Ads;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Foundation.Ui;
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Lobby.MatchEnd;
 using HeartCrowd.Game.Lobby.Menus;
 using HeartCrowd.Game.Match;
-using HeartCrowd.Game.Services.Ads;
 
 namespace HeartCrowd.Game.Tests.Lobby.MatchEnd;
 

@@ -1,8 +1,8 @@
+using HeartCrowd.Engine.Ads;
 using HeartCrowd.Game.Foundation.Ui;
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Lobby.MatchEnd;
 using HeartCrowd.Game.Opponents;
-using HeartCrowd.Game.Services.Ads;
 
 namespace HeartCrowd.Game.Tests.Lobby.MatchEnd;
 

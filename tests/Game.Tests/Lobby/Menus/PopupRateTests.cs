@@ -14,7 +14,7 @@ public sealed class PopupRateTests : MenuFixture
 
     private PopupRate Popup => PopupRate.Instance;
     private bool Open => Popup.PopupBase!.IsShow && Active(Popup.PopupBase.PanelMain!.GameObject);
-    private IReadOnlyList<Uri> Opened => WebPageLauncher.For(Ctx).Requests;
+    private IReadOnlyList<Uri> Opened => ((RecordingPlatform)Ctx.Platform).OpenedUrls;
 
     public PopupRateTests() => Settings.StorePageUrl = Store;
 
@@ -71,12 +71,10 @@ public sealed class PopupRateTests : MenuFixture
     public void AStoreAddressThatIsNotAWebPageOpensNothingButStillAnswers(string address)
     {
         Settings.StorePageUrl = address;
-        var tried = 0;
-        WebPageLauncher.For(Ctx).Opener = _ => ++tried > 0;
         Popup.Show();
         Star(5);
-        Assert.Equal(0, tried);
         Assert.Empty(Opened);
+        Assert.Empty(WebPageLauncher.For(Ctx).Requests);
         Assert.True(PopupRate.IsAnswered);
         Assert.Contains(Ctx.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.StartsWith("Web page:", StringComparison.Ordinal));
     }

@@ -1,7 +1,7 @@
+using HeartCrowd.Engine.Ads;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Lobby.Menus;
 using HeartCrowd.Game.Match;
-using HeartCrowd.Game.Services.Ads;
 using HeartCrowd.Game.Services;
 
 namespace HeartCrowd.Game.Tests.Lobby.Menus;

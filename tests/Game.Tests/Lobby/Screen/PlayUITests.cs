@@ -1,9 +1,9 @@
+using HeartCrowd.Engine.Ads;
 using HeartCrowd.Engine.UI;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Lobby.Screen;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Opponents;
-using HeartCrowd.Game.Services.Ads;
 
 namespace HeartCrowd.Game.Tests.Lobby.Screen;
 

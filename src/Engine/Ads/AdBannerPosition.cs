@@ -1,0 +1,3 @@
+namespace HeartCrowd.Engine.Ads;
+
+public enum AdBannerPosition { BottomCenter, TopCenter }

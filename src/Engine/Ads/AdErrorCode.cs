@@ -1,0 +1,3 @@
+namespace HeartCrowd.Engine.Ads;
+
+public enum AdErrorCode { NotInitialized, InvalidUnit, NoFill, NetworkError, NotReady, AlreadyShowing, DisplayFailed }

@@ -1,3 +1,0 @@
-namespace HeartCrowd.Game.Services.Ads;
-
-public enum AdBannerPosition { BottomCenter, TopCenter }

@@ -1,3 +1,0 @@
-namespace HeartCrowd.Game.Services.Ads;
-
-public enum AdFormat { Rewarded, Interstitial, Banner }
