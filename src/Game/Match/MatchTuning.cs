@@ -129,7 +129,7 @@ public static class MatchTuning
 
     // The boss map. Measured with autoplay (a player that does not look out for bosses): see the special maps'
     // notes. Two bosses that go for crowds, not for the player, strip big crowds and knock out a careless player
-    // about a tenth of the time; the player still wins about a quarter of its matches.
+    // about a tenth of the time; the player still wins a quarter to a third of its matches.
     /// <summary>
     /// Bosses on the boss map. Two on a square of 60 m keep one in view most of the time without leaving a corner
     /// where a crowd can grow in peace; they start on opposite pads.
