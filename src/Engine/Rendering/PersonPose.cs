@@ -14,4 +14,8 @@ public enum PersonPose
     Jump,
     /// <summary>Hopping with both arms waving.</summary>
     Cheer,
+    /// <summary>A zombie's slow, stiff-legged walk, arms held out in front, the body rocking side to side.</summary>
+    Shamble,
+    /// <summary>The zombie's hurry: longer stiff strides, arms out in front, leaning in.</summary>
+    Lurch,
 }

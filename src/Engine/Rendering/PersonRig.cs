@@ -31,6 +31,8 @@ public static class PersonRig
 
     public const float WalkStepsPerSecond = 1.7f;
     public const float RunStepsPerSecond = 2.6f;
+    public const float ShambleStepsPerSecond = 0.9f;
+    public const float LurchStepsPerSecond = 1.7f;
     public const float FallSeconds = 0.45f;
     public const float JumpSeconds = 0.7f;
     public const float JumpHeight = 0.45f;
@@ -244,6 +246,26 @@ public static class PersonRig
                 s.LeftArmRaise = -up;
                 s.RightArmRaise = up;
                 s.LeftLegSwing = s.RightLegSwing = -0.35f * MathF.Sin(u * MathF.PI);
+                break;
+            }
+            case PersonPose.Shamble:
+            case PersonPose.Lurch:
+            {
+                var lurch = person.Pose == PersonPose.Lurch;
+                var phi = 2f * MathF.PI * (t * (lurch ? LurchStepsPerSecond : ShambleStepsPerSecond));
+                var step = MathF.Sin(phi);
+                // Stiff legs, arms straight out and drooping a little out of step with each other.
+                var swing = step * (lurch ? 0.45f : 0.3f);
+                s.LeftLegSwing = swing;
+                s.RightLegSwing = -swing;
+                s.LeftArmSwing = -1.45f + 0.12f * MathF.Sin(phi * 0.5f);
+                s.RightArmSwing = -1.35f + 0.12f * MathF.Cos(phi * 0.5f);
+                s.LeftArmRaise = -0.12f;
+                s.RightArmRaise = 0.12f;
+                s.LeftLegSplay = -0.06f;
+                s.RightLegSplay = 0.06f;
+                s.BodyPitch = lurch ? 0.22f : 0.1f;
+                s.BodyLift = MathF.Abs(step) * 0.03f;
                 break;
             }
             case PersonPose.Cheer:

@@ -28,13 +28,13 @@ public static class MapPalettes
         new MapPalette(H("#BFE0F2"), H("#8DCB7E"), H("#7FBF72"), H("#EADBC0"), H("#F3A6C8"), H("#F8C6DA"), H("#6E4A34"),
             H("#B8865B"), H("#C2BBB0"), H("#4BA8DCC8"), H("#E8457A"), H("#FFFFFF"), H("#FFF3F0"), H("#A497B4")),
         // 6 the haunted town
-        new MapPalette(H("#6E5A8C"), H("#6F8A5A"), H("#647E52"), H("#9C8F7A"), H("#4B5E3A"), H("#5A6D44"), H("#4A3A30"),
-            H("#8C7A9E"), H("#7E7B86"), H("#4F7E9AC8"), H("#9CFF6E"), H("#FF9A3C"), H("#D8C8FF"), H("#6E6488")),
+        new MapPalette(H("#2F2846"), H("#5A7450"), H("#516A48"), H("#7E7468"), H("#4B5E3A"), H("#5A6D44"), H("#4A3A30"),
+            H("#8C7A9E"), H("#7E7B86"), H("#4F7E9AC8"), H("#9CFF6E"), H("#FF9A3C"), H("#A99CD6"), H("#4E4870")),
         // 7 the laboratory
-        new MapPalette(H("#B9C6D6"), H("#A9B3BF"), H("#9AA4B1"), H("#FFD23F"), H("#4E9F7A"), H("#62B58E"), H("#5A5F66"),
-            H("#C98B4B"), H("#7D8794"), H("#3FC7E0C8"), H("#FF5A5F"), H("#2EC4B6"), H("#F4F7FF"), H("#8A96A8")),
+        new MapPalette(H("#B9C6D6"), H("#98A2AE"), H("#8C96A3"), H("#FFD23F"), H("#4E9F7A"), H("#62B58E"), H("#5A5F66"),
+            H("#C98B4B"), H("#7D8794"), H("#3FC7E0C8"), H("#FF5A5F"), H("#2EC4B6"), H("#A0A6B4"), H("#8A96A8")),
         // 8 the stadium
-        new MapPalette(H("#9FD3F2"), H("#4DAA4A"), H("#44A042"), H("#FFFFFF"), H("#3E9B4F"), H("#5DBB63"), H("#8B5A2B"),
-            H("#D0D4DA"), H("#9AA1AB"), H("#58B4E6C8"), H("#E84A5F"), H("#2D9CDB"), H("#FFF6E8"), H("#8E9DB8")),
+        new MapPalette(H("#9FD3F2"), H("#3F9A40"), H("#378E39"), H("#FFFFFF"), H("#3E9B4F"), H("#5DBB63"), H("#8B5A2B"),
+            H("#D0D4DA"), H("#9AA1AB"), H("#58B4E6C8"), H("#E84A5F"), H("#2D9CDB"), H("#A29A8E"), H("#7E8CA6")),
     };
 }

@@ -34,8 +34,6 @@ public static class GameScene
         CharacterTemplates.Register(ctx);
         var crowd = CrowdTemplates.Register(ctx, colors);
         var pools = ctx.Pools.Get(PoolUtils.POOL_KEY) ?? ctx.Pools.Create(PoolUtils.POOL_KEY);
-        for (var i = 0; i < crowd.Templates.Count; i++)
-            pools.Add(crowd.Templates[i], MatchTuning.CrowdPoolPreload / crowd.Templates.Count);
         SoundManager.EnsureSoundPool(ctx);
 
         var scene = new GameObject(ctx, "GameScene");
@@ -52,7 +50,6 @@ public static class GameScene
         var spawner = new GameObject(ctx, "SpawnEnemyGame").AddComponent<SpawnEnemyGame>();
         spawner.MaxSpawnEnemy = MatchTuning.MaxSpawnEnemy;
         spawner.RadiusSpawn = MatchTuning.SpawnRadius;
-        spawner.EnemyList.AddRange(crowd.Templates);
         rig.SpawnEnemyGame = spawner;
 
         if (options.MapId is { } shown && shown >= 0 && shown < MapTemplates.Count) MapModels.GetData().MapId = shown;
@@ -61,6 +58,7 @@ public static class GameScene
         rig.MenuCamera.ClearColor = palette.Sky;
         rig.Sun.Color = palette.Light;
         rig.Sun.AmbientColor = palette.Ambient;
+        SceneWater.Build(ctx, palette);
 
         // The lobby (its set, menu screen and shop popups), then the screens and the match camera rig; the rig
         // copies the lobby camera's sky and fog.
@@ -86,6 +84,11 @@ public static class GameScene
         gmGo.SetActive(true);
 
         rig.Map = MapManager.InstanceOrNull?.GetComponent<MapPoints>();
+        // A map may bring its own crowd (the zombies); the pool is filled with whichever crowd walks it.
+        var members = rig.Map is { MemberTemplates.Count: > 0 } own ? own.MemberTemplates : crowd.Templates;
+        spawner.EnemyList.AddRange(members);
+        for (var i = 0; i < members.Count; i++)
+            pools.Add(members[i], MatchTuning.CrowdPoolPreload / members.Count);
         if (rig.Map != null)
         {
             spawner.ContentSpawnPoint = rig.Map.CrowdPoints;

@@ -20,6 +20,9 @@ public sealed class MapPoints : Component
     /// <summary>Parent of the boss points (the boss map only).</summary>
     public Transform? BossPoints;
 
+    /// <summary>The map's own crowd member templates, in place of the passers-by; empty on most maps.</summary>
+    public List<Template> MemberTemplates { get; } = new();
+
     /// <summary>Whether the map has a water surface (at its manager's water height).</summary>
     public bool HasWater;
 

@@ -3,6 +3,7 @@ using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Rendering;
 using HeartCrowd.Game.Art;
 using HeartCrowd.Game.Match;
+using HeartCrowd.Game.Opponents.Special;
 
 namespace HeartCrowd.Game.Content;
 
@@ -329,7 +330,52 @@ public static class MapTemplates
         }
         foreach (var (x, z) in new (float, float)[] { (-3.5f, 10), (3.5f, -10), (-20, 3), (20, -3) })
             k.Lamp(x, z, p.Accent);
+        Mausoleum(k, -19, -22);
+        foreach (var (x, z, yaw) in new (float, float, float)[] { (-10, -19, 10), (-2, -21, -15), (22, -22, 80), (-23, 9, 95), (23, 9, -80), (-9, 21, 0) })
+            OpenGrave(k, x, z, yaw);
+        var mist = k.Mat("Mist", Color.FromHex("#9CFF6E30"), transparent: true);
+        mist.Unlit = true;
+        foreach (var (x, z, d) in new (float, float, float)[] { (11, -20, 13), (-19, -18, 9), (-6, -20, 7), (22, -20, 6), (-23, 10, 5), (23, 10, 5), (-9, 22, 5) })
+            k.Disc("Mist", mist, new Vector3(x, 0, z), d, MapKit.MarkTop2 + 0.05f);
         StandardPoints(k, (x, z) => InAny(TownHouses, x, z, 2f) || (x > 5 && x < 17 && z < -14));
+        k.Root.AddComponent<SpecialZombieMap>();
+        k.Points.MemberTemplates.AddRange(ZombieCrowdTemplates.For(k.Context));
+    }
+
+    /// <summary>A stone tomb house with pillars, a dark doorway and a green glow over its door.</summary>
+    private static void Mausoleum(MapKit k, float x, float z)
+    {
+        var stone = k.Mat("Tomb stone", Color.FromHex("#8A8796"));
+        var dark = k.Mat("Tomb dark", Color.FromHex("#1E1A26"));
+        k.Shape("Mausoleum", MeshKind.Box, stone, new Vector3(x, 1.6f, z), new Vector3(5f, 3.2f, 4f));
+        var roof = k.Shape("Mausoleum roof", MeshKind.Wedge, k.Mat("Tomb roof", Color.FromHex("#5E5A6B")), new Vector3(x, 3.7f, z), new Vector3(5.6f, 1.1f, 4.4f));
+        roof.Transform.LocalEulerAngles = new Vector3(0, 90, 0);
+        k.Shape("Doorway", MeshKind.Box, dark, new Vector3(x, 1.1f, z + 2.02f), new Vector3(1.5f, 2.2f, 0.08f));
+        foreach (var side in new[] { -1f, 1f })
+            k.Shape("Pillar", MeshKind.Cylinder, stone, new Vector3(x + side * 1.5f, 1.4f, z + 2.35f), new Vector3(0.45f, 1.4f, 0.45f));
+        var glow = k.Mat("TombGlow", Color.FromHex("#9CFF6E"));
+        glow.Unlit = true;
+        k.Shape("Tomb glow", MeshKind.Sphere, glow, new Vector3(x, 2.7f, z + 2.1f), new Vector3(0.5f));
+        k.Solid("Mausoleum", new Vector3(x, 1.5f, z + 0.2f), new Vector3(5.2f, 3f, 4.8f));
+    }
+
+    /// <summary>A dug-up grave: a heap of earth, a tilted headstone and a zombie's hand clawing out of the ground.</summary>
+    private static void OpenGrave(MapKit k, float x, float z, float yaw)
+    {
+        var grave = k.Empty("Open grave", new Vector3(x, 0, z));
+        grave.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        var t = grave.Transform;
+        k.Shape("Earth", MeshKind.Hemisphere, k.Mat("Earth", Color.FromHex("#4A3A2E")), new Vector3(0, 0, 0.4f), new Vector3(1.3f, 0.45f, 2.1f), 0, t);
+        k.Shape("Pit", MeshKind.Box, k.Mat("Pit", Color.FromHex("#16121A")), new Vector3(0, 0.01f, -0.9f), new Vector3(0.9f, 0.04f, 1.5f), 0, t);
+        var stone = k.Shape("Headstone", MeshKind.Box, k.Mat("Grave", k.Palette.Stone), new Vector3(0, 0.5f, -1.8f), new Vector3(0.8f, 1f, 0.2f), 0, t);
+        stone.Transform.LocalEulerAngles = new Vector3(-14, 0, 8);
+        var skin = k.Mat("Zombie hand", Color.FromHex("#8CBF6E"));
+        var arm = k.Shape("Arm", MeshKind.Capsule, skin, new Vector3(0.15f, 0.35f, -0.8f), new Vector3(0.16f, 0.35f, 0.16f), 0, t);
+        arm.Transform.LocalEulerAngles = new Vector3(-20, 0, 12);
+        k.Shape("Hand", MeshKind.Sphere, skin, new Vector3(0.25f, 0.75f, -0.95f), new Vector3(0.26f, 0.2f, 0.14f), 0, t);
+        for (var f = -1; f <= 1; f++)
+            k.Shape("Finger", MeshKind.Capsule, skin, new Vector3(0.25f + f * 0.07f, 0.9f, -0.98f), new Vector3(0.05f, 0.09f, 0.05f), 0, t);
+        k.Solid("Open grave", new Vector3(x, 0.5f, z), new Vector3(1.4f, 1f, 3.6f), yaw);
     }
 
     private static void DeadTree(MapKit k, float x, float z)
@@ -387,6 +433,9 @@ public static class MapTemplates
                     .Transform.LocalEulerAngles = new Vector3(90, 0, 0);
         }
         StandardPoints(k);
+        k.Root.AddComponent<SpecialPrototypeMap>();
+        ExplosionEffect.AddTo(k.Context);
+        BossTemplates.AddTo(k, MatchTuning.BossCount);
     }
 
     private static void Console(MapKit k, float x, float z, float yaw)
@@ -449,6 +498,7 @@ public static class MapTemplates
             }
         k.Solid("Stands", new Vector3(-27, 1.5f, 0), new Vector3(5, 3, 42));
         k.Solid("Stands", new Vector3(27, 1.5f, 0), new Vector3(5, 3, 42));
+        StadiumDressing(k);
         foreach (var (x, z) in new (float, float)[] { (-22, 26), (22, 26), (-22, -26), (22, -26) })
         {
             k.Shape("Flag pole", MeshKind.Cylinder, k.Mat("Pole", Color.White), new Vector3(x, 1.5f, z), new Vector3(0.1f, 1.5f, 0.1f));
@@ -459,6 +509,104 @@ public static class MapTemplates
         k.CrowdGrid(20, 8f, (x, z) => MathF.Abs(x) < 3 && MathF.Abs(z) < 3);
         foreach (var (x, z) in new (float, float)[] { (-12, -12), (12, -12), (-12, 12), (12, 12), (0, 18), (0, -18), (18, 0), (-18, 0) })
             k.ItemPoint(x, z);
+        k.Root.AddComponent<SpecialStadiumMap>();
+    }
+
+    /// <summary>
+    /// Fans on the side stands in the two teams' colours, stands behind both goals, advertising boards along the
+    /// touchlines, a scoreboard and four floodlight towers.
+    /// </summary>
+    private static void StadiumDressing(MapKit k)
+    {
+        var p = k.Palette;
+        var home = new[] { p.Accent, Color.White, Color.FromHex("#B8283A") };
+        var away = new[] { p.AccentAlt, Color.White, Color.FromHex("#1B5E9A") };
+        var skins = new[] { Color.FromHex("#F6D2B8"), Color.FromHex("#E8B48F"), Color.FromHex("#C68A62"), Color.FromHex("#8D5A3B") };
+        foreach (var side in new[] { -1, 1 })
+        {
+            var colours = side < 0 ? home : away;
+            for (var row = 0; row < 3; row++)
+            {
+                var x = side * (25.5f + row * 1.2f);
+                var seatTop = 0.82f + row * 1f;
+                for (var z = -18.8f; z <= 18.8f; z += 1.25f)
+                {
+                    if (k.Next(0, 1) < 0.18f) continue;
+                    Fan(k, new Vector3(x, seatTop, z + k.Next(-0.15f, 0.15f)), side < 0 ? 90f : -90f,
+                        k.Mat("Fan" + (side < 0 ? "H" : "A") + row % 3, colours[(int)k.Next(0, 2.99f)]), skins[(int)k.Next(0, 3.99f)]);
+                }
+            }
+        }
+        // The end stands: two low rows behind each goal.
+        var standGrey = k.Mat("Stand", Color.FromHex("#D0D4DA"));
+        foreach (var end in new[] { -1, 1 })
+        {
+            for (var row = 0; row < 2; row++)
+            {
+                var z = end * (27.2f + row * 1.2f);
+                k.Shape("End stand", MeshKind.Box, standGrey, new Vector3(0, 0.4f + row * 0.5f, z), new Vector3(34f, 0.8f + row * 1f, 1.2f));
+                k.Strip("Seats", k.Mat("EndSeats" + row, row == 0 ? p.AccentAlt : p.Accent), new Vector3(0, 0, z), 33f, 1.0f, 0, 0.82f + row * 1f);
+            }
+            k.Solid("End stand", new Vector3(0, 1.5f, end * 27.8f), new Vector3(34.4f, 3f, 2.6f));
+        }
+        // Advertising boards just off the touchlines.
+        var boards = new[] { k.Mat("Board red", p.Accent), k.Mat("Board blue", p.AccentAlt), k.Mat("Board yellow", Color.FromHex("#FFD23F")) };
+        var strip = k.Mat("Board strip", Color.White);
+        strip.Unlit = true;
+        foreach (var side in new[] { -1, 1 })
+        {
+            for (var i = 0; i < 8; i++)
+            {
+                var z = -17.5f + i * 5f;
+                k.Shape("Board", MeshKind.Box, boards[i % boards.Length], new Vector3(side * 24f, 0.45f, z), new Vector3(0.15f, 0.9f, 4.8f));
+                k.Shape("Board strip", MeshKind.Box, strip, new Vector3(side * 23.9f, 0.55f, z), new Vector3(0.04f, 0.18f, 3.6f));
+            }
+            k.Solid("Boards", new Vector3(side * 24f, 0.6f, 0), new Vector3(0.4f, 1.2f, 40f));
+        }
+        // The scoreboard over the north stand.
+        var frame = k.Mat("Scoreboard", Color.FromHex("#22252B"));
+        var lit = k.Mat("Score lit", Color.FromHex("#FFD23F"));
+        lit.Unlit = true;
+        var pitch = k.Mat("Score pitch", Color.FromHex("#3ECF6E"));
+        pitch.Unlit = true;
+        k.Shape("Scoreboard legs", MeshKind.Box, frame, new Vector3(-4, 3, 29.2f), new Vector3(0.4f, 6, 0.4f));
+        k.Shape("Scoreboard legs", MeshKind.Box, frame, new Vector3(4, 3, 29.2f), new Vector3(0.4f, 6, 0.4f));
+        k.Shape("Scoreboard", MeshKind.Box, frame, new Vector3(0, 6.8f, 29.2f), new Vector3(11f, 3.2f, 0.5f));
+        k.Shape("Score home", MeshKind.Box, k.Mat("Score home", p.Accent), new Vector3(-3.3f, 6.8f, 28.9f), new Vector3(3.2f, 2.2f, 0.1f));
+        k.Shape("Score away", MeshKind.Box, k.Mat("Score away", p.AccentAlt), new Vector3(3.3f, 6.8f, 28.9f), new Vector3(3.2f, 2.2f, 0.1f));
+        k.Shape("Score screen", MeshKind.Box, pitch, new Vector3(0, 6.8f, 28.9f), new Vector3(2.4f, 2.2f, 0.1f));
+        k.Shape("Score dash", MeshKind.Box, lit, new Vector3(0, 6.8f, 28.85f), new Vector3(0.9f, 0.25f, 0.05f));
+        // Floodlight towers at the four corners, their lamp banks turned to the centre spot.
+        var steel = k.Mat("Floodlight steel", Color.FromHex("#6B7280"));
+        var lamp = k.Mat("Floodlight lamp", Color.FromHex("#FFFBE6"));
+        lamp.Unlit = true;
+        foreach (var (x, z) in new (float, float)[] { (-28.5f, 28.5f), (28.5f, 28.5f), (-28.5f, -28.5f), (28.5f, -28.5f) })
+        {
+            k.Shape("Floodlight mast", MeshKind.Cylinder, steel, new Vector3(x, 6f, z), new Vector3(0.5f, 6f, 0.5f));
+            var bank = k.Empty("Floodlight", new Vector3(x, 12.4f, z));
+            bank.Transform.LocalRotation = MathUtil.FromEulerDegrees(35f, MathF.Atan2(-x, -z) * MathUtil.Rad2Deg, 0f);
+            k.Shape("Floodlight frame", MeshKind.Box, steel, Vector3.Zero, new Vector3(3.6f, 2.2f, 0.3f), 0, bank.Transform);
+            for (var i = 0; i < 3; i++)
+            for (var j = 0; j < 2; j++)
+                k.Shape("Floodlight lamp", MeshKind.Box, lamp, new Vector3(-1.15f + i * 1.15f, -0.5f + j * 1f, 0.17f), new Vector3(0.95f, 0.8f, 0.06f), 0, bank.Transform);
+            k.Solid("Floodlight", new Vector3(x, 1, z), new Vector3(1f, 2, 1f));
+        }
+    }
+
+    /// <summary>A cheering supporter on a stand, facing the pitch.</summary>
+    private static void Fan(MapKit k, Vector3 at, float yaw, Material shirt, Color skin)
+    {
+        var go = k.Empty("Fan", at);
+        go.Transform.LocalEulerAngles = new Vector3(0, yaw, 0);
+        var model = go.AddComponent<PersonModel>();
+        model.Material = shirt;
+        model.SkinColor = skin;
+        model.HairStyle = (int)k.Next(0, 5.99f);
+        model.HairColor = Color.FromHex(k.Next(0, 1) < 0.5f ? "#2B1B12" : "#D9B26A");
+        model.Scale = 0.8f;
+        model.Shadow = false;
+        model.Pose = PersonPose.Cheer;
+        model.AnimationSpeed = k.Next(0.8f, 1.2f);
     }
 
     private static void Goal(MapKit k, float z)

@@ -116,6 +116,7 @@ public sealed class GameManager : SingletonGame<GameManager>
         hooks.Play(MatchCue.MusicGame);
         var spawner = SpawnEnemyGame.Instance;
         for (var i = 0; i < ItemStartGame.NumberManStart; i++) spawner.SpawnSingle(Player.Transform);
+        if (SpecialMap == SpecialMapEnum.Prototype) SpawnBossGame.Instance.StartGame();
         MatchStarted?.Invoke();
     }
 

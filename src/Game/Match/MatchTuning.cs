@@ -1,4 +1,5 @@
 using System.Numerics;
+using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Rendering;
 
 namespace HeartCrowd.Game.Match;
@@ -125,4 +126,40 @@ public static class MatchTuning
     public const float WayPointHeight = 3.45f;
     /// <summary>Distance from the screen's edge to an off-screen arrow's centre, in canvas units.</summary>
     public const float WayPointEdgeMargin = 64f;
+
+    // The boss map. Measured with autoplay (a player that does not look out for bosses): see the special maps'
+    // notes. Two bosses that go for crowds, not for the player, strip big crowds and knock out a careless player
+    // about a tenth of the time; the player still wins a quarter to a third of its matches.
+    /// <summary>
+    /// Bosses on the boss map. Two on a square of 60 m keep one in view most of the time without leaving a corner
+    /// where a crowd can grow in peace; they start on opposite pads.
+    /// </summary>
+    public const int BossCount = 2;
+    /// <summary>Reach of a boss's look-out, short of its blow's 3.6 m, so what it aims at is under the blow.</summary>
+    public const float BossRadius = 3f;
+    public const float BossAgentRadius = 1.1f;
+    /// <summary>Height of a boss's hips, about which its body bows into the slam.</summary>
+    public const float BossHipHeight = 1.1f;
+    /// <summary>
+    /// A boss's deadly volume in its body's own space: from just over a player's head (upright, it touches
+    /// nobody) to the top of its heart; bowed, it lies on the ground 0.8 to 3.6 m ahead, 1.6 m wide.
+    /// </summary>
+    public static readonly Vector3 BossBodyCenter = new(0f, 2.2f, 0f);
+    public static readonly Vector3 BossBodySize = new(1.6f, 2.8f, 1.8f);
+
+    /// <summary>
+    /// What a boss reacts to: every contestant's followers (a bot's body sits on its follower layer, so bots draw
+    /// blows too, which spare them and kill their crowd). Not the free crowd, or it would stand slamming at
+    /// passers-by all match; not the player itself, which is hurt only when it stands under a blow aimed at a
+    /// crowd, so a player who has just lost its followers is not hunted down.
+    /// </summary>
+    public static int BossMask
+    {
+        get
+        {
+            var mask = 0;
+            for (var i = 0; i < RoomSeats; i++) mask |= 1 << Layers.NameToLayer(LayerFollowerPrefix + i);
+            return mask;
+        }
+    }
 }

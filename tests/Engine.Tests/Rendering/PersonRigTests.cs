@@ -48,6 +48,26 @@ public class PersonRigTests : EngineFixture
         Assert.Equal(-left, right, 3);
     }
 
+    [Theory]
+    [InlineData(PersonPose.Shamble, PersonRig.ShambleStepsPerSecond)]
+    [InlineData(PersonPose.Lurch, PersonRig.LurchStepsPerSecond)]
+    public void AZombieHoldsItsArmsOutInFrontWhileItsLegsStep(PersonPose pose, float stepsPerSecond)
+    {
+        var p = Person(pose);
+        var quarter = 0.25 / stepsPerSecond;
+        for (var t = 0.0; t < 2.0; t += 0.1)
+        {
+            var s = PersonRig.ComputePose(p, t);
+            // Swung forward to within 25 degrees of level.
+            Assert.InRange(s.LeftArmSwing, -1.7f, -1.15f);
+            Assert.InRange(s.RightArmSwing, -1.7f, -1.15f);
+        }
+        var stride = PersonRig.ComputePose(p, quarter);
+        Assert.True(stride.LeftLegSwing > 0.25f);
+        Assert.Equal(-stride.LeftLegSwing, stride.RightLegSwing, 3);
+        Assert.True(PersonRig.ShambleStepsPerSecond < PersonRig.WalkStepsPerSecond);
+    }
+
     [Fact]
     public void AFallEndsLyingOnTheBackWithTheHeadBehindTheFeet()
     {
