@@ -51,6 +51,7 @@ public static class Program
         };
         var matchSeconds = new Option<int>("--match-seconds") { Hidden = true, HelpName = "N" };
         var matchPopup = new Option<string?>("--match-popup") { Hidden = true, HelpName = "halftime|endtime|win|lose|notice|warning" };
+        var itemDemo = new Option<string?>("--item-demo") { Hidden = true, HelpName = "pickups|effects|KIND" };
 
         followers.Validators.Add(r =>
         {
@@ -80,7 +81,7 @@ public static class Program
         var root = new RootCommand("HeartCrowd: win the crowd's love in short arena matches.")
         {
             dataDir, seed, size, fullscreen, frames, screenshot, demo, demoPeople, uncapped, perf, adDemo, autostart, autoplay, followers, map,
-            openPopup, matchPopup, headless, matches, acceptOffers, matchSeconds,
+            openPopup, matchPopup, itemDemo, headless, matches, acceptOffers, matchSeconds,
         };
         root.Validators.Add(r =>
         {
@@ -108,6 +109,7 @@ public static class Program
             Map = parsed.GetValue(map),
             OpenPopup = parsed.GetValue(openPopup),
             MatchPopup = parsed.GetValue(matchPopup),
+            ItemDemo = parsed.GetValue(itemDemo),
             Headless = parsed.GetValue(headless),
             Matches = parsed.GetValue(matches),
             AcceptOffers = parsed.GetValue(acceptOffers),
@@ -163,6 +165,8 @@ public static class Program
             context.Log.Warning($"--open-popup takes one of {string.Join(", ", PopupDemo.Names)}, not '{options.OpenPopup}'.");
         if (options.MatchPopup != null && !MatchPopupDemo.TrySchedule(context, options.MatchPopup, GameScenes.Play))
             context.Log.Warning($"--match-popup takes one of {string.Join(", ", MatchPopupDemo.Names)}, not '{options.MatchPopup}'.");
+        if (options.ItemDemo != null && !ItemDemo.TrySchedule(context, options.ItemDemo, GameScenes.Play))
+            context.Log.Warning($"--item-demo takes one of {string.Join(", ", ItemDemo.Names)}, not '{options.ItemDemo}'.");
 
         // In the window the rating popup's store link opens in the system's browser.
         WebPageLauncher.InstallSystemBrowser(context);

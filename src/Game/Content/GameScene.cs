@@ -5,6 +5,7 @@ using HeartCrowd.Game.Art;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Hud;
+using HeartCrowd.Game.Items;
 using HeartCrowd.Game.Lobby.MatchEnd;
 using HeartCrowd.Game.Lobby.Menus;
 using HeartCrowd.Game.Lobby.Screen;
@@ -37,6 +38,7 @@ public static class GameScene
         for (var i = 0; i < crowd.Templates.Count; i++)
             pools.Add(crowd.Templates[i], MatchTuning.CrowdPoolPreload / crowd.Templates.Count);
         SoundManager.EnsureSoundPool(ctx);
+        ItemTemplates.Register(ctx, pools);
 
         var scene = new GameObject(ctx, "GameScene");
         var rig = scene.AddComponent<GameSceneRig>();
@@ -54,6 +56,9 @@ public static class GameScene
         spawner.RadiusSpawn = MatchTuning.SpawnRadius;
         spawner.EnemyList.AddRange(crowd.Templates);
         rig.SpawnEnemyGame = spawner;
+
+        var items = new GameObject(ctx, "SpawnItemGame").AddComponent<SpawnItemGame>();
+        ItemTemplates.FillWaves(ctx, items);
 
         if (options.MapId is { } shown && shown >= 0 && shown < MapTemplates.Count) MapModels.GetData().MapId = shown;
         var mapId = MapModels.GetData().MapId;
@@ -89,6 +94,7 @@ public static class GameScene
         if (rig.Map != null)
         {
             spawner.ContentSpawnPoint = rig.Map.CrowdPoints;
+            items.ContentSpawnPoint = rig.Map.ItemPoints;
             rig.Map.BakeNavigation();
         }
 
