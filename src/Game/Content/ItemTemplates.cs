@@ -370,12 +370,13 @@ public static class ItemTemplates
         FlatSpark(burst, go, MeshKind.Disc, Color.FromHex("#3A2A20").WithAlpha(0.55f), 0.06f, 1f, MatchTuning.RocketRadius * 1.8f);
         Spark(burst, go, MeshKind.Sphere, Color.FromHex("#FF6A1F").WithAlpha(0.85f), new Vector3(0, 0.6f, 0), new Vector3(0, 1.4f, 0), 0.8f, MatchTuning.RocketRadius * 1.7f, fadeFrom: 0.15f);
         Spark(burst, go, MeshKind.Sphere, Color.FromHex("#FFE066").WithAlpha(0.95f), new Vector3(0, 0.6f, 0), new Vector3(0, 1.2f, 0), 0.5f, MatchTuning.RocketRadius, fadeFrom: 0.05f);
-        for (var i = 0; i < 7; i++)
+        for (var i = 0; i < 9; i++)
         {
-            var a = i * MathF.Tau / 7 + 0.4f;
+            var a = i * MathF.Tau / 9 + 0.4f;
             var dir = new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
-            Spark(burst, go, MeshKind.Sphere, Color.FromHex("#6B6B73").WithAlpha(0.6f), new Vector3(0, 0.8f, 0) + dir * 0.6f,
-                new Vector3(0, 3f + (i % 2), 0) + dir * 2.4f, 0.9f, 2.2f, unlit: false, fadeFrom: 0.3f);
+            var grey = i % 3 == 0 ? "#4E4E55" : i % 3 == 1 ? "#75757D" : "#9A9AA2";
+            Spark(burst, go, MeshKind.Sphere, Color.FromHex(grey).WithAlpha(0.5f), new Vector3(0, 0.6f + (i % 3) * 0.3f, 0) + dir * 0.5f,
+                new Vector3(0, 2.2f + (i % 3) * 0.9f, 0) + dir * (1.6f + (i % 2) * 1.2f), 0.4f + (i % 2) * 0.2f, 1.2f + (i % 3) * 0.4f, unlit: false, fadeFrom: 0.25f);
         }
         for (var i = 0; i < 8; i++)
         {
