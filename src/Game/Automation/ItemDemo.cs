@@ -10,14 +10,15 @@ namespace HeartCrowd.Game.Automation;
 
 /// <summary>
 /// Starts a match and shows the items by themselves (a hidden flag of the app, for screenshots): "pickups" lays
-/// the nine pickups around the player, "effects" plays every effect in a row, and a kind's name ("car", "hammer",
+/// the nine pickups around the player, "effects" plays every effect in a row, "shoe" knocks out a bot in front
+/// of the player, and a kind's name ("car", "hammer",
 /// "rocket", ...) hands the player that pickup, with a rival and its crowd close by to use it on.
 /// </summary>
 public sealed class ItemDemo : Behaviour
 {
     public static readonly IReadOnlyList<string> Names = new[]
     {
-        "pickups", "effects", "excavator", "car", "bed", "lipstick", "hammer", "rocket", "heart", "giant", "shield",
+        "pickups", "effects", "shoe", "excavator", "car", "bed", "lipstick", "hammer", "rocket", "heart", "giant", "shield",
     };
 
     private float _waited;
@@ -66,6 +67,7 @@ public sealed class ItemDemo : Behaviour
         {
             case "pickups": Pickups(at); break;
             case "effects": Effects(); break;
+            case "shoe": Shoe(at); break;
             default: Take(player, Enum.Parse<ItemEnum>(Show, ignoreCase: true)); break;
         }
     }
@@ -79,6 +81,16 @@ public sealed class ItemDemo : Behaviour
             var p = at + new Vector3(MathF.Cos(a) * 6.5f, 0, -MathF.Sin(a) * 3.2f - 1.5f);
             PoolUtils.Spawn(EngineContext.Current.Templates.Get("Item_" + kinds[i])!, p, Quaternion.Identity);
         }
+    }
+
+    private static void Shoe(Vector3 at)
+    {
+        var gm = GameManager.Instance;
+        if (gm.Bots.Count == 0) return;
+        var bot = gm.Bots[0];
+        bot.Transform.Position = at + new Vector3(0, 0, 4f);
+        bot.Agent?.Warp(bot.Transform.Position);
+        bot.Death();
     }
 
     private void Effects()

@@ -15,11 +15,14 @@ public sealed class Rocket : MonoBase
 {
     public const int BlastSlots = 15;
     public const float MaxTorque = 90f;
+    /// <summary>A rocket that came to rest on something it does not go off on (a roof) goes off after this long.</summary>
+    public const float MaxFlight = 6f;
 
     private readonly Collider[] _blast = new Collider[BlastSlots];
     private Profile? _profile;
     private Rigidbody? _body;
     private bool _exploded;
+    private double _launched;
 
     public float Radius = MatchTuning.RocketRadius;
     public int Mask;
@@ -52,6 +55,7 @@ public sealed class Rocket : MonoBase
     {
         _profile = p;
         _exploded = false;
+        _launched = Context.Time.Time;
         MatchHooks.Instance.Play(MatchCue.BombDrop);
         if (_body == null) return;
         _body.Velocity = Vector3.Zero;
@@ -65,10 +69,20 @@ public sealed class Rocket : MonoBase
     // Crowd members and bots are triggers: landing on one is a trigger contact.
     protected override void OnTriggerEnter(Collider other) => Land(other);
 
+    protected override void OnUpdate()
+    {
+        if (!_exploded && Context.Time.Time - _launched > MaxFlight) Blast();
+    }
+
     private void Land(Collider other)
     {
         if (_exploded || !GameObject.ActiveSelf) return;
         if (!other.CompareTag(Tags.Enemy) && !other.CompareTag(Tags.Ground) && !other.CompareTag(Tags.Player) && !other.CompareTag(Tags.Rival)) return;
+        Blast();
+    }
+
+    private void Blast()
+    {
         _exploded = true;
         var at = Transform.Position;
         ItemPool.Effect(Explosion, at);
