@@ -150,4 +150,25 @@ public sealed class WeaponTests : ItemsFixture
         Host.RunFor(1.5f);
         Assert.False(me.IsDeath);
     }
+
+    [Fact]
+    public void The_lipstick_turns_to_the_rival_it_finds_fires_every_half_second_and_keeps_its_target_out_of_reach()
+    {
+        var gm = ItemMatch();
+        var me = gm.Player!;
+        gm.Stop(true);
+        var bot = gm.Bots[0];
+        bot.Transform.Position = me.Transform.Position + new Vector3(4, 0, 0);
+        foreach (var other in gm.Bots.Skip(1)) other.Transform.Position += new Vector3(0, 0, 200);
+        me.PlayerItem!.Collect(ItemEnum.LipStick);
+        var lip = me.PlayerItem.ItemList[ItemHolder.IndexOf(ItemEnum.LipStick)].GetComponent<LipStick>()!;
+        Cues.Clear();
+        Host.RunFor(1.02f);
+        Assert.Same(bot.TargetPoint, lip.Target);
+        Assert.True(Vector3.Dot(lip.Transform.Forward, Vector3.UnitX) > 0.99f);
+        Assert.Equal(2, Cues.Count(c => c == MatchCue.Shoot)); // at 0.5 s and 1 s: the rivals come into its mask 0.1 s after it is shown
+        bot.Transform.Position += new Vector3(40, 0, 0);
+        Host.RunFor(0.2f);
+        Assert.Same(bot.TargetPoint, lip.Target);
+    }
 }
