@@ -310,6 +310,10 @@ public static class ItemTemplates
         rocket.Radius = MatchTuning.RocketRadius;
         var model = Child(go, "Model", Vector3.Zero);
         RocketModel(model, 1.3f, pointDown: true);
+        var marker = Child(go, "Marker", Vector3.Zero);
+        Part(marker, "Ring", MeshKind.Ring, new Material("Rocket marker", Color.FromHex("#FF3B30").WithAlpha(0.8f), true) { Unlit = true }, Vector3.Zero, Vector3.One);
+        Part(marker, "Zone", MeshKind.Disc, new Material("Rocket zone", Color.FromHex("#FF3B30").WithAlpha(0.18f), true) { Unlit = true }, Vector3.Zero, new Vector3(0.95f, 1f, 0.95f));
+        rocket.Marker = marker.Transform;
     }
 
     private static void BuildBullet(GameObject go)

@@ -27,6 +27,12 @@ public sealed class Rocket : MonoBase
     public float Radius = MatchTuning.RocketRadius;
     public int Mask;
 
+    /// <summary>Height of the ground it falls to, where its marker shows the blast to come.</summary>
+    public float GroundHeight;
+
+    /// <summary>A ring on the ground under the falling rocket, as wide as its blast when it lands.</summary>
+    public Engine.Core.Transform? Marker;
+
     /// <summary>Pool name of the blast's effect.</summary>
     public string Explosion = ItemNames.RocketExplosion;
 
@@ -56,6 +62,7 @@ public sealed class Rocket : MonoBase
         _profile = p;
         _exploded = false;
         _launched = Context.Time.Time;
+        GroundHeight = Transform.Position.Y - SpawnItemGame.RocketDropHeight;
         MatchHooks.Instance.Play(MatchCue.BombDrop);
         if (_body == null) return;
         _body.Velocity = Vector3.Zero;
@@ -71,8 +78,21 @@ public sealed class Rocket : MonoBase
 
     protected override void OnUpdate()
     {
-        if (!_exploded && Context.Time.Time - _launched > MaxFlight) Blast();
+        if (!_exploded && Context.Time.Time - _launched > MaxFlight)
+        {
+            Blast();
+            return;
+        }
+        if (Marker == null) return;
+        var at = Transform.Position;
+        var drop = MathF.Max(0f, at.Y - GroundHeight);
+        Marker.SetPositionAndRotation(new Vector3(at.X, GroundHeight + MarkerLift, at.Z), Quaternion.Identity);
+        var size = Radius * 2f * (1f - 0.6f * MathF.Min(1f, drop / SpawnItemGame.RocketDropHeight));
+        Marker.LocalScale = new Vector3(size, 1f, size);
     }
+
+    /// <summary>Over every flat layer of the maps.</summary>
+    private const float MarkerLift = 0.14f;
 
     private void Land(Collider other)
     {

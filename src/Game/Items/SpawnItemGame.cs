@@ -58,13 +58,25 @@ public sealed class SpawnItemGame : SingletonGame<SpawnItemGame>
     /// <summary>One falling rocket at <paramref name="t"/> for <paramref name="p"/>, <paramref name="i"/> × 0.5 s from now.</summary>
     public void RocketSpawn(Transform t, Profile p, int i) => StartTask(DropRocket(t, p, i * RocketInterval));
 
-    /// <summary>Where a pickup goes: around a random item point, at that point's own height.</summary>
+    /// <summary>
+    /// Where a pickup goes: around a random item point, at that point's own height. A few draws are tried for a
+    /// spot that can be walked to, so no pickup ends up inside a fountain or a wall where nobody reaches it.
+    /// </summary>
     public Vector3 ScatterPosition()
     {
         var point = _spawnPoints.Count > 0 ? _spawnPoints[Context.Random.Range(0, _spawnPoints.Count)].Position : Transform.Position;
-        var offset = InsideUnitSphere() * RadiusSpawn;
-        return new Vector3(point.X + offset.X, point.Y, point.Z + offset.Z);
+        var grid = Context.Navigation.Grid;
+        var at = point;
+        for (var tries = 0; tries < ScatterTries; tries++)
+        {
+            var offset = InsideUnitSphere() * RadiusSpawn;
+            at = new Vector3(point.X + offset.X, point.Y, point.Z + offset.Z);
+            if (grid == null || grid.IsWalkable(at)) return at;
+        }
+        return at;
     }
+
+    private const int ScatterTries = 8;
 
     private void Place(Template template)
     {
@@ -108,6 +120,8 @@ public sealed class SpawnItemGame : SingletonGame<SpawnItemGame>
         if (delay > 0) yield return Waits.Seconds(delay);
         if (!EngineObject.IsAlive(t.GameObject) || !ItemPool.Has(ItemNames.Rocket)) yield break;
         var rocket = PoolUtils.Spawn<Rocket>(ItemNames.Rocket, t.Position + new Vector3(0, RocketDropHeight, 0), Quaternion.Identity);
-        rocket?.SetProfile(p);
+        if (rocket == null) yield break;
+        rocket.SetProfile(p);
+        rocket.GroundHeight = t.Position.Y;
     }
 }
