@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using HeartCrowd.Engine.Animation;
 using HeartCrowd.Engine.Core;
-using HeartCrowd.Engine.Physics;
 using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Opponents;
@@ -83,14 +82,10 @@ public abstract class ItemHolder : MonoBase
 
     protected virtual void EndMusic() { }
 
-    protected override void OnTriggerEnter(Collider other)
-    {
-        if (!other.CompareTag(Tags.Item)) return;
-        var item = other.GetComponent<ItemGame>();
-        if (item != null) Take(item);
-    }
-
-    /// <summary>Takes <paramref name="item"/>: its power, then the whole pickup goes.</summary>
+    /// <summary>
+    /// Takes <paramref name="item"/>: its power, then the whole pickup goes. The pickup reports the touch (see
+    /// <see cref="ItemGame"/>), so a contestant's body listens for no contacts of its own.
+    /// </summary>
     public void Take(ItemGame item)
     {
         // A knocked-out contestant lingers a moment on the map; it takes nothing any more.

@@ -105,13 +105,15 @@ public sealed class BotItemTests : ItemsFixture
     }
 
     [Fact]
-    public void The_bots_item_scan_sends_it_to_a_pickup_it_notices_at_once()
+    public void The_bots_item_scan_sends_it_to_a_pickup_it_notices_at_once_and_it_takes_it()
     {
         var bot = RealBotAt(2, new Vector3(10, 0, 10));
         new GameObject(Ctx, "Spawner").AddComponent<SpawnEnemyGame>();
-        var item = Pickup(ItemEnum.Heart, new Vector3(14, 0, 10));
+        var item = Pickup(ItemEnum.Car, new Vector3(14, 0, 10));
         Host.RunFor(0.35f);
         Assert.Equal(item.Transform.Position, bot.Target);
+        Host.RunFor(2.5f); // it walks there and takes it on touching it
+        Assert.Equal(ItemEnum.Car, Holder(bot).Current);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);

@@ -152,4 +152,14 @@ public sealed class PlayerItemTests : ItemsFixture
         _holder.Take(Pickup(ItemEnum.Car, new Vector3(0, 0, 40)));
         Assert.Equal(ItemEnum.Shield, _holder.Current);
     }
+
+    [Fact]
+    public void Touching_a_pickup_takes_it_whole()
+    {
+        var item = Pickup(ItemEnum.Shield, _me.Transform.Position + new Vector3(0.5f, 0, 0));
+        var pickup = item.Transform.Parent!.GameObject;
+        Host.Step(3);
+        Assert.Equal(ItemEnum.Shield, _holder.Current);
+        Assert.True(pickup.IsDestroyed);
+    }
 }
