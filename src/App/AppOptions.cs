@@ -21,6 +21,7 @@ public sealed record AppOptions
     public int? Map { get; init; }
     public string? OpenPopup { get; init; }
     public string? MatchPopup { get; init; }
+    public string? ItemDemo { get; init; }
     public bool Headless { get; init; }
     public int Matches { get; init; }
     public float AcceptOffers { get; init; } = 0.5f;

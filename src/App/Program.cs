@@ -55,6 +55,7 @@ public static class Program
             AcceptOffers = parsed.GetValue(p.AcceptOffers),
             MatchSeconds = parsed.GetValue(dev.MatchSeconds),
             CrowdPage = parsed.GetValue(dev.CrowdPage),
+            ItemDemo = parsed.GetValue(dev.ItemDemo),
         }));
 
         var result = root.Parse(args);
@@ -119,6 +120,8 @@ public static class Program
             context.Log.Warning($"--open-popup takes one of {string.Join(", ", PopupDemo.Names)}, not '{options.OpenPopup}'.");
         if (options.MatchPopup != null && !MatchPopupDemo.TrySchedule(context, options.MatchPopup, GameScenes.Play))
             context.Log.Warning($"--match-popup takes one of {string.Join(", ", MatchPopupDemo.Names)}, not '{options.MatchPopup}'.");
+        if (options.ItemDemo != null && !ItemDemo.TrySchedule(context, options.ItemDemo, GameScenes.Play))
+            context.Log.Warning($"--item-demo takes one of {string.Join(", ", ItemDemo.Names)}, not '{options.ItemDemo}'.");
 
         return RaylibHost.Run(context, HostOptionsOf(options));
     }

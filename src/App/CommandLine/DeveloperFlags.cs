@@ -20,10 +20,11 @@ public sealed class DeveloperFlags
     public Option<string?> OpenPopup { get; } = new("--open-popup") { Hidden = true, HelpName = "NAME" };
     public Option<int> MatchSeconds { get; } = Flags.Int("--match-seconds", 1, 3600, "Length of each autoplayed match.", hidden: true);
     public Option<string?> MatchPopup { get; } = new("--match-popup") { Hidden = true, HelpName = "halftime|endtime|win|lose|notice|warning" };
+    public Option<string?> ItemDemo { get; } = new("--item-demo") { Hidden = true, HelpName = "pickups|effects|KIND" };
     public Option<string?> CrowdPage { get; } = new("--crowd-page") { Hidden = true, HelpName = "main|upgrades|skins|weekly|achievements|info|rate" };
 
     public IEnumerable<Option> All =>
-        new Option[] { DemoPeople, Uncapped, Perf, AdDemo, AutoStart, Followers, Map, OpenPopup, MatchSeconds, MatchPopup, CrowdPage };
+        new Option[] { DemoPeople, Uncapped, Perf, AdDemo, AutoStart, Followers, Map, OpenPopup, MatchSeconds, MatchPopup, ItemDemo, CrowdPage };
 
     /// <summary>Refuses a developer flag given without the run it belongs to.</summary>
     public void Check(CommandResult r, PublicFlags p)
@@ -45,6 +46,7 @@ public sealed class DeveloperFlags
         Needs(AdDemo, !headless && !demo, "is for the game in the window");
         Needs(OpenPopup, !headless && !demo, "is for the game in the window");
         Needs(MatchPopup, !headless && !demo, "is for the game in the window");
+        Needs(ItemDemo, !headless && !demo, "is for the game in the window");
         Needs(AutoStart, !headless && !demo, "is for the game in the window");
         Needs(Map, !demo, "is for the game, not --demo");
         Needs(CrowdPage, r.GetValue(p.CrowdGame) && !headless, "needs --crowd-game in the window");

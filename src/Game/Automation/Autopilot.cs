@@ -8,12 +8,17 @@ namespace HeartCrowd.Game.Automation;
 
 /// <summary>
 /// Steers the player's character like a casual player: towards the nearest free member it can see, otherwise
-/// towards a crowd point in the clear; a new choice twice a second. It steers through the input's direction
+/// towards a crowd point in the clear, and to any pickup it notices before either; a new choice twice a second. It steers through the input's direction
 /// override, so the character reads it like a held stick.
 /// </summary>
 public sealed class Autopilot : Behaviour
 {
+    /// <summary>How far the autopilot notices a pickup.</summary>
+    public const float ItemSight = 10f;
+
     private readonly Collider[] _seen = new Collider[8];
+    private readonly Collider[] _items = new Collider[4];
+    private int _itemMask;
     private Vector3 _goal;
     private float _next;
     private int _mask;
@@ -22,7 +27,11 @@ public sealed class Autopilot : Behaviour
     /// <summary>The direction it steers this frame, x right and y up the screen.</summary>
     public Vector2 Direction { get; private set; }
 
-    protected override void OnCreated() => _mask = Layers.GetMask(MatchTuning.LayerEnemy);
+    protected override void OnCreated()
+    {
+        _mask = Layers.GetMask(MatchTuning.LayerEnemy);
+        _itemMask = Layers.GetMask(MatchTuning.LayerItem);
+    }
 
     protected override void OnUpdate()
     {
@@ -49,6 +58,21 @@ public sealed class Autopilot : Behaviour
 
     private void Choose(Vector3 at)
     {
+        // A pickup in sight comes first, as it would for a player; soak runs then meet every item.
+        var items = Context.Physics.OverlapSphere(at, ItemSight, _items, _itemMask);
+        var nearest = float.MaxValue;
+        for (var i = 0; i < items; i++)
+        {
+            var p = _items[i].Transform.Position;
+            _items[i] = null!;
+            var dist = Vector3.DistanceSquared(p, at);
+            if (dist < nearest && Context.Navigation.LineClear(at, p))
+            {
+                nearest = dist;
+                _goal = p;
+            }
+        }
+        if (nearest < float.MaxValue) return;
         var n = Context.Physics.OverlapSphere(at, 12f, _seen, _mask);
         var best = float.MaxValue;
         var found = false;

@@ -8,6 +8,7 @@ using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Lobby.MatchEnd;
 using HeartCrowd.Game.Lobby.Menus;
 using HeartCrowd.Game.Lobby.Screen;
+using HeartCrowd.Game.Items;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Services;
 
@@ -21,6 +22,9 @@ namespace HeartCrowd.Game.Automation;
 public sealed class AutoplayDriver : Behaviour
 {
     private readonly List<MatchReport> _reports = new();
+    private readonly int[] _playerItems = new int[Enum.GetValues<ItemEnum>().Length];
+    private readonly int[] _botItems = new int[Enum.GetValues<ItemEnum>().Length];
+    private readonly Action<ItemHolder, ItemEnum> _onTaken;
     private readonly Func<int, bool> _answerRate, _answerLose, _answerReward, _answerWin, _answerEndTime, _answerHalfTime;
     private AutoplaySettings _settings = new();
     private string _sceneName = "";
@@ -47,6 +51,18 @@ public sealed class AutoplayDriver : Behaviour
         _answerWin = AnswerWin;
         _answerEndTime = AnswerEndTime;
         _answerHalfTime = AnswerHalfTime;
+        _onTaken = (holder, kind) => (holder is PlayerItem ? _playerItems : _botItems)[(int)kind]++;
+    }
+
+    /// <summary>Pickups taken in the matches so far, by kind: by the player and by the bots.</summary>
+    public IReadOnlyList<int> PlayerItems => _playerItems;
+    public IReadOnlyList<int> BotItems => _botItems;
+
+    private void CountItems(GameManager gm)
+    {
+        if (gm.Player?.PlayerItem is { } mine) mine.Taken += _onTaken;
+        foreach (var bot in gm.Bots)
+            if (bot != null && bot.GetComponent<BotItem>() is { } theirs) theirs.Taken += _onTaken;
     }
 
     public IReadOnlyList<MatchReport> Reports => _reports;
@@ -101,6 +117,7 @@ public sealed class AutoplayDriver : Behaviour
             _reported = false;
             _played = 0f;
             _popup = null;
+            CountItems(gm);
         }
         if (!_reported && !gm.IsStopGame) _played += Context.Time.DeltaTime;
         if (!_reported && _played > _settings.MatchTimeLimit)
@@ -272,6 +289,12 @@ public sealed class AutoplayDriver : Behaviour
         _output?.Invoke(Summary());
     }
 
+    private static string Tally(int[] counts)
+    {
+        var kinds = Enum.GetValues<ItemEnum>();
+        return counts.Sum() + " (" + string.Join(", ", kinds.Select(k => k.ToString().ToLowerInvariant() + " " + counts[(int)k])) + ")";
+    }
+
     /// <summary>Totals over the matches reported so far.</summary>
     public string Summary()
     {
@@ -284,6 +307,7 @@ public sealed class AutoplayDriver : Behaviour
         var data = GameModels.GetGameData();
         return string.Create(CultureInfo.InvariantCulture,
             $"summary: {n} matches, {won} won, {n - won - knocked} finished, {knocked} knocked out; average place #{place:0.0}, "
-            + $"average love {love:0.0}, {seconds:0} s played; wallet {data.Love}, best {data.BestLove}, first places {data.Top1}");
+            + $"average love {love:0.0}, {seconds:0} s played; wallet {data.Love}, best {data.BestLove}, first places {data.Top1}"
+            + $"\nitems taken by the player: {Tally(_playerItems)}; by the bots: {Tally(_botItems)}");
     }
 }

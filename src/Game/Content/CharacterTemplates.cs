@@ -7,6 +7,7 @@ using HeartCrowd.Engine.Rendering;
 using HeartCrowd.Engine.UI;
 using HeartCrowd.Game.Art;
 using HeartCrowd.Game.Hud;
+using HeartCrowd.Game.Items;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Opponents;
 
@@ -15,14 +16,15 @@ namespace HeartCrowd.Game.Content;
 /// <summary>
 /// The contestants' bodies: one player character per skin ("Player_" + skin id) and one bot body per skin
 /// ("Bot_" + skin id, its <see cref="BotAI.Id"/> the skin id). Each carries its look, its animator, a name tag,
-/// a crown, its off-screen indicator, and the slots the items fill: "Items" (held item objects) and
-/// "TargetPoint" (where weapons aim).
+/// a crown, its off-screen indicator, its item holder with the six item objects, and the slots the items use:
+/// "Girl" (the look), "Items" (the hand that holds the weapons) and "TargetPoint" (where weapons aim).
 /// </summary>
 public static class CharacterTemplates
 {
     public const string PlayerPrefix = "Player_";
     public const string BotPrefix = "Bot_";
     public const string ItemsSlot = "Items";
+    public const string GirlSlot = "Girl";
 
     public static int SkinCount => CharacterLooks.Skins.Count;
 
@@ -47,6 +49,7 @@ public static class CharacterTemplates
         pc.Profile = profile;
         pc.Controller = cc;
         pc.TargetPoint = go.Transform.Find("TargetPoint");
+        pc.PlayerItem = (PlayerItem)ItemTemplates.BuildHeld(go, profile, CharacterLooks.Skins[skin], go.Transform.Find(GirlSlot)!.GameObject, player: true);
         // A round rug to sit on in the lobby, in a light tint of the skin's colour, put away when the match starts.
         var look = CharacterLooks.Skins[skin];
         var rug = new GameObject(go.Context, "Rug");
@@ -64,13 +67,15 @@ public static class CharacterTemplates
         bot.Profile = profile;
         bot.Id = skin;
         bot.TargetPoint = go.Transform.Find("TargetPoint");
+        ItemTemplates.BuildHeld(go, profile, CharacterLooks.Skins[skin], go.Transform.Find(GirlSlot)!.GameObject, player: false);
     }
 
     /// <summary>The parts every contestant shares: look, animator, profile, name tag, crown and slots.</summary>
     private static Profile Body(GameObject go, int skin)
     {
         var look = CharacterLooks.Skins[skin];
-        var model = go.AddComponent<PersonModel>();
+        // The look sits on its own child, which items hide (in a vehicle) or lift (onto the bed).
+        var model = Child(go, GirlSlot, Vector3.Zero).AddComponent<PersonModel>();
         look.ApplyTo(model, new Material("Shirt " + look.Name, look.Shirt));
         var anim = go.AddComponent<Animator>();
         anim.AddState("Idle");

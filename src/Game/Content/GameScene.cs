@@ -5,6 +5,7 @@ using HeartCrowd.Game.Art;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Hud;
+using HeartCrowd.Game.Items;
 using HeartCrowd.Game.Lobby.MatchEnd;
 using HeartCrowd.Game.Lobby.Menus;
 using HeartCrowd.Game.Lobby.Screen;
@@ -35,6 +36,7 @@ public static class GameScene
         var crowd = CrowdTemplates.Register(ctx, colors);
         var pools = ctx.Pools.Get(PoolUtils.POOL_KEY) ?? ctx.Pools.Create(PoolUtils.POOL_KEY);
         SoundManager.EnsureSoundPool(ctx);
+        ItemTemplates.Register(ctx, pools);
 
         var scene = new GameObject(ctx, "GameScene");
         var rig = scene.AddComponent<GameSceneRig>();
@@ -51,6 +53,9 @@ public static class GameScene
         spawner.MaxSpawnEnemy = MatchTuning.MaxSpawnEnemy;
         spawner.RadiusSpawn = MatchTuning.SpawnRadius;
         rig.SpawnEnemyGame = spawner;
+
+        var items = new GameObject(ctx, "SpawnItemGame").AddComponent<SpawnItemGame>();
+        ItemTemplates.FillWaves(ctx, items);
 
         if (options.MapId is { } shown && shown >= 0 && shown < MapTemplates.Count) MapModels.GetData().MapId = shown;
         var mapId = MapModels.GetData().MapId;
@@ -92,6 +97,7 @@ public static class GameScene
         if (rig.Map != null)
         {
             spawner.ContentSpawnPoint = rig.Map.CrowdPoints;
+            items.ContentSpawnPoint = rig.Map.ItemPoints;
             rig.Map.BakeNavigation();
         }
 

@@ -56,7 +56,7 @@ public static class MapTemplates
 
     private static void StandardPoints(MapKit kit, Func<float, float, bool>? blocked = null)
     {
-        kit.BotPoints(10, 17f);
+        kit.BotPoints(10, MatchTuning.BotSpawnRing);
         kit.CrowdGrid(Half - 5, 9f, (x, z) => (MathF.Abs(x) < 3 && MathF.Abs(z) < 3) || (blocked?.Invoke(x, z) ?? false));
         var items = new (float, float)[] { (-12, -12), (12, -12), (-12, 12), (12, 12), (0, 20), (0, -20), (20, 0), (-20, 0) };
         foreach (var (x, z) in items) kit.ItemPoint(x, z);
@@ -434,7 +434,6 @@ public static class MapTemplates
         }
         StandardPoints(k);
         k.Root.AddComponent<SpecialPrototypeMap>();
-        ExplosionEffect.AddTo(k.Context);
         BossTemplates.AddTo(k, MatchTuning.BossCount);
     }
 
@@ -505,7 +504,7 @@ public static class MapTemplates
             k.Shape("Corner flag", MeshKind.Box, k.Mat("Corner", p.AccentAlt), new Vector3(x + 0.3f, 2.7f, z), new Vector3(0.6f, 0.4f, 0.03f));
             k.Solid("Flag", new Vector3(x, 1, z), new Vector3(0.3f, 2, 0.3f));
         }
-        k.BotPoints(10, 15f);
+        k.BotPoints(10, MatchTuning.StadiumBotSpawnRing);
         k.CrowdGrid(20, 8f, (x, z) => MathF.Abs(x) < 3 && MathF.Abs(z) < 3);
         foreach (var (x, z) in new (float, float)[] { (-12, -12), (12, -12), (-12, 12), (12, 12), (0, 18), (0, -18), (18, 0), (-18, 0) })
             k.ItemPoint(x, z);

@@ -63,6 +63,7 @@ public static class MatchScreen
     public static void RegisterArt(EngineContext ctx)
     {
         if (!ctx.Ui.Sprites.Contains(HudSprites.Arrow)) HudSprites.Register(ctx.Ui.Sprites);
+        ItemIconArt.Install(ctx.Ui.Sprites);
         if (!ctx.Templates.Contains(ArrowGameUI.LabelTemplate))
             ctx.Templates.Register(ArrowGameUI.LabelTemplate, BuildLoveLabel);
     }
@@ -175,6 +176,7 @@ public static class MatchScreen
 
         BuildRank(game);
         BuildKillCounter(game);
+        BuildItemTimer(game);
         BuildKillMessage(game);
 
         var hint = Label(game, "TouchMove", "Drag anywhere, or use WASD, to move", 40f, Color.White, TextAlign.Center);
@@ -240,6 +242,35 @@ public static class MatchScreen
         var txt = Label(box, "TxtNumber", "Kill: 0", 46f, Ink, TextAlign.Center);
         txt.RectTransform.Stretch();
         box.GameObject.AddComponent<KillUI>().TxtNumber = txt;
+    }
+
+    /// <summary>Under the kill counter: the player's timed item and the giant, each a card with a draining ring.</summary>
+    private static void BuildItemTimer(RectTransform game)
+    {
+        var box = game.CreateChild("ItemTimer").Place(new Vector2(1f, 1f), new Vector2(-24f, -124f), new Vector2(250f, 116f));
+        var ui = box.GameObject.AddComponent<ItemTimerUI>();
+        ui.ItemCard = ItemCard(box, "Item", 134f, out ui.ItemIcon, out ui.ItemRing);
+        ui.GiantCard = ItemCard(box, "Giant", 0f, out var giantIcon, out ui.GiantRing);
+        giantIcon.Sprite = ItemIconArt.Prefix + "Giant";
+    }
+
+    private static GameObject ItemCard(RectTransform box, string name, float x, out Image icon, out Image ring)
+    {
+        var card = box.CreateChild(name).Place(new Vector2(0f, 1f), new Vector2(x, 0f), new Vector2(116f, 116f));
+        Panel(card, Card, 58f);
+        var ringRt = card.CreateChild("Ring").Stretch(left: 6f, right: 6f, top: 6f, bottom: 6f);
+        ring = ringRt.GameObject.AddComponent<Image>();
+        ring.Sprite = ItemIconArt.Ring;
+        ring.Color = Pink;
+        ring.FillMethod = ImageFillMethod.Radial;
+        ring.FillAmount = 1f;
+        ring.RaycastTarget = false;
+        var iconRt = card.CreateChild("Icon").Stretch(left: 24f, right: 24f, top: 24f, bottom: 24f);
+        icon = iconRt.GameObject.AddComponent<Image>();
+        icon.RaycastTarget = false;
+        icon.PreserveAspect = true;
+        card.GameObject.SetActive(false);
+        return card.GameObject;
     }
 
     private static void BuildKillMessage(RectTransform game)

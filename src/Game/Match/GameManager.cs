@@ -3,6 +3,7 @@ using HeartCrowd.Engine.Core;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Hud;
+using HeartCrowd.Game.Items;
 using HeartCrowd.Game.Opponents;
 
 namespace HeartCrowd.Game.Match;
@@ -110,6 +111,7 @@ public sealed class GameManager : SingletonGame<GameManager>
         Player.StartGame();
         SpawnBot();
         SpawnEnemyGame.Instance.StartSpawn();
+        SpawnItemGame.InstanceOrNull?.Init();
         RankUI.Instance.Init();
         KillUI.Instance.UpdateKill(0);
         hooks.StartClock?.Invoke();

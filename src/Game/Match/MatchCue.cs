@@ -11,4 +11,11 @@ public enum MatchCue
     GirlSmile,
     Death,
     Vibration,
+    CollectItem,
+    MusicItem,
+    /// <summary>Stops every track: the end of the player's item, before the match music comes back.</summary>
+    StopMusic,
+    Shoot,
+    BombDrop,
+    Explosion,
 }

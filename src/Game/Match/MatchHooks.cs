@@ -27,6 +27,12 @@ public sealed class MatchHooks : SingletonGame<MatchHooks>
             case MatchCue.GirlSmile: SoundUtils.GirlSmile(); break;
             case MatchCue.Death: SoundUtils.Death(); break;
             case MatchCue.Vibration: SoundManager.Instance?.PlayVibration(); break;
+            case MatchCue.CollectItem: SoundUtils.CollectItem(); break;
+            case MatchCue.MusicItem: SoundUtils.MusicItem(); break;
+            case MatchCue.StopMusic: SoundManager.Instance?.StopAllMusic(); break;
+            case MatchCue.Shoot: SoundUtils.Shoot(); break;
+            case MatchCue.BombDrop: SoundUtils.BombDrop(); break;
+            case MatchCue.Explosion: SoundUtils.Explosion(); break;
         }
         CuePlayed?.Invoke(cue);
     }

@@ -14,7 +14,8 @@ public static class MatchTuning
     public const int RoomSeats = 10;
 
     // The player's character.
-    public const float PlayerSpeed = 5.5f;
+    /// <summary>A little under the followers' run, so a crowd keeps up with its leader and closes up behind it.</summary>
+    public const float PlayerSpeed = 2.7f;
     public const float PlayerAreaDetectLove = 1.8f;
     public const float PlayerGravity = 60f;
     public const float PlayerControllerRadius = 0.45f;
@@ -23,7 +24,8 @@ public static class MatchTuning
     public const float MaskDelay = 0.1f;
 
     // Bots.
-    public const float BotSpeed = 5f;
+    /// <summary>Under the player's walk, so the player can get away, and under the followers' run.</summary>
+    public const float BotSpeed = 2.5f;
     public const float BotAgentRadius = 0.45f;
     public const float BotAreaDetectLove = 1.8f;
     public const float BotAreaDetectEnemy = 15f;
@@ -38,9 +40,9 @@ public static class MatchTuning
     public const float BodyRadius = 0.45f;
 
     // Crowd members.
-    public const float CrowdSpeedWalk = 1.2f;
+    public const float CrowdSpeedWalk = 1f;
     /// <summary>Faster than the leaders, so a crowd closes up behind its leader instead of stringing out.</summary>
-    public const float CrowdSpeedRun = 6.5f;
+    public const float CrowdSpeedRun = 3f;
     public const float CrowdRadiusSpawn = 0.3f;
     public const float CrowdRadiusFollow = 0.5f;
     public const float CrowdAreaDetectLove = 0.9f;
@@ -54,10 +56,46 @@ public static class MatchTuning
     /// catches up with its leader spreads around it instead of piling onto one spot (which also keeps the
     /// followers' scans cheap: fewer bodies per cell).
     /// </summary>
-    public const float CrowdSeparationSpeed = 6f;
+    public const float CrowdSeparationSpeed = 3f;
     public const float CrowdMoveTick = 0.05f;
     public const float CrowdDetectTick = 0.2f;
     public const float HeartShowTime = 1f;
+
+    // Pickups. The map's item points are spread over the map, so a small scatter keeps pickups on the ground
+    // players walk.
+    public const float ItemTimeSpawn = 20f;
+    public const float ItemRadiusSpawn = 5f;
+    public const int ItemNumberSpawn = 2;
+    public const float ItemTimeSpawnRocket = 40f;
+    /// <summary>Degrees a pickup's model turns each 1/60 s step.</summary>
+    public const float ItemSpinSpeed = 2f;
+    /// <summary>A contestant's normal size and the giant's double size.</summary>
+    public const float NormalScale = 1f;
+    public const float GiantScale = 2f;
+    /// <summary>Height of the bed's mattress, where the character jumps.</summary>
+    public const float BedJumpHeight = 0.55f;
+
+    // The six timed items: the holder's speed, its followers' speed and seconds each lasts. A vehicle's crowd
+    // runs a little faster than the vehicle, so it keeps up.
+    public const float ExcavatorSpeedPlayer = 3.4f;
+    public const float ExcavatorSpeedEnemy = 3.8f;
+    public const float ExcavatorTime = 12f;
+    public const float CarSpeedPlayer = 4.6f;
+    public const float CarSpeedEnemy = 5f;
+    public const float CarTime = 12f;
+    public const float BedSpeedPlayer = 2.2f;
+    public const float BedSpeedEnemy = 3f;
+    public const float BedArea = 4f;
+    public const float BedTime = 12f;
+    public const float LipStickTime = 12f;
+    public const float LipStickAreaShoot = 7f;
+    public const float BulletSpeed = 5f;
+    public const float HammerSpeedPlayer = 3f;
+    public const float HammerSpeedEnemy = 3.3f;
+    public const float HammerTime = 12f;
+    public const float ShieldTime = 10f;
+    /// <summary>Radius in which a landing rocket kills.</summary>
+    public const float RocketRadius = 3.5f;
 
     // Crowd spawning.
     public const int MaxSpawnEnemy = 100;
@@ -84,6 +122,13 @@ public static class MatchTuning
         (CameraController.FlightTarget.Y + PlayerCameraLocal.Y) / MathF.Tan(CameraController.RestLocalEuler.X * MathF.PI / 180f));
     /// <summary>Half the side of each map's walkable square.</summary>
     public const float MapHalfSize = 30f;
+    /// <summary>
+    /// Radius of the ring of bot spawn points around the player's: far enough that no bot reaches a player who
+    /// has no followers yet in the first seconds, inside the crowd's part of the map.
+    /// </summary>
+    public const float BotSpawnRing = 24f;
+    /// <summary>The stadium's ring, inside its stands.</summary>
+    public const float StadiumBotSpawnRing = 20f;
     /// <summary>Height of the water surface on the maps with water (just over the ground, under the rims).</summary>
     public const float WaterHeight = 0.12f;
     public const float NavCellSize = 0.5f;

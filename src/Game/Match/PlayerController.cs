@@ -4,6 +4,7 @@ using HeartCrowd.Engine.Animation;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Physics;
 using HeartCrowd.Game.Foundation;
+using HeartCrowd.Game.Items;
 using HeartCrowd.Game.Opponents;
 
 namespace HeartCrowd.Game.Match;
@@ -39,6 +40,9 @@ public sealed class PlayerController : MonoBase
     public int Mask = Layers.GetMask(MatchTuning.LayerEnemy);
     public Profile Profile = null!;
     public Transform? TargetPoint;
+
+    /// <summary>The item holder: gives the character the power of each pickup it touches.</summary>
+    public PlayerItem? PlayerItem;
 
     /// <summary>Decorations shown in the lobby and hidden during the match.</summary>
     public List<GameObject> BodyHideList { get; } = new();

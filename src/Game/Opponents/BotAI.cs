@@ -6,6 +6,7 @@ using HeartCrowd.Engine.Navigation;
 using HeartCrowd.Engine.Physics;
 using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Hud;
+using HeartCrowd.Game.Items;
 using HeartCrowd.Game.Match;
 
 namespace HeartCrowd.Game.Opponents;
@@ -130,6 +131,9 @@ public sealed class BotAI : MonoBase
         KillMessageUI.Instance.Show(Profile.UserInfo.UserName);
         Profile.HideRank();
         StartTask(DeathRoutineName, After(2f, () => GameObject.SetActive(false)));
+        var at = Transform.Position;
+        ItemPool.Effect(ItemNames.ShoeDeath, new Vector3(at.X, ShoeDeath.StartHeight, at.Z), MathUtil.FromEulerDegrees(-90, 0, 0))
+            ?.GameObject.GetComponent<ShoeDeath>()?.Action();
         KillUI.Instance.UpdateKill(1);
         MatchHooks.Instance.Play(MatchCue.Death);
     }

@@ -41,7 +41,7 @@ public sealed class CharacterTemplateTests : GameFixture
     private static void AssertBody(Profile profile)
     {
         var go = profile.GameObject;
-        Assert.NotNull(go.GetComponent<PersonModel>());
+        Assert.NotNull(go.GetComponentInChildren<PersonModel>());
         var anim = go.GetComponent<Animator>()!;
         Assert.True(anim.HasState("Idle"));
         foreach (var p in new[] { "IsMove", "Sit", "Death" }) Assert.True(anim.HasParameter(p), p);

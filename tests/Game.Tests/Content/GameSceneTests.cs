@@ -45,7 +45,7 @@ public sealed class GameSceneTests : IDisposable
         // Seated on its rug, which goes away when the match starts.
         _host.Step(30);
         Assert.All(player.BodyHideList, go => Assert.True(go.ActiveSelf));
-        var model = player.GetComponent<PersonModel>()!;
+        var model = player.GetComponentInChildren<PersonModel>()!;
         model.UpdatePoseFromAnimation();
         Assert.Equal(PersonPose.Sit, model.Pose);
     }

@@ -63,6 +63,11 @@ public abstract class MatchLoopFixture : MatchFixture, IDisposable
     {
         Timer.LengthOverride = seconds;
         Hud.OnClickPlay();
+        // These matches are about the clock and the popups: the player waits far from the bots' paths, so no
+        // knock-out on either side (everyone starts without followers) ends one early, and no bot drops members
+        // that would change the standings a test sets.
+        Gm.Player!.Transform.Position = new System.Numerics.Vector3(0, 0, -60);
+        foreach (var bot in Gm.Bots) bot.StopTask(HeartCrowd.Game.Opponents.BotAI.AutoSpawnRoutine);
         Host.Step();
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Navigation;
 using HeartCrowd.Game.Content;
+using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Opponents;
 using HeartCrowd.Game.Testing;
@@ -18,7 +19,7 @@ public sealed class BossHeartAITests : MatchFixture
     {
         MatchHooks.Instance.CuePlayed += _cues.Add;
         _ = GameManager.Instance;
-        ExplosionEffect.AddTo(Ctx);
+        ItemTemplates.Register(Ctx, Ctx.Pools.Get(PoolUtils.POOL_KEY) ?? Ctx.Pools.Create(PoolUtils.POOL_KEY));
         var go = new GameObject(Ctx, "SpawnBossGame");
         _spawner = go.AddComponent<SpawnBossGame>();
         var points = new GameObject(Ctx, "BossPoints");

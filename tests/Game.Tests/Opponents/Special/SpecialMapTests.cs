@@ -142,6 +142,7 @@ public sealed class SpecialMapTests : IDisposable
         Assert.Equal(MatchTuning.CrowdSpeedWalk, member.SpeedWalk);
         var model = member.GetComponent<PersonModel>()!;
         model.UpdatePoseFromAnimation();
-        Assert.Equal(mapId == 6 ? PersonPose.Shamble : PersonPose.Walk, model.Pose);
+        // Free or already following (a running member), it moves in its map's own gait.
+        Assert.Contains(model.Pose, mapId == 6 ? new[] { PersonPose.Shamble, PersonPose.Lurch } : new[] { PersonPose.Walk, PersonPose.Run });
     }
 }
