@@ -24,4 +24,7 @@ public sealed record AppOptions
     public int Matches { get; init; }
     public float AcceptOffers { get; init; } = 0.5f;
     public int MatchSeconds { get; init; }
+
+    /// <summary>Times the start-up, reports "lobby up after N ms" once the lobby is drawn, and closes.</summary>
+    public StartupTimer? StartupTimer { get; init; }
 }

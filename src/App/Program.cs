@@ -17,6 +17,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        var startup = StartupTimer.Start();
         var p = new PublicFlags();
         var dev = new DeveloperFlags();
         var root = new RootCommand("HeartCrowd: win the crowd's love in short arena matches.");
@@ -49,6 +50,7 @@ public static class Program
             Matches = parsed.GetValue(p.Matches),
             AcceptOffers = parsed.GetValue(p.AcceptOffers),
             MatchSeconds = parsed.GetValue(dev.MatchSeconds),
+            StartupTimer = parsed.GetValue(dev.StartupTime) ? startup : null,
         }));
 
         var result = root.Parse(args);
@@ -60,6 +62,15 @@ public static class Program
             return BadUsage;
         }
         return result.Invoke();
+    }
+
+    private static void ReportStartup(EngineContext context, StartupTimer timer)
+    {
+        if (timer.LobbyUp) return;
+        timer.FrameDrawn(context.ActiveSceneName, GameScenes.Play);
+        if (!timer.LobbyUp) return;
+        Console.WriteLine(timer.Describe());
+        context.Quit();
     }
 
     private static int Run(AppOptions options)
@@ -94,7 +105,10 @@ public static class Program
             // --followers N hands out N followers when the match starts (window load runs); --map shows a map
             // without saving the choice.
             var scene = AutomatedScene.Options(autopilot: options.Autoplay, mapId: options.Map, extraFollowers: options.Followers);
-            context.LoadSceneNow(GameScenes.Register(context, scene));
+            var boot = GameScenes.Register(context, scene);
+            if (options.StartupTimer is { } timer)
+                context.Scenes.Register(GameScenes.Play, timer.TimeBuild(c => GameScene.Build(c, scene)));
+            context.LoadSceneNow(boot);
         }
 
         // Shows an advert as soon as one has loaded in the play scene: for trying the advert panels out.
@@ -110,6 +124,7 @@ public static class Program
         if (options.MatchPopup != null && !MatchPopupDemo.TrySchedule(context, options.MatchPopup, GameScenes.Play))
             context.Log.Warning($"--match-popup takes one of {string.Join(", ", MatchPopupDemo.Names)}, not '{options.MatchPopup}'.");
 
+        options.StartupTimer?.HostStarting();
         return RaylibHost.Run(context, new HostOptions
         {
             Width = options.Size.Width,
@@ -119,6 +134,7 @@ public static class Program
             ScreenshotPath = options.Screenshot,
             Uncapped = options.Uncapped,
             ReportPerformance = options.Perf,
+            FrameDrawn = options.StartupTimer is { } t ? () => ReportStartup(context, t) : null,
         });
     }
 }

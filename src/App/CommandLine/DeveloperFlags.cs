@@ -20,9 +20,10 @@ public sealed class DeveloperFlags
     public Option<string?> OpenPopup { get; } = new("--open-popup") { Hidden = true, HelpName = "NAME" };
     public Option<int> MatchSeconds { get; } = Flags.Int("--match-seconds", 1, 3600, "Length of each autoplayed match.", hidden: true);
     public Option<string?> MatchPopup { get; } = new("--match-popup") { Hidden = true, HelpName = "halftime|endtime|win|lose|notice|warning" };
+    public Option<bool> StartupTime { get; } = new("--startup-time") { Hidden = true };
 
     public IEnumerable<Option> All =>
-        new Option[] { DemoPeople, Uncapped, Perf, AdDemo, AutoStart, Followers, Map, OpenPopup, MatchSeconds, MatchPopup };
+        new Option[] { DemoPeople, Uncapped, Perf, AdDemo, AutoStart, Followers, Map, OpenPopup, MatchSeconds, MatchPopup, StartupTime };
 
     /// <summary>Refuses a developer flag given without the run it belongs to.</summary>
     public void Check(CommandResult r, PublicFlags p)
@@ -46,5 +47,6 @@ public sealed class DeveloperFlags
         Needs(MatchPopup, !headless && !demo, "is for the game in the window");
         Needs(AutoStart, !headless && !demo, "is for the game in the window");
         Needs(Map, !demo, "is for the game, not --demo");
+        Needs(StartupTime, !headless && !demo && !autoplay, "is for the game in the window, without --autoplay");
     }
 }

@@ -22,6 +22,8 @@ public sealed class CommandLineTests
     [InlineData("--demo-people 10", "--demo-people needs --demo.")]
     [InlineData("--perf --autoplay --headless --matches 1", "--perf is for the window, not --headless.")]
     [InlineData("--open-popup skin --demo", "--open-popup is for the game in the window.")]
+    [InlineData("--startup-time --demo", "--startup-time is for the game in the window, without --autoplay.")]
+    [InlineData("--startup-time --autoplay", "--startup-time is for the game in the window, without --autoplay.")]
     public void ABadCommandLineIsRefusedWithOneLineNamingTheFlag(string args, string message)
     {
         var (code, error) = Run(args);
