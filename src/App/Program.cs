@@ -51,6 +51,7 @@ public static class Program
             AcceptOffers = parsed.GetValue(p.AcceptOffers),
             MatchSeconds = parsed.GetValue(dev.MatchSeconds),
             StartupTimer = parsed.GetValue(dev.StartupTime) ? startup : null,
+            PerfFrames = parsed.GetValue(dev.PerfFrames),
         }));
 
         var result = root.Parse(args);
@@ -124,17 +125,23 @@ public static class Program
         if (options.MatchPopup != null && !MatchPopupDemo.TrySchedule(context, options.MatchPopup, GameScenes.Play))
             context.Log.Warning($"--match-popup takes one of {string.Join(", ", MatchPopupDemo.Names)}, not '{options.MatchPopup}'.");
 
+        // The benchmark plays at a fixed frame time (so a seed replays the same crowd) and as fast as it can draw.
+        var bench = options.PerfFrames > 0 ? new WindowBenchmark(options.PerfFrames, options.Followers, options.Size) : null;
+        Action<FrameStats>? frameDrawn = null;
+        if (options.StartupTimer is { } t) frameDrawn = _ => ReportStartup(context, t);
+        else if (bench != null) frameDrawn = stats => bench.FrameDrawn(context, stats);
+
         options.StartupTimer?.HostStarting();
         return RaylibHost.Run(context, new HostOptions
         {
             Width = options.Size.Width,
             Height = options.Size.Height,
             Fullscreen = options.Fullscreen,
-            Frames = options.Frames,
+            Frames = bench != null ? int.MaxValue : options.Frames,
             ScreenshotPath = options.Screenshot,
-            Uncapped = options.Uncapped,
+            Uncapped = options.Uncapped || bench != null,
             ReportPerformance = options.Perf,
-            FrameDrawn = options.StartupTimer is { } t ? () => ReportStartup(context, t) : null,
+            FrameDrawn = frameDrawn,
         });
     }
 }

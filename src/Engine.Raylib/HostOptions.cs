@@ -20,6 +20,6 @@ public sealed record HostOptions
     /// <summary>Log frame-time figures every few seconds and at the end.</summary>
     public bool ReportPerformance { get; init; }
 
-    /// <summary>Called after each frame is on screen (start-up timing); null for none.</summary>
-    public Action? FrameDrawn { get; init; }
+    /// <summary>Called after each frame is on screen with what it drew (start-up timing, benchmarks); null for none.</summary>
+    public Action<FrameStats>? FrameDrawn { get; init; }
 }

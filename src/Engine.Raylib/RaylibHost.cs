@@ -105,7 +105,7 @@ public static class RaylibHost
             Rlgl.DrawRenderBatchActive();
             var drawn = clock.ElapsedTicks;
             Raylib_cs.Raylib.EndDrawing();
-            options.FrameDrawn?.Invoke();
+            options.FrameDrawn?.Invoke(scene.LastFrame);
 
             var now = clock.ElapsedTicks;
             meter.Add((now - lastTicks) * 1000.0 / Stopwatch.Frequency, (drawn - work) * 1000.0 / Stopwatch.Frequency,

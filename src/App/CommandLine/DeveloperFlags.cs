@@ -21,9 +21,10 @@ public sealed class DeveloperFlags
     public Option<int> MatchSeconds { get; } = Flags.Int("--match-seconds", 1, 3600, "Length of each autoplayed match.", hidden: true);
     public Option<string?> MatchPopup { get; } = new("--match-popup") { Hidden = true, HelpName = "halftime|endtime|win|lose|notice|warning" };
     public Option<bool> StartupTime { get; } = new("--startup-time") { Hidden = true };
+    public Option<int> PerfFrames { get; } = Flags.Int("--perf-frames", 1, 100_000, "Time N frames of a frozen match, print one line and close.", hidden: true);
 
     public IEnumerable<Option> All =>
-        new Option[] { DemoPeople, Uncapped, Perf, AdDemo, AutoStart, Followers, Map, OpenPopup, MatchSeconds, MatchPopup, StartupTime };
+        new Option[] { DemoPeople, Uncapped, Perf, AdDemo, AutoStart, Followers, Map, OpenPopup, MatchSeconds, MatchPopup, StartupTime, PerfFrames };
 
     /// <summary>Refuses a developer flag given without the run it belongs to.</summary>
     public void Check(CommandResult r, PublicFlags p)
@@ -47,6 +48,8 @@ public sealed class DeveloperFlags
         Needs(MatchPopup, !headless && !demo, "is for the game in the window");
         Needs(AutoStart, !headless && !demo, "is for the game in the window");
         Needs(Map, !demo, "is for the game, not --demo");
+        Needs(PerfFrames, autoplay && !headless && !matches, "needs --autoplay in the window (not --headless or --matches)");
+        if (r.GetResult(PerfFrames) != null && r.GetResult(p.Frames) != null) r.AddError("--perf-frames counts its own frames; leave out --frames.");
         Needs(StartupTime, !headless && !demo && !autoplay, "is for the game in the window, without --autoplay");
     }
 }

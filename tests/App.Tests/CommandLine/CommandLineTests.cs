@@ -22,6 +22,9 @@ public sealed class CommandLineTests
     [InlineData("--demo-people 10", "--demo-people needs --demo.")]
     [InlineData("--perf --autoplay --headless --matches 1", "--perf is for the window, not --headless.")]
     [InlineData("--open-popup skin --demo", "--open-popup is for the game in the window.")]
+    [InlineData("--perf-frames 100", "--perf-frames needs --autoplay in the window (not --headless or --matches).")]
+    [InlineData("--perf-frames 100 --autoplay --headless --matches 1", "--perf-frames needs --autoplay in the window (not --headless or --matches).")]
+    [InlineData("--perf-frames 100 --autoplay --frames 10", "--perf-frames counts its own frames; leave out --frames.")]
     [InlineData("--startup-time --demo", "--startup-time is for the game in the window, without --autoplay.")]
     [InlineData("--startup-time --autoplay", "--startup-time is for the game in the window, without --autoplay.")]
     public void ABadCommandLineIsRefusedWithOneLineNamingTheFlag(string args, string message)
