@@ -25,7 +25,7 @@ for app in "$@"; do
   grep -F "$app|" "$out" | sed 's/^[^|]*|//' | python3 -c '
 import re, statistics, sys
 rows = [list(map(float, re.findall(r"(\d+) ms", l))) for l in sys.stdin]
-names = ["lobby up", "runtime", "set-up", "window to first frame", "boot frames", "play scene", "its build"]
+names = ["lobby up", "runtime", "set-up", "window to first frame", "boot frames", "slowest boot frame", "play scene", "its build"]
 print("  " + ", ".join(f"{n} {statistics.median(c):.0f} ms" for n, c in zip(names, zip(*rows))))
 print("  lobby up, all runs: " + " ".join(f"{r[0]:.0f}" for r in rows))'
 done

@@ -87,6 +87,13 @@ public static class Program
         try
         {
             Directory.CreateDirectory(dir);
+            // The methods compiled on the way to the lobby are noted in the data folder; the next start compiles
+            // them on spare cores ahead of need.
+            if (!options.Headless)
+            {
+                System.Runtime.ProfileOptimization.SetProfileRoot(dir);
+                System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
+            }
             context.Preferences = PreferencesStore.Open(Path.Combine(dir, "prefs.json"), context.Log, context.WallClock);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

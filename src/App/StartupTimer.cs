@@ -20,6 +20,7 @@ public sealed class StartupTimer
     private long _lobbyFrame;
     private double _playBuildMs;
     private int _bootFrames;
+    private double _slowestBootFrameMs;
 
     private StartupTimer(double beforeMainMs)
     {
@@ -69,6 +70,7 @@ public sealed class StartupTimer
             _lobbyFrame = now;
             return;
         }
+        if (_lastBootFrame != 0) _slowestBootFrameMs = Math.Max(_slowestBootFrameMs, Stopwatch.GetElapsedTime(_lastBootFrame, now).TotalMilliseconds);
         _lastBootFrame = now;
         _bootFrames++;
     }
@@ -81,7 +83,7 @@ public sealed class StartupTimer
         var total = _beforeMainMs + Ms(_main, _lobbyFrame);
         return string.Create(CultureInfo.InvariantCulture,
             $"lobby up after {total:F0} ms: runtime {_beforeMainMs:F0} ms, set-up {Ms(_main, _hostStart):F0} ms, " +
-            $"window to first frame {Ms(_hostStart, _firstFrame):F0} ms, {_bootFrames} boot frames {Ms(_firstFrame, _lastBootFrame):F0} ms, " +
+            $"window to first frame {Ms(_hostStart, _firstFrame):F0} ms, {_bootFrames} boot frames {Ms(_firstFrame, _lastBootFrame):F0} ms (slowest {_slowestBootFrameMs:F0} ms), " +
             $"play scene {Ms(_lastBootFrame, _lobbyFrame):F0} ms (its build {_playBuildMs:F0} ms)");
     }
 }
