@@ -24,9 +24,15 @@ for app in "$@"; do
   echo "$app ($runs runs, medians):"
   grep -F "$app|" "$out" | sed 's/^[^|]*|//' | python3 -c '
 import re, statistics, sys
-rows = [list(map(float, re.findall(r"(\d+) ms", l))) for l in sys.stdin]
-names = ["lobby up", "runtime", "set-up", "window to first frame", "boot frames", "slowest boot frame", "play scene", "its build"]
-print("  " + ", ".join(f"{n} {statistics.median(c):.0f} ms" for n, c in zip(names, zip(*rows))))
-print("  lobby up, all runs: " + " ".join(f"{r[0]:.0f}" for r in rows))'
+fields = [("lobby up", r"lobby up after (\d+) ms"), ("runtime", r"runtime (\d+) ms"), ("set-up", r"set-up (\d+) ms"),
+          ("window to first frame", r"first frame (\d+) ms"), ("boot frames", r"boot frames (\d+) ms"),
+          ("slowest boot frame", r"slowest (\d+) ms"), ("play scene", r"play scene (\d+) ms"), ("its build", r"its build (\d+) ms")]
+lines = sys.stdin.read().splitlines()
+out = []
+for name, rx in fields:
+    vals = [float(m.group(1)) for m in (re.search(rx, l) for l in lines) if m]
+    if vals: out.append(f"{name} {statistics.median(vals):.0f} ms")
+print("  " + ", ".join(out))
+print("  lobby up, all runs: " + " ".join(re.search(r"after (\d+)", l).group(1) for l in lines))'
 done
 rm -rf "$data" "$out"
