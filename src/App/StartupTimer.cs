@@ -12,7 +12,6 @@ namespace HeartCrowd.App;
 /// </summary>
 public sealed class StartupTimer
 {
-    private readonly double _beforeMainMs;
     private readonly long _main;
     private long _hostStart;
     private long _firstFrame;
@@ -22,31 +21,13 @@ public sealed class StartupTimer
     private int _bootFrames;
     private double _slowestBootFrameMs;
 
-    private StartupTimer(double beforeMainMs)
-    {
-        _beforeMainMs = beforeMainMs;
-        _main = Stopwatch.GetTimestamp();
-    }
+    private StartupTimer() => _main = Stopwatch.GetTimestamp();
 
     /// <summary>True once the first lobby frame has been drawn.</summary>
     public bool LobbyUp => _lobbyFrame != 0;
 
-    /// <summary>Starts timing; call first thing in Main.</summary>
-    public static StartupTimer Start()
-    {
-        // Only the process's start time ties the runtime's own start-up to the clock; it is read once, here.
-        double before;
-        try
-        {
-            using var self = Process.GetCurrentProcess();
-            before = (DateTimeOffset.UtcNow - self.StartTime.ToUniversalTime()).TotalMilliseconds;
-        }
-        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
-        {
-            before = 0;
-        }
-        return new StartupTimer(Math.Max(0, before));
-    }
+    /// <summary>Starts timing; call first thing in Main. Costs a clock read: the rest waits for the report.</summary>
+    public static StartupTimer Start() => new();
 
     /// <summary>The window host is about to open the window.</summary>
     public void HostStarting() => _hostStart = Stopwatch.GetTimestamp();
@@ -75,14 +56,31 @@ public sealed class StartupTimer
         _bootFrames++;
     }
 
+    /// <summary>Time from the process's start to Main: its age now less the time since Main began.</summary>
+    private double BeforeMainMs()
+    {
+        // Only the process's start time ties the runtime's own start-up to the clock; it is read once, here.
+        try
+        {
+            using var self = Process.GetCurrentProcess();
+            var age = (DateTimeOffset.UtcNow - self.StartTime.ToUniversalTime()).TotalMilliseconds;
+            return Math.Max(0, age - Stopwatch.GetElapsedTime(_main).TotalMilliseconds);
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            return 0;
+        }
+    }
+
     /// <summary>The one line of the report; empty until the lobby is up.</summary>
     public string Describe()
     {
         if (!LobbyUp) return "";
         double Ms(long from, long to) => Stopwatch.GetElapsedTime(from, to).TotalMilliseconds;
-        var total = _beforeMainMs + Ms(_main, _lobbyFrame);
+        var beforeMain = BeforeMainMs();
+        var total = beforeMain + Ms(_main, _lobbyFrame);
         return string.Create(CultureInfo.InvariantCulture,
-            $"lobby up after {total:F0} ms: runtime {_beforeMainMs:F0} ms, set-up {Ms(_main, _hostStart):F0} ms, " +
+            $"lobby up after {total:F0} ms: runtime {beforeMain:F0} ms, set-up {Ms(_main, _hostStart):F0} ms, " +
             $"window to first frame {Ms(_hostStart, _firstFrame):F0} ms, {_bootFrames} boot frames {Ms(_firstFrame, _lastBootFrame):F0} ms (slowest {_slowestBootFrameMs:F0} ms), " +
             $"play scene {Ms(_lastBootFrame, _lobbyFrame):F0} ms (its build {_playBuildMs:F0} ms)");
     }
