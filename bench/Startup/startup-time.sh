@@ -3,8 +3,8 @@
 # given (built app folders; default the Release build), taken in turn so that a busy machine weighs on them
 # alike, then the median of each phase per build.
 #   bench/Startup/startup-time.sh [-n RUNS] [APP_DIR ...]
-# Needs xvfb-run (the window is 1280x720 under Xvfb). The runs share one data folder, so all but the first are
-# second launches.
+# Needs xvfb-run (the window is 1280x720 under Xvfb). Each build keeps its own data folder, so all but its first
+# run are second launches of the same build, as a player's are (the compile profile in it belongs to one build).
 set -e
 runs=7
 if [ "$1" = "-n" ]; then runs=$2; shift 2; fi
@@ -15,7 +15,8 @@ out=$(mktemp)
 i=0
 while [ $i -lt "$runs" ]; do
   for app in "$@"; do
-    line=$(xvfb-run -a -s "-screen 0 1280x720x24" "$app/HeartCrowd" --startup-time --data-dir "$data" 2>/dev/null | grep '^lobby up after')
+    dir="$data/$(printf '%s' "$app" | tr -c 'A-Za-z0-9' '_')"
+    line=$(xvfb-run -a -s "-screen 0 1280x720x24" "$app/HeartCrowd" --startup-time --data-dir "$dir" 2>/dev/null | grep '^lobby up after')
     echo "$app|$line" >>"$out"
   done
   i=$((i + 1))
