@@ -27,4 +27,10 @@ public sealed record AppOptions
     public float AcceptOffers { get; init; } = 0.5f;
     public int MatchSeconds { get; init; }
     public string? CrowdPage { get; init; }
+
+    /// <summary>Frames the window benchmark times (0: no benchmark).</summary>
+    public int PerfFrames { get; init; }
+
+    /// <summary>Times the start-up, reports "lobby up after N ms" once the lobby is drawn, and closes.</summary>
+    public StartupTimer? StartupTimer { get; init; }
 }

@@ -21,6 +21,7 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        var startup = StartupTimer.Start();
         var p = new PublicFlags();
         var dev = new DeveloperFlags();
         var root = new RootCommand("HeartCrowd: win the crowd's love in short arena matches.");
@@ -56,6 +57,8 @@ public static class Program
             MatchSeconds = parsed.GetValue(dev.MatchSeconds),
             CrowdPage = parsed.GetValue(dev.CrowdPage),
             ItemDemo = parsed.GetValue(dev.ItemDemo),
+            StartupTimer = parsed.GetValue(dev.StartupTime) ? startup : null,
+            PerfFrames = parsed.GetValue(dev.PerfFrames),
         }));
 
         var result = root.Parse(args);
@@ -67,6 +70,15 @@ public static class Program
             return BadUsage;
         }
         return result.Invoke();
+    }
+
+    private static void ReportStartup(EngineContext context, StartupTimer timer)
+    {
+        if (timer.LobbyUp) return;
+        timer.FrameDrawn(context.ActiveSceneName, GameScenes.Play);
+        if (!timer.LobbyUp) return;
+        Console.WriteLine(timer.Describe());
+        context.Quit();
     }
 
     private static int Run(AppOptions options)
@@ -84,6 +96,13 @@ public static class Program
             Directory.CreateDirectory(dir);
             // The crowd game keeps its values in a file of its own, so the two games never touch each other's data.
             var file = options.CrowdGame ? CrowdPrefs.FileName : "prefs.json";
+            // The methods compiled on the way to the lobby are noted in the data folder; the next start compiles
+            // them on spare cores ahead of need.
+            if (!options.Headless && !options.CrowdGame)
+            {
+                System.Runtime.ProfileOptimization.SetProfileRoot(dir);
+                System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
+            }
             context.Preferences = PreferencesStore.Open(Path.Combine(dir, file), context.Log, context.WallClock);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -105,7 +124,10 @@ public static class Program
             // --followers N hands out N followers when the match starts (window load runs); --map shows a map
             // without saving the choice.
             var scene = AutomatedScene.Options(autopilot: options.Autoplay, mapId: options.Map, extraFollowers: options.Followers);
-            context.LoadSceneNow(GameScenes.Register(context, scene));
+            var boot = GameScenes.Register(context, scene);
+            if (options.StartupTimer is { } timer)
+                context.Scenes.Register(GameScenes.Play, timer.TimeBuild(c => GameScene.Build(c, scene)));
+            context.LoadSceneNow(boot);
         }
 
         // Shows an advert as soon as one has loaded in the play scene: for trying the advert panels out.
@@ -123,7 +145,19 @@ public static class Program
         if (options.ItemDemo != null && !ItemDemo.TrySchedule(context, options.ItemDemo, GameScenes.Play))
             context.Log.Warning($"--item-demo takes one of {string.Join(", ", ItemDemo.Names)}, not '{options.ItemDemo}'.");
 
-        return RaylibHost.Run(context, HostOptionsOf(options));
+        // The benchmark plays at a fixed frame time (so a seed replays the same crowd) and as fast as it can draw.
+        var bench = options.PerfFrames > 0 ? new WindowBenchmark(options.PerfFrames, options.Followers, options.Size) : null;
+        Action<FrameStats>? frameDrawn = null;
+        if (options.StartupTimer is { } t) frameDrawn = _ => ReportStartup(context, t);
+        else if (bench != null) frameDrawn = stats => bench.FrameDrawn(context, stats);
+
+        options.StartupTimer?.HostStarting();
+        return RaylibHost.Run(context, HostOptionsOf(options) with
+        {
+            Frames = bench != null ? int.MaxValue : options.Frames,
+            Uncapped = options.Uncapped || bench != null,
+            FrameDrawn = frameDrawn,
+        });
     }
 
     private static int RunCrowdGame(EngineContext context, AppOptions options)

@@ -27,13 +27,24 @@ internal sealed unsafe class FontCache
     private readonly FontBucket?[] _bold = new FontBucket?[Sizes.Length];
     private FontBucket? _builtin;
 
+    // Finding the files asks fontconfig twice, a process each time: that is done once, on a worker thread that
+    // starts as the window opens (see Prefetch), not on the first frame.
+    private static readonly Lazy<(string? Regular, string? Bold, byte[]? RegularData, byte[]? BoldData)> Files =
+        new(ReadFontFiles, LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Starts finding and reading the font files on a worker thread (no GL is touched).</summary>
+    public static void Prefetch()
+    {
+        if (!Files.IsValueCreated) _ = Task.Run(() => _ = Files.Value);
+    }
+
     public FontCache(UiAtlas atlas, EngineLog log)
     {
         _atlas = atlas;
         _log = log;
-        var (regular, bold) = FindFontFiles();
-        _regularData = Read(regular);
-        _boldData = Read(bold) ?? _regularData;
+        var (regular, bold, regularData, boldData) = Files.Value;
+        _regularData = regularData;
+        _boldData = boldData ?? _regularData;
         if (_regularData == null) log.Warning("No TrueType font found; the UI uses raylib's built-in font.");
         else log.Info($"UI font: {regular}" + (bold != null ? $", bold: {bold}" : ""));
     }
@@ -127,6 +138,12 @@ internal sealed unsafe class FontCache
         list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122,
             0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2665, 0x2713, 0x2715 });
         return list.ToArray();
+    }
+
+    private static (string?, string?, byte[]?, byte[]?) ReadFontFiles()
+    {
+        var (regular, bold) = FindFontFiles();
+        return (regular, bold, Read(regular), Read(bold));
     }
 
     private static byte[]? Read(string? path)

@@ -19,4 +19,7 @@ public sealed record HostOptions
 
     /// <summary>Log frame-time figures every few seconds and at the end.</summary>
     public bool ReportPerformance { get; init; }
+
+    /// <summary>Called after each frame is on screen with what it drew (start-up timing, benchmarks); null for none.</summary>
+    public Action<FrameStats>? FrameDrawn { get; init; }
 }

@@ -23,6 +23,7 @@ public static class RaylibHost
         // In the window, links open in the system's browser (unless the caller chose a platform of its own).
         if (context.Platform is RecordingPlatform) context.Platform = new DesktopPlatform(log);
 
+        FontCache.Prefetch(); // while the window opens
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(Math.Max(options.Width, 320), Math.Max(options.Height, 200), options.Title);
@@ -105,6 +106,7 @@ public static class RaylibHost
             Rlgl.DrawRenderBatchActive();
             var drawn = clock.ElapsedTicks;
             Raylib_cs.Raylib.EndDrawing();
+            options.FrameDrawn?.Invoke(scene.LastFrame);
 
             var now = clock.ElapsedTicks;
             meter.Add((now - lastTicks) * 1000.0 / Stopwatch.Frequency, (drawn - work) * 1000.0 / Stopwatch.Frequency,

@@ -22,9 +22,11 @@ public sealed class DeveloperFlags
     public Option<string?> MatchPopup { get; } = new("--match-popup") { Hidden = true, HelpName = "halftime|endtime|win|lose|notice|warning" };
     public Option<string?> ItemDemo { get; } = new("--item-demo") { Hidden = true, HelpName = "pickups|effects|KIND" };
     public Option<string?> CrowdPage { get; } = new("--crowd-page") { Hidden = true, HelpName = "main|upgrades|skins|weekly|achievements|info|rate" };
+    public Option<bool> StartupTime { get; } = new("--startup-time") { Hidden = true };
+    public Option<int> PerfFrames { get; } = Flags.Int("--perf-frames", 1, 100_000, "Time N frames of a frozen match, print one line and close.", hidden: true);
 
     public IEnumerable<Option> All =>
-        new Option[] { DemoPeople, Uncapped, Perf, AdDemo, AutoStart, Followers, Map, OpenPopup, MatchSeconds, MatchPopup, ItemDemo, CrowdPage };
+        new Option[] { DemoPeople, Uncapped, Perf, AdDemo, AutoStart, Followers, Map, OpenPopup, MatchSeconds, MatchPopup, ItemDemo, CrowdPage, StartupTime, PerfFrames };
 
     /// <summary>Refuses a developer flag given without the run it belongs to.</summary>
     public void Check(CommandResult r, PublicFlags p)
@@ -33,6 +35,7 @@ public sealed class DeveloperFlags
         var headless = r.GetValue(p.Headless);
         var demo = r.GetValue(p.Demo);
         var matches = r.GetResult(p.Matches) != null;
+        var crowd = r.GetValue(p.CrowdGame);
         void Needs(Option flag, bool ok, string what)
         {
             if (r.GetResult(flag) != null && !ok) r.AddError($"{flag.Name} {what}.");
@@ -40,15 +43,18 @@ public sealed class DeveloperFlags
 
         Needs(DemoPeople, demo, "needs --demo");
         Needs(MatchSeconds, autoplay && matches, "needs --autoplay --matches N");
-        Needs(Followers, autoplay && !headless, "needs --autoplay in the window (not --headless)");
+        Needs(Followers, autoplay && !headless && !crowd, "needs --autoplay in the window (not --headless or --crowd-game)");
         Needs(Uncapped, !headless, "is for the window, not --headless");
         Needs(Perf, !headless, "is for the window, not --headless");
-        Needs(AdDemo, !headless && !demo, "is for the game in the window");
-        Needs(OpenPopup, !headless && !demo, "is for the game in the window");
-        Needs(MatchPopup, !headless && !demo, "is for the game in the window");
-        Needs(ItemDemo, !headless && !demo, "is for the game in the window");
-        Needs(AutoStart, !headless && !demo, "is for the game in the window");
-        Needs(Map, !demo, "is for the game, not --demo");
-        Needs(CrowdPage, r.GetValue(p.CrowdGame) && !headless, "needs --crowd-game in the window");
+        Needs(AdDemo, !headless && !demo && !crowd, "is for the main game in the window");
+        Needs(OpenPopup, !headless && !demo && !crowd, "is for the main game in the window");
+        Needs(MatchPopup, !headless && !demo && !crowd, "is for the main game in the window");
+        Needs(ItemDemo, !headless && !demo && !crowd, "is for the main game in the window");
+        Needs(AutoStart, !headless && !demo && !crowd, "is for the main game in the window");
+        Needs(Map, !demo && !crowd, "is for the game, not --demo or --crowd-game");
+        Needs(CrowdPage, crowd && !headless, "needs --crowd-game in the window");
+        Needs(PerfFrames, autoplay && !headless && !matches && !crowd, "needs --autoplay in the window (not --headless, --matches or --crowd-game)");
+        if (r.GetResult(PerfFrames) != null && r.GetResult(p.Frames) != null) r.AddError("--perf-frames counts its own frames; leave out --frames.");
+        Needs(StartupTime, !headless && !demo && !autoplay && !crowd, "is for the game in the window, without --autoplay");
     }
 }

@@ -52,6 +52,16 @@ public static class SoundLibrary
     /// <summary>The clip named <paramref name="name"/>, or null for a name the game has no sound for.</summary>
     public static AudioClip? Get(string name) => Clips.Value.ByName.GetValueOrDefault(name);
 
+    /// <summary>True once every clip is made.</summary>
+    public static bool IsReady => Clips.IsValueCreated;
+
+    /// <summary>
+    /// Starts making the clips on a worker thread (they are plain sample arrays), so that the play scene finds
+    /// them made instead of synthesizing them on its first frame. A scene that asks before the worker is done
+    /// waits for the same clips; it never makes a second set.
+    /// </summary>
+    public static Task Prepare() => Clips.IsValueCreated ? Task.CompletedTask : Task.Run(() => { _ = Clips.Value; });
+
     /// <summary>Registers every clip the audio system does not have yet.</summary>
     public static void RegisterAll(AudioSystem audio)
     {

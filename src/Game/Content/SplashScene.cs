@@ -45,6 +45,7 @@ public static class SplashScene
 
         var splash = new GameObject(ctx, "SplashManager");
         splash.AddComponent(new SplashManager { Bar = bar.Transform });
+        new GameObject(ctx, "PlaySceneWarmup").AddComponent<PlaySceneWarmup>();
     }
 
     private static void BuildStage(EngineContext ctx)

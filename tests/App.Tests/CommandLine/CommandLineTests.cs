@@ -21,7 +21,14 @@ public sealed class CommandLineTests
     [InlineData("--screenshot a.png", "--screenshot needs --frames N.")]
     [InlineData("--demo-people 10", "--demo-people needs --demo.")]
     [InlineData("--perf --autoplay --headless --matches 1", "--perf is for the window, not --headless.")]
-    [InlineData("--open-popup skin --demo", "--open-popup is for the game in the window.")]
+    [InlineData("--open-popup skin --demo", "--open-popup is for the main game in the window.")]
+    [InlineData("--map 3 --crowd-game", "--map is for the game, not --demo or --crowd-game.")]
+    [InlineData("--crowd-page skins", "--crowd-page needs --crowd-game in the window.")]
+    [InlineData("--perf-frames 100", "--perf-frames needs --autoplay in the window (not --headless, --matches or --crowd-game).")]
+    [InlineData("--perf-frames 100 --autoplay --headless --matches 1", "--perf-frames needs --autoplay in the window (not --headless, --matches or --crowd-game).")]
+    [InlineData("--perf-frames 100 --autoplay --frames 10", "--perf-frames counts its own frames; leave out --frames.")]
+    [InlineData("--startup-time --demo", "--startup-time is for the game in the window, without --autoplay.")]
+    [InlineData("--startup-time --autoplay", "--startup-time is for the game in the window, without --autoplay.")]
     public void ABadCommandLineIsRefusedWithOneLineNamingTheFlag(string args, string message)
     {
         var (code, error) = Run(args);
