@@ -14,6 +14,7 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 fragNormal;
@@ -24,11 +25,15 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
             fragNormal = mat3(instanceTransform) * vertexNormal;
-            fragColor = vec4(1.0);
+            // The baked occlusion of the shape, in its vertex colours.
+            fragColor = vertexColor;
             gl_Position = mvp * world;
         }
         """;
 
+    // Light of a sunny toy world: a warm key light wrapped a little round the shapes, a hemisphere of sky above
+    // and bounced ground light below instead of one flat ambient, a soft darkening where walls meet the ground,
+    // a rim of sky light on people's outlines, then fog into the sky's horizon colour.
     private const string Fragment = """
         #version 330
         in vec3 fragNormal;
@@ -38,20 +43,26 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
+        uniform vec3 groundColor;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform float unlit;
         uniform float flatNormals;
+        uniform float wrap;
+        uniform float rim;
         out vec4 finalColor;
         void main()
         {
             vec4 albedo = colDiffuse * fragColor;
             vec3 n = flatNormals > 0.5 ? normalize(cross(dFdx(fragWorld), dFdy(fragWorld))) : normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            float sky = 0.5 + 0.5 * n.y;
-            vec3 ambient = ambientColor * mix(0.55, 1.0, sky);
-            vec3 lit = albedo.rgb * (ambient + lightColor * diffuse);
+            float diffuse = clamp((dot(n, -lightDir) + wrap) / (1.0 + wrap), 0.0, 1.0);
+            vec3 ambient = mix(groundColor, ambientColor, 0.5 + 0.5 * n.y);
+            float contact = mix(0.72, 1.0, clamp(fragWorld.y / 0.7, 0.0, 1.0));
+            ambient *= mix(contact, 1.0, clamp(n.y, 0.0, 1.0));
+            vec3 toEye = normalize(viewPos - fragWorld);
+            float edge = pow(1.0 - clamp(dot(n, toEye), 0.0, 1.0), 3.0) * rim;
+            vec3 lit = albedo.rgb * (ambient + lightColor * diffuse) + ambientColor * edge;
             lit = mix(lit, albedo.rgb, unlit);
             float d = length(fragWorld - viewPos) * fogDensity;
             float fog = clamp(1.0 - exp(-d * d), 0.0, 1.0);
@@ -59,7 +70,7 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogDensity, _unlit, _flat;
+    private readonly int _lightDir, _lightColor, _ambient, _ground, _viewPos, _fogColor, _fogDensity, _unlit, _flat, _wrap, _rim;
     private float _lastUnlit = -1f;
 
     public LitShader(string vertex)
@@ -71,6 +82,9 @@ internal sealed unsafe class LitShader : IDisposable
         _lightDir = Raylib_cs.Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib_cs.Raylib.GetShaderLocation(Shader, "lightColor");
         _ambient = Raylib_cs.Raylib.GetShaderLocation(Shader, "ambientColor");
+        _ground = Raylib_cs.Raylib.GetShaderLocation(Shader, "groundColor");
+        _wrap = Raylib_cs.Raylib.GetShaderLocation(Shader, "wrap");
+        _rim = Raylib_cs.Raylib.GetShaderLocation(Shader, "rim");
         _viewPos = Raylib_cs.Raylib.GetShaderLocation(Shader, "viewPos");
         _fogColor = Raylib_cs.Raylib.GetShaderLocation(Shader, "fogColor");
         _fogDensity = Raylib_cs.Raylib.GetShaderLocation(Shader, "fogDensity");
@@ -84,12 +98,20 @@ internal sealed unsafe class LitShader : IDisposable
     public void SetFlatNormals(bool on) =>
         Raylib_cs.Raylib.SetShaderValue(Shader, _flat, on ? 1f : 0f, ShaderUniformDataType.Float);
 
-    /// <summary>Scene-wide values, all in raylib's frame.</summary>
-    public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, float fogDensity)
+    /// <summary>How far the key light wraps round (0 plain lambert) and how strong the sky's rim on outlines is.</summary>
+    public void SetSurface(float wrap, float rim)
+    {
+        Raylib_cs.Raylib.SetShaderValue(Shader, _wrap, wrap, ShaderUniformDataType.Float);
+        Raylib_cs.Raylib.SetShaderValue(Shader, _rim, rim, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Scene-wide values, all in raylib's frame; <paramref name="ambient"/> comes from the sky above, <paramref name="ground"/> from below.</summary>
+    public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 ground, Vector3 viewPosition, Vector3 fogColor, float fogDensity)
     {
         Set(_lightDir, lightDirection);
         Set(_lightColor, lightColor);
         Set(_ambient, ambient);
+        Set(_ground, ground);
         Set(_viewPos, viewPosition);
         Set(_fogColor, fogColor);
         Raylib_cs.Raylib.SetShaderValue(Shader, _fogDensity, fogDensity, ShaderUniformDataType.Float);

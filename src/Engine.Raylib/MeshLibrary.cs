@@ -24,6 +24,7 @@ internal sealed class MeshLibrary : IDisposable
             {
                 var g = new GeometryBuilder();
                 Build(g, (MeshKind)k, level);
+                if (level == 0) g.BakeOcclusion();
                 _meshes[k * Levels + level] = g.Upload();
                 _triangles[k * Levels + level] = g.TriangleCount;
             }
@@ -65,6 +66,10 @@ internal sealed class MeshLibrary : IDisposable
             case MeshKind.Ring: Shapes.Ring(g, level == 0 ? 40 : 16); break;
             case MeshKind.Wedge: Shapes.Wedge(g); break;
             case MeshKind.Heart: Shapes.Heart(g, level == 0 ? 40 : 20); break;
+            case MeshKind.RoundedBox:
+                if (level >= 2) Shapes.Box(g, bottom: false);
+                else Shapes.RoundedBox(g);
+                break;
             default: throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
         }
     }

@@ -21,17 +21,31 @@ internal sealed class PersonMeshes : IDisposable
                 {
                     g.Transform = parts[i].Local;
                     g.Part = (int)parts[i].Role;
-                    MeshLibrary.Build(g, parts[i].Mesh, detail + 1);
+                    // The head is what the eye goes to: rounder than the rest at both near levels.
+                    if (parts[i].Role == PersonPartRole.Head && parts[i].Mesh == MeshKind.Sphere)
+                        Shapes.Sphere(g, detail == 0 ? 14 : 9, detail == 0 ? 9 : 6);
+                    else if (parts[i].Role == PersonPartRole.Hair && parts[i].Mesh == MeshKind.Hemisphere && detail == 0)
+                        Shapes.Hemisphere(g, 12, 4);
+                    else
+                        MeshLibrary.Build(g, parts[i].Mesh, Small(parts[i].Role) ? MeshLibrary.Levels - 1 : detail + 1);
                 }
-                g.Weld();
+                g.Weld(keepNormals: true);
                 _meshes[Index(detail, style)] = g.Upload(withParts: true);
+                Triangles[Index(detail, style)] = g.TriangleCount;
             }
         }
     }
 
+    // Details a few centimetres across: the coarsest shapes are round enough.
+    private static bool Small(PersonPartRole role) => role is PersonPartRole.Eye or PersonPartRole.EyeShine
+        or PersonPartRole.Cheek or PersonPartRole.Mouth or PersonPartRole.LeftHand or PersonPartRole.RightHand;
+
     public static int Index(int detail, int style) => detail * PersonRig.HairStyleCount + PersonRig.NormalizeStyle(style);
 
     public int Count => _meshes.Length;
+
+    /// <summary>Triangles of each merged mesh, by <see cref="Index"/>.</summary>
+    public int[] Triangles { get; } = new int[PersonRig.DetailLevels * PersonRig.HairStyleCount];
 
     public Mesh this[int index] => _meshes[index];
 

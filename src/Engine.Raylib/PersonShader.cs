@@ -1,6 +1,7 @@
 using System.Globalization;
 using HeartCrowd.Engine.Rendering;
 using Raylib_cs;
+using Color = HeartCrowd.Engine.Rendering.Color;
 
 namespace HeartCrowd.Engine.Raylib;
 
@@ -12,6 +13,8 @@ namespace HeartCrowd.Engine.Raylib;
 internal sealed unsafe class PersonShader : IDisposable
 {
     private static string F(float v) => v.ToString("0.0####", CultureInfo.InvariantCulture);
+
+    private static string Rgb(Color c) => $"vec4({F(c.R)}, {F(c.G)}, {F(c.B)}, 1.0)";
 
     private static readonly string Vertex = $$"""
         #version 330
@@ -38,13 +41,25 @@ internal sealed unsafe class PersonShader : IDisposable
             vec2 joint = vec2(0.0);
             vec3 pivot = vec3(0.0);
             vec4 colour = instanceShirt;
+            vec3 leftHip = vec3({{F(-PersonRig.HipOffset)}}, {{F(PersonRig.HipHeight)}}, 0.0);
+            vec3 rightHip = vec3({{F(PersonRig.HipOffset)}}, {{F(PersonRig.HipHeight)}}, 0.0);
+            vec3 leftShoulder = vec3({{F(-PersonRig.ShoulderOffset)}}, {{F(PersonRig.ShoulderHeight)}}, 0.0);
+            vec3 rightShoulder = vec3({{F(PersonRig.ShoulderOffset)}}, {{F(PersonRig.ShoulderHeight)}}, 0.0);
             if (role == {{(int)PersonPartRole.Head}}) colour = instanceSkin;
             else if (role == {{(int)PersonPartRole.Hair}}) colour = instanceHair;
-            else if (role == {{(int)PersonPartRole.LeftLeg}}) { joint = instanceLegs.xy; pivot = vec3({{F(-PersonRig.HipOffset)}}, {{F(PersonRig.HipHeight)}}, 0.0); colour = instanceLegColor; }
-            else if (role == {{(int)PersonPartRole.RightLeg}}) { joint = instanceLegs.zw; pivot = vec3({{F(PersonRig.HipOffset)}}, {{F(PersonRig.HipHeight)}}, 0.0); colour = instanceLegColor; }
+            else if (role == {{(int)PersonPartRole.LeftLeg}}) { joint = instanceLegs.xy; pivot = leftHip; colour = instanceLegColor; }
+            else if (role == {{(int)PersonPartRole.RightLeg}}) { joint = instanceLegs.zw; pivot = rightHip; colour = instanceLegColor; }
             else if (role == {{(int)PersonPartRole.Legs}}) { joint = vec2((instanceLegs.x + instanceLegs.z) * 0.5, 0.0); pivot = vec3(0.0, {{F(PersonRig.HipHeight)}}, 0.0); colour = instanceLegColor; }
-            else if (role == {{(int)PersonPartRole.LeftArm}}) { joint = instanceArms.xy; pivot = vec3({{F(-PersonRig.ShoulderOffset)}}, {{F(PersonRig.ShoulderHeight)}}, 0.0); }
-            else if (role == {{(int)PersonPartRole.RightArm}}) { joint = instanceArms.zw; pivot = vec3({{F(PersonRig.ShoulderOffset)}}, {{F(PersonRig.ShoulderHeight)}}, 0.0); }
+            else if (role == {{(int)PersonPartRole.LeftArm}}) { joint = instanceArms.xy; pivot = leftShoulder; }
+            else if (role == {{(int)PersonPartRole.RightArm}}) { joint = instanceArms.zw; pivot = rightShoulder; }
+            else if (role == {{(int)PersonPartRole.LeftHand}}) { joint = instanceArms.xy; pivot = leftShoulder; colour = instanceSkin; }
+            else if (role == {{(int)PersonPartRole.RightHand}}) { joint = instanceArms.zw; pivot = rightShoulder; colour = instanceSkin; }
+            else if (role == {{(int)PersonPartRole.LeftFoot}}) { joint = instanceLegs.xy; pivot = leftHip; colour = vec4(instanceLegColor.rgb * {{F(PersonRig.ShoeShade)}}, instanceLegColor.a); }
+            else if (role == {{(int)PersonPartRole.RightFoot}}) { joint = instanceLegs.zw; pivot = rightHip; colour = vec4(instanceLegColor.rgb * {{F(PersonRig.ShoeShade)}}, instanceLegColor.a); }
+            else if (role == {{(int)PersonPartRole.Eye}}) colour = {{Rgb(PersonRig.EyeColor)}};
+            else if (role == {{(int)PersonPartRole.EyeShine}}) colour = {{Rgb(PersonRig.EyeShineColor)}};
+            else if (role == {{(int)PersonPartRole.Mouth}}) colour = {{Rgb(PersonRig.MouthColor)}};
+            else if (role == {{(int)PersonPartRole.Cheek}}) colour = vec4(mix(instanceSkin.rgb, {{Rgb(PersonRig.BlushColor)}}.rgb, {{F(PersonRig.Blush)}}), instanceSkin.a);
             mat3 b = rotX(-instanceBody.x);
             mat3 j = rotX(-joint.x) * rotZ(joint.y);
             mat3 r = b * j;
@@ -63,7 +78,8 @@ internal sealed unsafe class PersonShader : IDisposable
     public PersonShader()
     {
         Lit = new LitShader(Vertex);
-        Lit.SetFlatNormals(true);
+        // Smooth normals: heads and rounded limbs read round, not faceted.
+        Lit.SetFlatNormals(false);
         var s = Lit.Shader;
         _transform = s.Locs[(int)ShaderLocationIndex.MatrixModel];
         _legs = Raylib_cs.Raylib.GetShaderLocationAttrib(s, "instanceLegs");

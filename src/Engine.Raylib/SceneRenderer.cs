@@ -45,6 +45,9 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _material = Raylib_cs.Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        // Scenery keeps crisp lambert edges; people get a softer wrap and a rim so they stand out from the ground.
+        _shader.SetSurface(0.1f, 0f);
+        _people.Lit.SetSurface(0.35f, 0.45f);
         _personBatches = new PersonBatch[_personMeshes.Count];
         for (var i = 0; i < _personBatches.Length; i++) _personBatches[i] = new PersonBatch();
     }
@@ -64,6 +67,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         Raylib_cs.Raylib.ClearBackground(ToRl(camera.ClearColor.WithAlpha(1f)));
+        if (world.MainLight?.SkyColor is { } top)
+            Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, width, height * 2 / 3, ToRl(top.WithAlpha(1f)), ToRl(camera.ClearColor.WithAlpha(1f)));
         var aspect = (float)width / height;
         var frustum = new ViewFrustum(camera, aspect);
 
@@ -119,12 +124,13 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void SetLight(Light? light, Camera camera, Vector3 eye)
     {
-        Vector3 dir, colour, ambient;
+        Vector3 dir, colour, ambient, ground;
         if (light == null)
         {
             dir = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
             colour = new Vector3(0.9f);
             ambient = new Vector3(0.45f);
+            ground = ambient * GroundShare;
         }
         else
         {
@@ -132,13 +138,17 @@ public sealed unsafe class SceneRenderer : IDisposable
             var c = light.Color;
             colour = new Vector3(c.R, c.G, c.B) * light.Intensity;
             ambient = new Vector3(light.AmbientColor.R, light.AmbientColor.G, light.AmbientColor.B);
+            ground = light.GroundColor is { } g ? new Vector3(g.R, g.G, g.B) : ambient * GroundShare;
         }
         var fog = camera.ClearColor;
         var density = camera.FogDistance > 0 ? 1f / camera.FogDistance : 0f;
         var fogColour = new Vector3(fog.R, fog.G, fog.B);
-        _shader.SetScene(RaylibSpace.Point(dir), colour, ambient, RaylibSpace.Point(eye), fogColour, density);
-        _people.Lit.SetScene(RaylibSpace.Point(dir), colour, ambient, RaylibSpace.Point(eye), fogColour, density);
+        _shader.SetScene(RaylibSpace.Point(dir), colour, ambient, ground, RaylibSpace.Point(eye), fogColour, density);
+        _people.Lit.SetScene(RaylibSpace.Point(dir), colour, ambient, ground, RaylibSpace.Point(eye), fogColour, density);
     }
+
+    // Without a ground colour the underside gets this share of the sky's light (what the old flat ambient gave).
+    private const float GroundShare = 0.55f;
 
     private void Gather(RenderWorld world, double time, in ViewFrustum frustum)
     {
@@ -308,7 +318,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private static float BoundingRadius(MeshKind kind) => kind switch
     {
-        MeshKind.Box or MeshKind.Wedge => 0.87f,
+        MeshKind.Box or MeshKind.Wedge or MeshKind.RoundedBox => 0.87f,
         MeshKind.Capsule => 1f,
         MeshKind.Cylinder => 1.12f,
         MeshKind.Plane => 7.08f,

@@ -6,7 +6,8 @@ namespace HeartCrowd.Engine.Rendering;
 /// <summary>
 /// Builds a person from parts and poses it procedurally, in the person's own frame (feet at the origin, facing
 /// +z). Three levels of detail keep a crowd of thousands within the triangle budget: 0 is the whole figure
-/// with hair and hats, 1 drops the hair's extras, 2 (far away) is three boxes.
+/// with a face, hands, shoes and rounded parts, 1 keeps
+/// the eyes and the hair's outline on plain boxes, 2 (far away) is three boxes.
 /// <para>A part's placement is its rest placement, then its joint's rotation about the joint's pivot, then the
 /// body's pitch, lift and scale (<see cref="Pose"/>). The window host does the same on the GPU.</para>
 /// </summary>
@@ -17,7 +18,7 @@ public static class PersonRig
     public const int DetailLevels = 3;
 
     /// <summary>The most parts <see cref="Compose"/> writes.</summary>
-    public const int MaxParts = 10;
+    public const int MaxParts = 24;
 
     public const float HipHeight = 0.78f;
     public const float ShoulderHeight = 1.36f;
@@ -59,14 +60,36 @@ public static class PersonRig
         return n;
     }
 
+    // The face's own colours, the same on everyone (the shader bakes them in).
+    public static readonly Color EyeColor = new(0.13f, 0.1f, 0.16f);
+    public static readonly Color EyeShineColor = new(1f, 1f, 1f);
+    public static readonly Color MouthColor = new(0.55f, 0.16f, 0.22f);
+    public static readonly Color BlushColor = new(1f, 0.45f, 0.55f);
+
+    /// <summary>How far cheeks lean from the skin towards <see cref="BlushColor"/>.</summary>
+    public const float Blush = 0.42f;
+
+    /// <summary>Shoes are the legs' colour at this brightness.</summary>
+    public const float ShoeShade = 0.42f;
+
     public static Color ColorOf(PersonModel person, PersonPartRole role) => role switch
     {
-        PersonPartRole.Head => person.SkinColor,
+        PersonPartRole.Head or PersonPartRole.LeftHand or PersonPartRole.RightHand => person.SkinColor,
         PersonPartRole.LeftLeg or PersonPartRole.RightLeg or PersonPartRole.Legs => person.LegColor,
+        PersonPartRole.LeftFoot or PersonPartRole.RightFoot => person.LegColor.Scaled(ShoeShade),
         PersonPartRole.Hair => person.HairColor,
         PersonPartRole.Shadow => ShadowColor,
+        PersonPartRole.Eye => EyeColor,
+        PersonPartRole.EyeShine => EyeShineColor,
+        PersonPartRole.Mouth => MouthColor,
+        PersonPartRole.Cheek => Color.Lerp(person.SkinColor, BlushColor, Blush),
         _ => person.Material.Color,
     };
+
+    // Proportions: a big round head on a short rounded body reads as a friendly person at the camera's distance.
+    private const float HeadSize = 0.47f;
+    private const float ArmLength = 0.55f;
+    private const float FaceZ = HeadSize * 0.5f;
 
     /// <summary>The unposed parts of a hair style at a detail level (placements in the rest pose), without the shadow.</summary>
     public static int RestParts(int hairStyle, int detail, Span<PersonPart> parts)
@@ -80,22 +103,48 @@ public static class PersonRig
                 Matrix4x4.CreateScale(0.44f, HipHeight, 0.22f) * Matrix4x4.CreateTranslation(0f, HipHeight * 0.5f, 0f), PersonPartRole.Legs);
             parts[n++] = new PersonPart(MeshKind.Box, white, Matrix4x4.CreateScale(1.3f, 1f, 1.05f) * Torso(), PersonPartRole.Torso);
             parts[n++] = new PersonPart(MeshKind.Box, white,
-                Matrix4x4.CreateScale(0.34f) * Matrix4x4.CreateTranslation(0f, HeadCentre, 0f), PersonPartRole.Head);
+                Matrix4x4.CreateScale(0.36f) * Matrix4x4.CreateTranslation(0f, HeadCentre, 0f), PersonPartRole.Head);
             return n;
         }
-        parts[n++] = new PersonPart(MeshKind.Box, white, Torso(), PersonPartRole.Torso);
-        parts[n++] = new PersonPart(MeshKind.Box, white, Limb(0.2f, HipHeight, 0.22f, -HipOffset, HipHeight), PersonPartRole.LeftLeg);
-        parts[n++] = new PersonPart(MeshKind.Box, white, Limb(0.2f, HipHeight, 0.22f, HipOffset, HipHeight), PersonPartRole.RightLeg);
-        parts[n++] = new PersonPart(MeshKind.Box, white, Limb(0.14f, 0.6f, 0.16f, -ShoulderOffset, ShoulderHeight), PersonPartRole.LeftArm);
-        parts[n++] = new PersonPart(MeshKind.Box, white, Limb(0.14f, 0.6f, 0.16f, ShoulderOffset, ShoulderHeight), PersonPartRole.RightArm);
+        var body = detail == 0 ? MeshKind.RoundedBox : MeshKind.Box;
+        parts[n++] = new PersonPart(body, white, Torso(), PersonPartRole.Torso);
+        parts[n++] = new PersonPart(body, white, Limb(0.21f, HipHeight, 0.23f, -HipOffset, HipHeight), PersonPartRole.LeftLeg);
+        parts[n++] = new PersonPart(body, white, Limb(0.21f, HipHeight, 0.23f, HipOffset, HipHeight), PersonPartRole.RightLeg);
+        parts[n++] = new PersonPart(body, white, Limb(0.15f, ArmLength, 0.17f, -ShoulderOffset, ShoulderHeight), PersonPartRole.LeftArm);
+        parts[n++] = new PersonPart(body, white, Limb(0.15f, ArmLength, 0.17f, ShoulderOffset, ShoulderHeight), PersonPartRole.RightArm);
         parts[n++] = new PersonPart(MeshKind.Sphere, white,
-            Matrix4x4.CreateScale(0.4f) * Matrix4x4.CreateTranslation(0f, HeadCentre, 0f), PersonPartRole.Head);
+            Matrix4x4.CreateScale(HeadSize) * Matrix4x4.CreateTranslation(0f, HeadCentre, 0f), PersonPartRole.Head);
+        var hand = ShoulderHeight - ArmLength - 0.03f;
+        parts[n++] = new PersonPart(MeshKind.Sphere, white, At(0.15f, 0.16f, 0.15f, -ShoulderOffset, hand, 0f), PersonPartRole.LeftHand);
+        parts[n++] = new PersonPart(MeshKind.Sphere, white, At(0.15f, 0.16f, 0.15f, ShoulderOffset, hand, 0f), PersonPartRole.RightHand);
+        // Eyes at both near levels: a face is what tells a person from a post.
+        var eyeY = HeadCentre + 0.01f;
+        parts[n++] = new PersonPart(detail == 0 ? MeshKind.Sphere : MeshKind.Box, white, At(0.075f, 0.1f, 0.05f, -0.09f, eyeY, FaceZ - 0.022f), PersonPartRole.Eye);
+        parts[n++] = new PersonPart(detail == 0 ? MeshKind.Sphere : MeshKind.Box, white, At(0.075f, 0.1f, 0.05f, 0.09f, eyeY, FaceZ - 0.022f), PersonPartRole.Eye);
+        if (detail == 0)
+        {
+            parts[n++] = new PersonPart(MeshKind.Box, white, Limb(0.22f, 0.1f, 0.3f, -HipOffset, 0.1f) * Matrix4x4.CreateTranslation(0f, 0f, 0.04f), PersonPartRole.LeftFoot);
+            parts[n++] = new PersonPart(MeshKind.Box, white, Limb(0.22f, 0.1f, 0.3f, HipOffset, 0.1f) * Matrix4x4.CreateTranslation(0f, 0f, 0.04f), PersonPartRole.RightFoot);
+            parts[n++] = new PersonPart(MeshKind.Sphere, white, At(0.028f, 0.034f, 0.02f, -0.075f, eyeY + 0.022f, FaceZ + 0.003f), PersonPartRole.EyeShine);
+            parts[n++] = new PersonPart(MeshKind.Sphere, white, At(0.028f, 0.034f, 0.02f, 0.105f, eyeY + 0.022f, FaceZ + 0.003f), PersonPartRole.EyeShine);
+            // The smile: the lower half of a flattened sphere, its flat side up.
+            parts[n++] = new PersonPart(MeshKind.Hemisphere, white, At(0.12f, -0.075f, 0.05f, 0f, HeadCentre - 0.065f, FaceZ - 0.018f), PersonPartRole.Mouth);
+            parts[n++] = new PersonPart(MeshKind.Sphere, white, At(0.085f, 0.055f, 0.04f, -0.14f, HeadCentre - 0.045f, FaceZ - 0.05f), PersonPartRole.Cheek);
+            parts[n++] = new PersonPart(MeshKind.Sphere, white, At(0.085f, 0.055f, 0.04f, 0.14f, HeadCentre - 0.045f, FaceZ - 0.05f), PersonPartRole.Cheek);
+            parts[n++] = new PersonPart(MeshKind.Box, white,
+                Matrix4x4.CreateScale(0.085f, 0.022f, 0.03f) * Matrix4x4.CreateRotationZ(-0.12f) * Matrix4x4.CreateTranslation(-0.09f, HeadCentre + 0.085f, FaceZ - 0.03f), PersonPartRole.Hair);
+            parts[n++] = new PersonPart(MeshKind.Box, white,
+                Matrix4x4.CreateScale(0.085f, 0.022f, 0.03f) * Matrix4x4.CreateRotationZ(0.12f) * Matrix4x4.CreateTranslation(0.09f, HeadCentre + 0.085f, FaceZ - 0.03f), PersonPartRole.Hair);
+        }
         return AddHair(NormalizeStyle(hairStyle), detail, parts, n);
     }
 
+    private static Matrix4x4 At(float sx, float sy, float sz, float x, float y, float z) =>
+        Matrix4x4.CreateScale(sx, sy, sz) * Matrix4x4.CreateTranslation(x, y, z);
+
     private static Matrix4x4 Torso() =>
-        Matrix4x4.CreateScale(0.5f, ShoulderHeight + 0.04f - HipHeight, 0.3f)
-        * Matrix4x4.CreateTranslation(0f, (HipHeight + ShoulderHeight + 0.04f) * 0.5f, 0f);
+        Matrix4x4.CreateScale(0.54f, ShoulderHeight + 0.06f - HipHeight, 0.32f)
+        * Matrix4x4.CreateTranslation(0f, (HipHeight + ShoulderHeight + 0.06f) * 0.5f - 0.02f, 0f);
 
     // A limb hangs from its joint at (x, y).
     private static Matrix4x4 Limb(float w, float length, float d, float x, float y) =>
@@ -108,31 +157,40 @@ public static class PersonRig
         const PersonPartRole hair = PersonPartRole.Hair;
         if (style == 5)
         {
-            // Top hat: a brim and a crown.
+            // Top hat: a brim and a tall crown.
             parts[n++] = new PersonPart(MeshKind.Cylinder, c,
-                Matrix4x4.CreateScale(0.52f, 0.02f, 0.52f) * Matrix4x4.CreateTranslation(0f, HeadCentre + 0.14f, 0f), hair);
+                Matrix4x4.CreateScale(0.56f, 0.02f, 0.56f) * Matrix4x4.CreateTranslation(0f, HeadCentre + 0.16f, 0f), hair);
             parts[n++] = new PersonPart(MeshKind.Cylinder, c,
-                Matrix4x4.CreateScale(0.32f, 0.14f, 0.32f) * Matrix4x4.CreateTranslation(0f, HeadCentre + 0.3f, 0f), hair);
+                Matrix4x4.CreateScale(0.34f, 0.16f, 0.34f) * Matrix4x4.CreateTranslation(0f, HeadCentre + 0.33f, 0f), hair);
             return n;
         }
-        // Every other style starts from a cap of hair over the top and back of the head.
+        // Every other style starts from a cap of hair over the top and back of the head, its front edge above the brows.
         parts[n++] = new PersonPart(MeshKind.Hemisphere, c,
-            Matrix4x4.CreateScale(0.44f, 0.4f, 0.44f) * Matrix4x4.CreateRotationX(-0.25f)
-            * Matrix4x4.CreateTranslation(0f, HeadCentre + 0.01f, -0.015f), hair);
-        if (detail > 0) return n;
+            Matrix4x4.CreateScale(HeadSize + 0.05f, HeadSize + 0.06f, HeadSize + 0.05f) * Matrix4x4.CreateRotationX(-0.42f)
+            * Matrix4x4.CreateTranslation(0f, HeadCentre + 0.005f, -0.02f), hair);
         switch (style)
         {
-            case 2: // long hair down the back
-                parts[n++] = new PersonPart(MeshKind.Box, c,
-                    Matrix4x4.CreateScale(0.4f, 0.42f, 0.1f) * Matrix4x4.CreateTranslation(0f, HeadCentre - 0.12f, -0.16f), hair);
+            case 1: // short, with a fringe
+                if (detail == 0)
+                    parts[n++] = new PersonPart(MeshKind.RoundedBox, c,
+                        Matrix4x4.CreateScale(0.3f, 0.07f, 0.1f) * Matrix4x4.CreateRotationZ(0.18f) * Matrix4x4.CreateTranslation(-0.04f, HeadCentre + 0.135f, FaceZ - 0.06f), hair);
+                break;
+            case 2: // long hair down the back and beside the face
+                parts[n++] = new PersonPart(MeshKind.RoundedBox, c,
+                    Matrix4x4.CreateScale(0.46f, 0.5f, 0.14f) * Matrix4x4.CreateTranslation(0f, HeadCentre - 0.13f, -0.16f), hair);
+                if (detail == 0)
+                {
+                    parts[n++] = new PersonPart(MeshKind.RoundedBox, c, At(0.09f, 0.36f, 0.2f, -0.215f, HeadCentre - 0.07f, -0.01f), hair);
+                    parts[n++] = new PersonPart(MeshKind.RoundedBox, c, At(0.09f, 0.36f, 0.2f, 0.215f, HeadCentre - 0.07f, -0.01f), hair);
+                }
                 break;
             case 3: // cap with a visor
                 parts[n++] = new PersonPart(MeshKind.Box, c,
-                    Matrix4x4.CreateScale(0.3f, 0.03f, 0.2f) * Matrix4x4.CreateTranslation(0f, HeadCentre + 0.08f, 0.26f), hair);
+                    Matrix4x4.CreateScale(0.34f, 0.035f, 0.22f) * Matrix4x4.CreateRotationX(-0.12f) * Matrix4x4.CreateTranslation(0f, HeadCentre + 0.12f, FaceZ + 0.06f), hair);
                 break;
             case 4: // a bun on top
                 parts[n++] = new PersonPart(MeshKind.Sphere, c,
-                    Matrix4x4.CreateScale(0.2f) * Matrix4x4.CreateTranslation(0f, HeadCentre + 0.24f, -0.06f), hair);
+                    Matrix4x4.CreateScale(0.22f) * Matrix4x4.CreateTranslation(0f, HeadCentre + 0.27f, -0.05f), hair);
                 break;
         }
         return n;
@@ -144,19 +202,21 @@ public static class PersonRig
         PersonPartRole.LeftLeg => new Vector3(-HipOffset, HipHeight, 0f),
         PersonPartRole.RightLeg => new Vector3(HipOffset, HipHeight, 0f),
         PersonPartRole.Legs => new Vector3(0f, HipHeight, 0f),
-        PersonPartRole.LeftArm => new Vector3(-ShoulderOffset, ShoulderHeight, 0f),
-        PersonPartRole.RightArm => new Vector3(ShoulderOffset, ShoulderHeight, 0f),
+        PersonPartRole.LeftArm or PersonPartRole.LeftHand => new Vector3(-ShoulderOffset, ShoulderHeight, 0f),
+        PersonPartRole.RightArm or PersonPartRole.RightHand => new Vector3(ShoulderOffset, ShoulderHeight, 0f),
+        PersonPartRole.LeftFoot => new Vector3(-HipOffset, HipHeight, 0f),
+        PersonPartRole.RightFoot => new Vector3(HipOffset, HipHeight, 0f),
         _ => Vector3.Zero,
     };
 
     /// <summary>The (swing about x, tilt about z) of a role's joint in a pose; zero for parts without a joint.</summary>
     public static (float Swing, float Tilt) JointAngles(PersonPartRole role, in PersonPoseState s) => role switch
     {
-        PersonPartRole.LeftLeg => (s.LeftLegSwing, s.LeftLegSplay),
-        PersonPartRole.RightLeg => (s.RightLegSwing, s.RightLegSplay),
+        PersonPartRole.LeftLeg or PersonPartRole.LeftFoot => (s.LeftLegSwing, s.LeftLegSplay),
+        PersonPartRole.RightLeg or PersonPartRole.RightFoot => (s.RightLegSwing, s.RightLegSplay),
         PersonPartRole.Legs => ((s.LeftLegSwing + s.RightLegSwing) * 0.5f, 0f),
-        PersonPartRole.LeftArm => (s.LeftArmSwing, s.LeftArmRaise),
-        PersonPartRole.RightArm => (s.RightArmSwing, s.RightArmRaise),
+        PersonPartRole.LeftArm or PersonPartRole.LeftHand => (s.LeftArmSwing, s.LeftArmRaise),
+        PersonPartRole.RightArm or PersonPartRole.RightHand => (s.RightArmSwing, s.RightArmRaise),
         _ => (0f, 0f),
     };
 

@@ -61,6 +61,10 @@ public static class GameScene
         rig.MenuCamera.ClearColor = palette.Sky;
         rig.Sun.Color = palette.Light;
         rig.Sun.AmbientColor = palette.Ambient;
+        rig.Sun.GroundColor = palette.BounceOrDefault;
+        rig.Sun.SkyColor = palette.SkyTop;
+        rig.Sun.Intensity = palette.LightIntensity;
+        rig.MenuCamera.FogDistance = palette.FogDistance;
 
         // The lobby (its set, menu screen and shop popups), then the screens and the match camera rig; the rig
         // copies the lobby camera's sky and fog.
