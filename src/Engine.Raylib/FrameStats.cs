@@ -9,6 +9,9 @@ public struct FrameStats
     public int DrawCalls;
     public long Triangles;
 
+    /// <summary>Effect particles drawn (hearts, pops, puffs, dust).</summary>
+    public int Effects;
+
     /// <summary>CPU time spent posing people and sorting shapes into batches.</summary>
     public double GatherMilliseconds;
 }

@@ -32,6 +32,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Matrix4x4 _viewProjection;
     private FrameStats _stats;
     private int _peopleLastFrame;
+    private double _lastTime = double.NaN;
 
     private struct TransparentItem
     {
@@ -208,6 +209,31 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (p.Shadow && detail < 2)
                 Batch(_blendedByKey, _blended, MeshLibrary.IndexOf(MeshKind.Disc, detail + 1), PersonRig.ShadowColor.ToRgba32(), false)
                     .Add(RaylibSpace.Matrix(PersonRig.ShadowMatrix(pose, p.Scale) * m));
+            // Only the near runners kick up dust: it is where the eye is, and it keeps the pool for the bursts.
+            if (detail == 0 && p.Pose == PersonPose.Run && !double.IsNaN(_lastTime))
+                world.Effects.Trail(feet, p.Phase, time, _lastTime);
+        }
+        _lastTime = time;
+        GatherEffects(world.Effects, time, frustum);
+    }
+
+    private void GatherEffects(EffectPool effects, double time, in ViewFrustum frustum)
+    {
+        var forward = frustum.Forward;
+        var faceYaw = MathF.Atan2(forward.X, forward.Z);
+        var particles = effects.Particles;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var e = ref particles[i];
+            if (!EffectPool.Place(e, time, out var at, out var size, out var alpha, out var turn)) continue;
+            if (!frustum.Visible(at, size)) continue;
+            _stats.Effects++;
+            var m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationY(turn + (e.FaceCamera ? faceYaw : 0f)) * Matrix4x4.CreateTranslation(at);
+            var mesh = MeshLibrary.IndexOf(e.Mesh, 1);
+            if (e.Fade)
+                AddTransparent(mesh, e.Color.WithAlpha(alpha), e.Unlit, m, Vector3.DistanceSquared(frustum.Position, at));
+            else
+                Batch(_opaqueByKey, _opaque, mesh, e.Color.ToRgba32() | 0xFF, e.Unlit).Add(RaylibSpace.Matrix(m));
         }
     }
 

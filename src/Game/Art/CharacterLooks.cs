@@ -33,8 +33,8 @@ public static class CharacterLooks
     };
 
     /// <summary>
-    /// The shirt of a member nobody has won: a pale grey, away from every room colour, so a won member's
-    /// change of colour is plain to see.
+    /// The shirt of a member nobody has won: a plain cream tee, lighter and far less coloured than every room
+    /// colour, so the free crowd reads as unclaimed and a won member's change of colour is plain to see.
     /// </summary>
-    public static Color CrowdFree => Color.FromHex("#B9B3A8");
+    public static Color CrowdFree => Color.FromHex("#F4EEE4");
 }

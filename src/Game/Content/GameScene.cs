@@ -65,6 +65,7 @@ public static class GameScene
         rig.Sun.SkyColor = palette.SkyTop;
         rig.Sun.Intensity = palette.LightIntensity;
         rig.MenuCamera.FogDistance = palette.FogDistance;
+        ctx.Rendering.Effects.DustColor = Color.Lerp(palette.Path, Color.White, 0.3f);
 
         // The lobby (its set, menu screen and shop popups), then the screens and the match camera rig; the rig
         // copies the lobby camera's sky and fog.
