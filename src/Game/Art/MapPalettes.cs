@@ -13,7 +13,7 @@ public static class MapPalettes
         new MapPalette(H("#A8DBF5"), H("#86C96B"), H("#79BD5F"), H("#E9D7A8"), H("#3E9B4F"), H("#62BE5E"), H("#8B5A2B"),
             H("#B07A45"), H("#B9B4AA"), H("#58B4E6C8"), H("#FF6F91"), H("#FFD166"), H("#FFF4E0"), H("#8E9DB8")) { SkyTop = H("#4F9FE0"), Bounce = H("#A89C86"), FogDistance = 120f },
         // 1 the village
-        new MapPalette(H("#BFE3F7"), H("#9BCF72"), H("#8CC265"), H("#D9C49A"), H("#4E9F45"), H("#7CC26A"), H("#7A4E2A"),
+        new MapPalette(H("#BFE3F7"), H("#B5D47A"), H("#A6C76C"), H("#CDBFA8"), H("#4E9F45"), H("#7CC26A"), H("#7A4E2A"),
             H("#F5F0E6"), H("#A9A39A"), H("#58B4E6C8"), H("#E35D5B"), H("#4D8FE8"), H("#FFF1DD"), H("#93A0B5")) { SkyTop = H("#6FB0E8"), Bounce = H("#A8987E"), FogDistance = 115f, LightIntensity = 0.9f },
         // 2 the beach
         new MapPalette(H("#8FD8F8"), H("#EBCF8E"), H("#E4C782"), H("#F6E7C1"), H("#3FAF5A"), H("#6BCB63"), H("#9C6B3C"),
