@@ -1,3 +1,4 @@
+using System.Numerics;
 using HeartCrowd.Engine.Rendering;
 using Raylib_cs;
 
@@ -19,11 +20,20 @@ internal sealed class PersonMeshes : IDisposable
                 var n = PersonRig.RestParts(style, detail, parts);
                 for (var i = 0; i < n; i++)
                 {
+                    var role = parts[i].Role;
                     g.Transform = parts[i].Local;
-                    g.Part = (int)parts[i].Role;
+                    g.Part = (int)role;
+                    if (detail == 0 && IsLimb(role))
+                    {
+                        // Near limbs are eight-sided, smooth-shaded prisms fitted to the limb's box: round to the
+                        // eye at a fraction of a rounded box's triangles.
+                        g.Transform = Matrix4x4.CreateScale(1f, 0.5f, 1f) * parts[i].Local;
+                        Shapes.Cylinder(g, 8);
+                        continue;
+                    }
                     // The head is what the eye goes to: rounder than the rest at both near levels.
                     if (parts[i].Role == PersonPartRole.Head && parts[i].Mesh == MeshKind.Sphere)
-                        Shapes.Sphere(g, detail == 0 ? 14 : 9, detail == 0 ? 9 : 6);
+                        Shapes.Sphere(g, detail == 0 ? 12 : 8, detail == 0 ? 8 : 5);
                     else if (parts[i].Role == PersonPartRole.Hair && parts[i].Mesh == MeshKind.Hemisphere && detail == 0)
                         Shapes.Hemisphere(g, 12, 4);
                     else
@@ -35,6 +45,9 @@ internal sealed class PersonMeshes : IDisposable
             }
         }
     }
+
+    private static bool IsLimb(PersonPartRole role) => role is PersonPartRole.LeftArm or PersonPartRole.RightArm
+        or PersonPartRole.LeftLeg or PersonPartRole.RightLeg;
 
     // Details a few centimetres across: the coarsest shapes are round enough.
     private static bool Small(PersonPartRole role) => role is PersonPartRole.Eye or PersonPartRole.EyeShine

@@ -33,6 +33,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     private FrameStats _stats;
     private int _peopleLastFrame;
     private double _lastTime = double.NaN;
+    private float _nearScale = 1f;
+
+    /// <summary>The most people drawn with faces and rounded parts in one frame.</summary>
+    public const int NearBudget = 40;
 
     private struct TransparentItem
     {
@@ -181,6 +185,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var b in _personBatches) b.Count = 0;
         // A big crowd in view drops detail sooner, to keep within the triangle budget (about 120k a frame).
         var lodScale = Math.Clamp(_peopleLastFrame / 1500f, 1f, 1.5f);
+        var near = 0;
         for (var i = 0; i < people.Count; i++)
         {
             var p = people[i];
@@ -195,7 +200,11 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             _stats.People++;
-            var detail = PersonRig.DetailFor(Vector3.Distance(eye, feet) * lodScale / MathF.Max(s, 0.25f));
+            var distance = Vector3.Distance(eye, feet) / MathF.Max(s, 0.25f);
+            var detail = PersonRig.DetailFor(distance * lodScale);
+            // Faces cost the most: only so many people get them, the nearest, by narrowing the near range.
+            if (detail == 0 && distance * _nearScale >= PersonRig.MediumDistance) detail = 1;
+            if (detail == 0) near++;
             var pose = PersonRig.ComputePose(p, time);
             ref var item = ref _personBatches[PersonMeshes.Index(detail, p.HairStyle)].Next();
             item.Transform = RaylibSpace.Matrix(Matrix4x4.CreateScale(p.Scale) * m);
@@ -214,6 +223,8 @@ public sealed unsafe class SceneRenderer : IDisposable
                 world.Effects.Trail(feet, p.Phase, time, _lastTime);
         }
         _lastTime = time;
+        // Widen or narrow the near range a little each frame, towards the budget of faces.
+        _nearScale = near > NearBudget ? MathF.Min(_nearScale * 1.08f, 6f) : MathF.Max(_nearScale * 0.98f, 1f);
         GatherEffects(world.Effects, time, frustum);
     }
 
@@ -229,7 +240,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!frustum.Visible(at, size)) continue;
             _stats.Effects++;
             var m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationY(turn + (e.FaceCamera ? faceYaw : 0f)) * Matrix4x4.CreateTranslation(at);
-            var mesh = MeshLibrary.IndexOf(e.Mesh, 1);
+            // Dust and smoke are small and many: the coarsest spheres do; hearts and rings keep their shape.
+            var mesh = MeshLibrary.IndexOf(e.Mesh, e.Mesh == MeshKind.Sphere ? MeshLibrary.Levels - 1 : 1);
             if (e.Fade)
                 AddTransparent(mesh, e.Color.WithAlpha(alpha), e.Unlit, m, Vector3.DistanceSquared(frustum.Position, at));
             else

@@ -114,9 +114,12 @@ public static class PersonRig
         parts[n++] = new PersonPart(body, white, Limb(0.15f, ArmLength, 0.17f, ShoulderOffset, ShoulderHeight), PersonPartRole.RightArm);
         parts[n++] = new PersonPart(MeshKind.Sphere, white,
             Matrix4x4.CreateScale(HeadSize) * Matrix4x4.CreateTranslation(0f, HeadCentre, 0f), PersonPartRole.Head);
-        var hand = ShoulderHeight - ArmLength - 0.03f;
-        parts[n++] = new PersonPart(MeshKind.Sphere, white, At(0.15f, 0.16f, 0.15f, -ShoulderOffset, hand, 0f), PersonPartRole.LeftHand);
-        parts[n++] = new PersonPart(MeshKind.Sphere, white, At(0.15f, 0.16f, 0.15f, ShoulderOffset, hand, 0f), PersonPartRole.RightHand);
+        if (detail == 0)
+        {
+            var hand = ShoulderHeight - ArmLength - 0.03f;
+            parts[n++] = new PersonPart(MeshKind.Sphere, white, At(0.15f, 0.16f, 0.15f, -ShoulderOffset, hand, 0f), PersonPartRole.LeftHand);
+            parts[n++] = new PersonPart(MeshKind.Sphere, white, At(0.15f, 0.16f, 0.15f, ShoulderOffset, hand, 0f), PersonPartRole.RightHand);
+        }
         // Eyes at both near levels: a face is what tells a person from a post.
         var eyeY = HeadCentre + 0.01f;
         parts[n++] = new PersonPart(detail == 0 ? MeshKind.Sphere : MeshKind.Box, white, At(0.075f, 0.1f, 0.05f, -0.09f, eyeY, FaceZ - 0.022f), PersonPartRole.Eye);
@@ -172,7 +175,7 @@ public static class PersonRig
         {
             case 1: // short, with a fringe
                 if (detail == 0)
-                    parts[n++] = new PersonPart(MeshKind.RoundedBox, c,
+                    parts[n++] = new PersonPart(MeshKind.Box, c,
                         Matrix4x4.CreateScale(0.3f, 0.07f, 0.1f) * Matrix4x4.CreateRotationZ(0.18f) * Matrix4x4.CreateTranslation(-0.04f, HeadCentre + 0.135f, FaceZ - 0.06f), hair);
                 break;
             case 2: // long hair down the back and beside the face
@@ -180,8 +183,8 @@ public static class PersonRig
                     Matrix4x4.CreateScale(0.46f, 0.5f, 0.14f) * Matrix4x4.CreateTranslation(0f, HeadCentre - 0.13f, -0.16f), hair);
                 if (detail == 0)
                 {
-                    parts[n++] = new PersonPart(MeshKind.RoundedBox, c, At(0.09f, 0.36f, 0.2f, -0.215f, HeadCentre - 0.07f, -0.01f), hair);
-                    parts[n++] = new PersonPart(MeshKind.RoundedBox, c, At(0.09f, 0.36f, 0.2f, 0.215f, HeadCentre - 0.07f, -0.01f), hair);
+                    parts[n++] = new PersonPart(MeshKind.Box, c, At(0.09f, 0.36f, 0.2f, -0.215f, HeadCentre - 0.07f, -0.01f), hair);
+                    parts[n++] = new PersonPart(MeshKind.Box, c, At(0.09f, 0.36f, 0.2f, 0.215f, HeadCentre - 0.07f, -0.01f), hair);
                 }
                 break;
             case 3: // cap with a visor
