@@ -35,7 +35,7 @@ skin_prefs() {
 PREFS="" shot lobby 120
 PREFS="" shot shop 150 --open-popup skin
 for map in 0 1 2 3 4 5 6 7 8; do
-  PREFS="" shot "map-$map" 420 --autoplay --map "$map"
+  PREFS="" shot "map-$map" 300 --autoplay --map "$map"
 done
 for skin in 0 1 2 3 4 5 6 7; do
   PREFS="$(skin_prefs "$skin")" shot "skin-$skin" 120

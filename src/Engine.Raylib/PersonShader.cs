@@ -59,8 +59,9 @@ internal sealed unsafe class PersonShader : IDisposable
             else if (role == {{(int)PersonPartRole.Eye}}) colour = {{Rgb(PersonRig.EyeColor)}};
             else if (role == {{(int)PersonPartRole.EyeShine}}) colour = {{Rgb(PersonRig.EyeShineColor)}};
             else if (role == {{(int)PersonPartRole.Mouth}}) colour = {{Rgb(PersonRig.MouthColor)}};
+            else if (role == {{(int)PersonPartRole.Band}}) colour = {{Rgb(PersonRig.BandColor)}};
             else if (role == {{(int)PersonPartRole.Cheek}}) colour = vec4(mix(instanceSkin.rgb, {{Rgb(PersonRig.BlushColor)}}.rgb, {{F(PersonRig.Blush)}}), instanceSkin.a);
-            mat3 b = rotX(-instanceBody.x);
+            mat3 b = rotX(-instanceBody.x) * rotZ(instanceBody.z);
             mat3 j = rotX(-joint.x) * rotZ(joint.y);
             mat3 r = b * j;
             vec3 p = b * (j * (vertexPosition - pivot) + pivot);

@@ -210,7 +210,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             item.Transform = RaylibSpace.Matrix(Matrix4x4.CreateScale(p.Scale) * m);
             item.Legs = new Vector4(pose.LeftLegSwing, pose.LeftLegSplay, pose.RightLegSwing, pose.RightLegSplay);
             item.Arms = new Vector4(pose.LeftArmSwing, pose.LeftArmRaise, pose.RightArmSwing, pose.RightArmRaise);
-            item.Body = new Vector4(pose.BodyPitch, pose.BodyLift, 0f, 0f);
+            item.Body = new Vector4(pose.BodyPitch, pose.BodyLift, pose.BodyRoll, 0f);
             item.Shirt = PersonInstance.Pack(p.Material.Color);
             item.LegColor = PersonInstance.Pack(p.LegColor);
             item.Skin = PersonInstance.Pack(p.SkinColor);

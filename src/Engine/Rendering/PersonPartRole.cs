@@ -33,4 +33,6 @@ public enum PersonPartRole
     Mouth,
     /// <summary>Blush: the skin tinted pink.</summary>
     Cheek,
+    /// <summary>A hat's red band.</summary>
+    Band,
 }

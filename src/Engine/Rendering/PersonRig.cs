@@ -18,7 +18,7 @@ public static class PersonRig
     public const int DetailLevels = 3;
 
     /// <summary>The most parts <see cref="Compose"/> writes.</summary>
-    public const int MaxParts = 24;
+    public const int MaxParts = 28;
 
     public const float HipHeight = 0.78f;
     public const float ShoulderHeight = 1.36f;
@@ -65,6 +65,7 @@ public static class PersonRig
     public static readonly Color EyeShineColor = new(1f, 1f, 1f);
     public static readonly Color MouthColor = new(0.55f, 0.16f, 0.22f);
     public static readonly Color BlushColor = new(1f, 0.45f, 0.55f);
+    public static readonly Color BandColor = new(0.9f, 0.22f, 0.27f);
 
     /// <summary>How far cheeks lean from the skin towards <see cref="BlushColor"/>.</summary>
     public const float Blush = 0.42f;
@@ -82,6 +83,7 @@ public static class PersonRig
         PersonPartRole.Eye => EyeColor,
         PersonPartRole.EyeShine => EyeShineColor,
         PersonPartRole.Mouth => MouthColor,
+        PersonPartRole.Band => BandColor,
         PersonPartRole.Cheek => Color.Lerp(person.SkinColor, BlushColor, Blush),
         _ => person.Material.Color,
     };
@@ -165,6 +167,8 @@ public static class PersonRig
                 Matrix4x4.CreateScale(0.56f, 0.02f, 0.56f) * Matrix4x4.CreateTranslation(0f, HeadCentre + 0.16f, 0f), hair);
             parts[n++] = new PersonPart(MeshKind.Cylinder, c,
                 Matrix4x4.CreateScale(0.34f, 0.16f, 0.34f) * Matrix4x4.CreateTranslation(0f, HeadCentre + 0.33f, 0f), hair);
+            parts[n++] = new PersonPart(MeshKind.Cylinder, c,
+                Matrix4x4.CreateScale(0.35f, 0.03f, 0.35f) * Matrix4x4.CreateTranslation(0f, HeadCentre + 0.21f, 0f), PersonPartRole.Band);
             return n;
         }
         // Every other style starts from a cap of hair over the top and back of the head, its front edge above the brows.
@@ -233,7 +237,7 @@ public static class PersonRig
     }
 
     public static Matrix4x4 BodyMatrix(in PersonPoseState s, float scale) =>
-        Matrix4x4.CreateRotationX(s.BodyPitch) * Matrix4x4.CreateTranslation(0f, s.BodyLift, 0f) * Matrix4x4.CreateScale(scale);
+        Matrix4x4.CreateRotationZ(s.BodyRoll) * Matrix4x4.CreateRotationX(s.BodyPitch) * Matrix4x4.CreateTranslation(0f, s.BodyLift, 0f) * Matrix4x4.CreateScale(scale);
 
     /// <summary>The shadow stays on the ground: it shrinks as the person rises and stretches as they lie down.</summary>
     public static Matrix4x4 ShadowMatrix(in PersonPoseState s, float scale)
@@ -259,6 +263,7 @@ public static class PersonRig
                 var sway = 0.04f * MathF.Sin(t * 1.6f);
                 s.LeftArmRaise = -0.06f - sway;
                 s.RightArmRaise = 0.06f + sway;
+                s.BodyRoll = 0.025f * MathF.Sin(t * 1.1f);
                 break;
             }
             case PersonPose.Walk:
@@ -274,7 +279,15 @@ public static class PersonRig
                 s.LeftArmRaise = -0.08f;
                 s.RightArmRaise = 0.08f;
                 s.BodyLift = MathF.Abs(MathF.Sin(phi)) * (run ? 0.07f : 0.04f);
-                if (run) s.BodyPitch = 0.2f;
+                // The weight shifts onto the foot that is down: a sway each step, smaller at a run.
+                s.BodyRoll = MathF.Sin(phi) * (run ? 0.035f : 0.06f);
+                if (run)
+                {
+                    s.BodyPitch = 0.2f;
+                    // Arms pumping high and out a little, so a runner reads as hurrying.
+                    s.LeftArmRaise = -0.16f;
+                    s.RightArmRaise = 0.16f;
+                }
                 break;
             }
             case PersonPose.Sit:
@@ -316,6 +329,7 @@ public static class PersonRig
                 var wave = 0.3f * MathF.Sin(since * 9f);
                 s.LeftArmRaise = -2.5f - wave;
                 s.RightArmRaise = 2.5f - wave;
+                s.BodyRoll = 0.1f * MathF.Sin(since * 4.5f);
                 break;
             }
         }

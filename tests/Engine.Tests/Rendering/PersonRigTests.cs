@@ -188,4 +188,16 @@ public class PersonRigTests : EngineFixture
         Assert.True(shoe.B < p.LegColor.B && shoe.B > 0f);
         Assert.All(parts.Where(q => q.Role is PersonPartRole.LeftHand or PersonPartRole.RightHand), q => Assert.Equal(p.SkinColor, q.Color));
     }
+
+    [Theory]
+    [InlineData(PersonPose.Walk, 0.06f)]
+    [InlineData(PersonPose.Cheer, 0.1f)]
+    public void Walkers_sway_and_cheerers_rock_from_side_to_side(PersonPose pose, float most)
+    {
+        var p = Person(pose);
+        var xs = Enumerable.Range(0, 40).Select(i => Head(Compose(p, i * 0.05)).X).ToArray();
+        var reach = PersonRig.HeadCentre * MathF.Sin(most);
+        Assert.True(xs.Min() < -reach * 0.5f && xs.Max() > reach * 0.5f, $"head from {xs.Min()} to {xs.Max()}");
+        Assert.All(xs, x => Assert.InRange(x, -reach - 0.01f, reach + 0.01f));
+    }
 }
