@@ -27,7 +27,7 @@ shot() {
   echo "gallery: $out/$name.png"
 }
 
-# A save record that owns and wears skin $1 (the lobby shows the worn skin up close).
+# A save record that owns and wears skin $1: the shop then shows it up close beside its portrait.
 skin_prefs() {
   printf '{"ints":{"music":0,"sound":0,"vibration":0},"floats":{},"strings":{"vokConfig":"{\\"GameData\\":{\\"UserName\\":\\"Player\\",\\"NumberPlay\\":1},\\"SkinData\\":{\\"SkinEquipId\\":%d,\\"Owners\\":[0,1,2,3,4,5,6,7]},\\"MapData\\":{\\"MapId\\":0,\\"Owners\\":[]},\\"CharacterData\\":{\\"CharacterId\\":0,\\"Owners\\":[0]},\\"IsFirst\\":true}"}}' "$1"
 }
@@ -38,6 +38,6 @@ for map in 0 1 2 3 4 5 6 7 8; do
   PREFS="" shot "map-$map" 300 --autoplay --map "$map"
 done
 for skin in 0 1 2 3 4 5 6 7; do
-  PREFS="$(skin_prefs "$skin")" shot "skin-$skin" 120
+  PREFS="$(skin_prefs "$skin")" shot "skin-$skin" 150 --open-popup skin
 done
 du -ch "$out"/*.png | tail -1
