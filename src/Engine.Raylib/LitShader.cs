@@ -60,9 +60,12 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 ambient = mix(groundColor, ambientColor, 0.5 + 0.5 * n.y);
             float contact = mix(0.72, 1.0, clamp(fragWorld.y / 0.7, 0.0, 1.0));
             ambient *= mix(contact, 1.0, clamp(n.y, 0.0, 1.0));
-            vec3 toEye = normalize(viewPos - fragWorld);
-            float edge = pow(1.0 - clamp(dot(n, toEye), 0.0, 1.0), 3.0) * rim;
-            vec3 lit = albedo.rgb * (ambient + lightColor * diffuse) + ambientColor * edge;
+            vec3 lit = albedo.rgb * (ambient + lightColor * diffuse);
+            if (rim > 0.0)
+            {
+                float facing = 1.0 - clamp(dot(n, normalize(viewPos - fragWorld)), 0.0, 1.0);
+                lit += ambientColor * (facing * facing * facing * rim);
+            }
             lit = mix(lit, albedo.rgb, unlit);
             float d = length(fragWorld - viewPos) * fogDensity;
             float fog = clamp(1.0 - exp(-d * d), 0.0, 1.0);

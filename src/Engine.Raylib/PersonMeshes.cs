@@ -33,18 +33,23 @@ internal sealed class PersonMeshes : IDisposable
                     }
                     // The head is what the eye goes to: rounder than the rest at both near levels.
                     if (parts[i].Role == PersonPartRole.Head && parts[i].Mesh == MeshKind.Sphere)
-                        Shapes.Sphere(g, detail == 0 ? 12 : 8, detail == 0 ? 8 : 5);
+                        Shapes.Sphere(g, detail == 0 ? 12 : 7, detail == 0 ? 8 : 4);
                     else if (parts[i].Role == PersonPartRole.Hair && parts[i].Mesh == MeshKind.Hemisphere && detail == 0)
                         Shapes.Hemisphere(g, 12, 4);
                     else
                         MeshLibrary.Build(g, parts[i].Mesh, Small(parts[i].Role) ? MeshLibrary.Levels - 1 : detail + 1);
                 }
-                g.Weld(keepNormals: true);
+                // Near people are shaded smooth and keep a normal per face corner; the rest are shaded flat from the
+                // surface itself, so their corners merge and the GPU poses fewer vertices.
+                g.Weld(keepNormals: SmoothShaded(detail));
                 _meshes[Index(detail, style)] = g.Upload(withParts: true);
                 Triangles[Index(detail, style)] = g.TriangleCount;
             }
         }
     }
+
+    /// <summary>Whether a detail level's meshes carry smooth normals (the others are lit flat).</summary>
+    public static bool SmoothShaded(int detail) => detail == 0;
 
     private static bool IsLimb(PersonPartRole role) => role is PersonPartRole.LeftArm or PersonPartRole.RightArm
         or PersonPartRole.LeftLeg or PersonPartRole.RightLeg;

@@ -72,8 +72,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         Raylib_cs.Raylib.ClearBackground(ToRl(camera.ClearColor.WithAlpha(1f)));
-        if (world.MainLight?.SkyColor is { } top)
-            Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, width, height * 2 / 3, ToRl(top.WithAlpha(1f)), ToRl(camera.ClearColor.WithAlpha(1f)));
+        if (world.MainLight?.SkyColor is { } top) DrawSky(camera, top, width, height);
         var aspect = (float)width / height;
         var frustum = new ViewFrustum(camera, aspect);
 
@@ -112,6 +111,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>
+    /// The sky's gradient from its top colour down to the clear colour at the horizon, painted only over the
+    /// part of the screen above the horizon: a camera looking down at the ground pays nothing for it.
+    /// </summary>
+    private static void DrawSky(Camera camera, Rendering.Color top, int width, int height)
+    {
+        if (camera.Orthographic) return;
+        var forward = camera.Transform.Forward;
+        var down = MathF.Asin(Math.Clamp(-forward.Y, -1f, 1f));
+        var tanHalf = MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        var horizon = height * 0.5f * (1f - MathF.Tan(down) / tanHalf);
+        if (horizon <= 0f) return;
+        Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Min(horizon, height) + 1, ToRl(top.WithAlpha(1f)),
+            ToRl(camera.ClearColor.WithAlpha(1f)));
     }
 
     private static Matrix4x4 Projection(Camera camera, float aspect)
@@ -259,6 +274,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             fixed (PersonInstance* items = b.Items) b.Buffer.UploadBytes(items, b.Count * sizeof(PersonInstance));
             var mesh = _personMeshes[i];
             _people.Lit.SetUnlit(false);
+            _people.Lit.SetFlatNormals(!PersonMeshes.SmoothShaded(i / PersonRig.HairStyleCount));
             Rlgl.EnableShader(shader.Id);
             Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], _viewProjection);
             var white = Vector4.One;

@@ -7,7 +7,7 @@ namespace HeartCrowd.Engine.Rendering;
 /// Builds a person from parts and poses it procedurally, in the person's own frame (feet at the origin, facing
 /// +z). Three levels of detail keep a crowd of thousands within the triangle budget: 0 is the whole figure
 /// with a face, hands, shoes and rounded parts, 1 keeps
-/// the eyes and the hair's outline on plain boxes, 2 (far away) is three boxes.
+/// the hair's outline on plain boxes, 2 (far away) is three boxes.
 /// <para>A part's placement is its rest placement, then its joint's rotation about the joint's pivot, then the
 /// body's pitch, lift and scale (<see cref="Pose"/>). The window host does the same on the GPU.</para>
 /// </summary>
@@ -122,12 +122,11 @@ public static class PersonRig
             parts[n++] = new PersonPart(MeshKind.Sphere, white, At(0.15f, 0.16f, 0.15f, -ShoulderOffset, hand, 0f), PersonPartRole.LeftHand);
             parts[n++] = new PersonPart(MeshKind.Sphere, white, At(0.15f, 0.16f, 0.15f, ShoulderOffset, hand, 0f), PersonPartRole.RightHand);
         }
-        // Eyes at both near levels: a face is what tells a person from a post.
-        var eyeY = HeadCentre + 0.01f;
-        parts[n++] = new PersonPart(detail == 0 ? MeshKind.Sphere : MeshKind.Box, white, At(0.075f, 0.1f, 0.05f, -0.09f, eyeY, FaceZ - 0.022f), PersonPartRole.Eye);
-        parts[n++] = new PersonPart(detail == 0 ? MeshKind.Sphere : MeshKind.Box, white, At(0.075f, 0.1f, 0.05f, 0.09f, eyeY, FaceZ - 0.022f), PersonPartRole.Eye);
         if (detail == 0)
         {
+            var eyeY = HeadCentre + 0.01f;
+            parts[n++] = new PersonPart(MeshKind.Sphere, white, At(0.075f, 0.1f, 0.05f, -0.09f, eyeY, FaceZ - 0.022f), PersonPartRole.Eye);
+            parts[n++] = new PersonPart(MeshKind.Sphere, white, At(0.075f, 0.1f, 0.05f, 0.09f, eyeY, FaceZ - 0.022f), PersonPartRole.Eye);
             parts[n++] = new PersonPart(MeshKind.Box, white, Limb(0.22f, 0.1f, 0.3f, -HipOffset, 0.1f) * Matrix4x4.CreateTranslation(0f, 0f, 0.04f), PersonPartRole.LeftFoot);
             parts[n++] = new PersonPart(MeshKind.Box, white, Limb(0.22f, 0.1f, 0.3f, HipOffset, 0.1f) * Matrix4x4.CreateTranslation(0f, 0f, 0.04f), PersonPartRole.RightFoot);
             parts[n++] = new PersonPart(MeshKind.Sphere, white, At(0.028f, 0.034f, 0.02f, -0.075f, eyeY + 0.022f, FaceZ + 0.003f), PersonPartRole.EyeShine);

@@ -65,7 +65,7 @@ public sealed class LookTests : GameFixture
     public void Skins_come_in_several_skin_tones()
     {
         var tones = CharacterLooks.Skins.Select(s => s.Skin).Concat(CharacterLooks.Crowd.Select(s => s.Skin)).Distinct().Count();
-        Assert.True(tones >= 4);
+        Assert.True(tones >= 6);
     }
 
     [Theory]
