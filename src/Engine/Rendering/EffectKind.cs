@@ -5,7 +5,7 @@ public enum EffectKind
 {
     /// <summary>Little hearts flying up and out, with a ring popping on the ground in the colour given.</summary>
     HeartBurst,
-    /// <summary>A flat ring in the colour given, spreading out fast on the ground and fading.</summary>
+    /// <summary>A flat ring in the colour given, spreading out fast on the ground.</summary>
     Pop,
     /// <summary>A soft cloud of puffs blown out and up, in the colour given (white for smoke).</summary>
     Puff,

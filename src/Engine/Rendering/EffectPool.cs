@@ -14,7 +14,15 @@ public sealed class EffectPool
     /// <summary>Dust clouds a running person leaves per second.</summary>
     public const float DustPerSecond = 3.5f;
 
+    /// <summary>
+    /// Bursts shown per moment of time: a wave of captures in one frame (a big start bonus, a rocket) shows this
+    /// many and skips the rest, which would only overwrite each other.
+    /// </summary>
+    public const int BurstsPerFrame = 12;
+
     private readonly EffectParticle[] _items = new EffectParticle[Capacity];
+    private double _burstTime = double.NaN;
+    private int _burstsNow;
     private int _next;
     private uint _seed = 0x9E3779B9u;
 
@@ -52,12 +60,27 @@ public sealed class EffectPool
     /// <summary>Plays a ready-made effect at a point (the feet of whoever it is about) at scaled time <paramref name="time"/>.</summary>
     public void Burst(EffectKind kind, Vector3 at, Color color, double time)
     {
+        if (kind != EffectKind.Dust)
+        {
+            if (time != _burstTime)
+            {
+                _burstTime = time;
+                _burstsNow = 0;
+            }
+            if (_burstsNow >= BurstsPerFrame) return;
+            _burstsNow++;
+        }
+        Emit(kind, at, color, time);
+    }
+
+    private void Emit(EffectKind kind, Vector3 at, Color color, double time)
+    {
         switch (kind)
         {
             case EffectKind.HeartBurst:
-                for (var i = 0; i < 6; i++)
+                for (var i = 0; i < 5; i++)
                 {
-                    var a = i * MathF.Tau / 6f + Random(-0.3f, 0.3f);
+                    var a = i * MathF.Tau / 5f + Random(-0.3f, 0.3f);
                     var speed = Random(1.2f, 2.0f);
                     Emit(new EffectParticle
                     {
@@ -68,13 +91,13 @@ public sealed class EffectPool
                         Spin = Random(-3f, 3f), Unlit = true, FaceCamera = true,
                     });
                 }
-                Burst(EffectKind.Pop, at, color, time);
+                Emit(EffectKind.Pop, at, color, time);
                 break;
             case EffectKind.Pop:
                 Emit(new EffectParticle
                 {
                     Mesh = MeshKind.Ring, Color = color, Origin = at + new Vector3(0f, 0.16f, 0f),
-                    Born = time, Life = 0.4f, Size = 0.6f, EndSize = 4.5f, Unlit = true, Fade = true,
+                    Born = time, Life = 0.35f, Size = 0.6f, EndSize = 4.5f, Unlit = true,
                 });
                 break;
             case EffectKind.Puff:
@@ -112,7 +135,7 @@ public sealed class EffectPool
         var now = Math.Floor(time * DustPerSecond + phase);
         var before = Math.Floor(previousTime * DustPerSecond + phase);
         if (now == before) return false;
-        Burst(EffectKind.Dust, feet, DustColor, time);
+        Emit(EffectKind.Dust, feet, DustColor, time);
         return true;
     }
 

@@ -23,7 +23,7 @@ public class EffectPoolTests
     }
 
     [Fact]
-    public void Hearts_rise_and_shrink_and_the_pop_ring_spreads_and_fades()
+    public void Hearts_rise_and_shrink_and_the_pop_ring_spreads()
     {
         var pool = new EffectPool();
         pool.Burst(EffectKind.HeartBurst, Vector3.Zero, Pink, 0.0);
@@ -35,18 +35,27 @@ public class EffectPoolTests
 
         var ring = pool.Particles.ToArray().First(p => p.Mesh == MeshKind.Ring);
         Assert.Equal(Pink, ring.Color);
-        EffectPool.Place(ring, 0.1, out _, out var start, out var opaque, out _);
-        EffectPool.Place(ring, ring.Life * 0.9, out _, out var end, out var faint, out _);
+        EffectPool.Place(ring, 0.1, out _, out var start, out _, out _);
+        EffectPool.Place(ring, ring.Life * 0.9, out _, out var end, out _, out _);
         Assert.True(end > start);
-        Assert.True(faint < opaque);
     }
 
     [Fact]
     public void The_ring_takes_the_oldest_slot_when_full()
     {
         var pool = new EffectPool();
-        for (var i = 0; i < EffectPool.Capacity + 10; i++) pool.Burst(EffectKind.Pop, Vector3.Zero, Pink, 1.0);
-        Assert.Equal(EffectPool.Capacity, pool.CountAlive(1.1));
+        for (var i = 0; i < EffectPool.Capacity + 10; i++) pool.Burst(EffectKind.Pop, Vector3.Zero, Pink, 1.0 + i * 1e-4);
+        Assert.Equal(EffectPool.Capacity, pool.CountAlive(1.2));
+    }
+
+    [Fact]
+    public void A_wave_of_captures_in_one_frame_shows_a_dozen_bursts_not_all()
+    {
+        var pool = new EffectPool();
+        for (var i = 0; i < 500; i++) pool.Burst(EffectKind.Pop, Vector3.Zero, Pink, 2.0);
+        Assert.Equal(EffectPool.BurstsPerFrame, pool.CountAlive(2.1));
+        pool.Burst(EffectKind.Pop, Vector3.Zero, Pink, 2.02);
+        Assert.Equal(EffectPool.BurstsPerFrame + 1, pool.CountAlive(2.1));
     }
 
     [Theory]
