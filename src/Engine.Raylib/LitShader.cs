@@ -32,8 +32,9 @@ internal sealed unsafe class LitShader : IDisposable
         """;
 
     // Light of a sunny toy world: a warm key light wrapped a little round the shapes, a hemisphere of sky above
-    // and bounced ground light below instead of one flat ambient, a soft darkening where walls meet the ground,
-    // a rim of sky light on people's outlines, then fog into the sky's horizon colour.
+    // and bounced ground light below instead of one flat ambient (the shapes' own occlusion comes baked in their
+    // vertex colours), a rim of sky light on people's outlines, then fog into the sky's horizon colour. Every
+    // pixel runs this on a software rasteriser, so it stays short.
     private const string Fragment = """
         #version 330
         in vec3 fragNormal;
@@ -49,17 +50,15 @@ internal sealed unsafe class LitShader : IDisposable
         uniform float fogDensity;
         uniform float unlit;
         uniform float flatNormals;
-        uniform float wrap;
+        uniform vec2 wrap;
         uniform float rim;
         out vec4 finalColor;
         void main()
         {
             vec4 albedo = colDiffuse * fragColor;
             vec3 n = flatNormals > 0.5 ? normalize(cross(dFdx(fragWorld), dFdy(fragWorld))) : normalize(fragNormal);
-            float diffuse = clamp((dot(n, -lightDir) + wrap) / (1.0 + wrap), 0.0, 1.0);
+            float diffuse = clamp(dot(n, -lightDir) * wrap.x + wrap.y, 0.0, 1.0);
             vec3 ambient = mix(groundColor, ambientColor, 0.5 + 0.5 * n.y);
-            float contact = mix(0.72, 1.0, clamp(fragWorld.y / 0.7, 0.0, 1.0));
-            ambient *= mix(contact, 1.0, clamp(n.y, 0.0, 1.0));
             vec3 lit = albedo.rgb * (ambient + lightColor * diffuse);
             if (rim > 0.0)
             {
@@ -104,7 +103,8 @@ internal sealed unsafe class LitShader : IDisposable
     /// <summary>How far the key light wraps round (0 plain lambert) and how strong the sky's rim on outlines is.</summary>
     public void SetSurface(float wrap, float rim)
     {
-        Raylib_cs.Raylib.SetShaderValue(Shader, _wrap, wrap, ShaderUniformDataType.Float);
+        // (dot + wrap) / (1 + wrap) as one multiply and add.
+        Raylib_cs.Raylib.SetShaderValue(Shader, _wrap, new Vector2(1f / (1f + wrap), wrap / (1f + wrap)), ShaderUniformDataType.Vec2);
         Raylib_cs.Raylib.SetShaderValue(Shader, _rim, rim, ShaderUniformDataType.Float);
     }
 

@@ -45,7 +45,9 @@ internal sealed unsafe class PersonShader : IDisposable
             vec3 rightHip = vec3({{F(PersonRig.HipOffset)}}, {{F(PersonRig.HipHeight)}}, 0.0);
             vec3 leftShoulder = vec3({{F(-PersonRig.ShoulderOffset)}}, {{F(PersonRig.ShoulderHeight)}}, 0.0);
             vec3 rightShoulder = vec3({{F(PersonRig.ShoulderOffset)}}, {{F(PersonRig.ShoulderHeight)}}, 0.0);
-            if (role == {{(int)PersonPartRole.Head}}) colour = instanceSkin;
+            // Most vertices are the shirt's, then the head's: they leave the chain first.
+            if (role == {{(int)PersonPartRole.Torso}}) { }
+            else if (role == {{(int)PersonPartRole.Head}}) colour = instanceSkin;
             else if (role == {{(int)PersonPartRole.Hair}}) colour = instanceHair;
             else if (role == {{(int)PersonPartRole.LeftLeg}}) { joint = instanceLegs.xy; pivot = leftHip; colour = instanceLegColor; }
             else if (role == {{(int)PersonPartRole.RightLeg}}) { joint = instanceLegs.zw; pivot = rightHip; colour = instanceLegColor; }
