@@ -145,6 +145,40 @@ internal sealed class GeometryBuilder
         }
     }
 
+    /// <summary>
+    /// Uploads a merged mesh whose vertices carry what their part's tag maps to: two numbers as texture
+    /// coordinates and a colour (r, g, b, a bytes).
+    /// </summary>
+    public unsafe Mesh UploadTagged(Func<int, Vector2> coordinates, Func<int, Rendering.Color> colour)
+    {
+        var mesh = new Mesh(_positions.Count, _indices.Count / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocIndices();
+        mesh.AllocTexCoords();
+        mesh.AllocColors();
+        var uv = mesh.TexCoordsAs<Vector2>();
+        var colours = mesh.ColorsAs<byte>();
+        var v = mesh.VerticesAs<Vector3>();
+        var n = mesh.NormalsAs<Vector3>();
+        var idx = mesh.IndicesAs<ushort>();
+        for (var i = 0; i < _positions.Count; i++)
+        {
+            var tag = (int)_parts[i];
+            uv[i] = coordinates(tag);
+            var rgba = colour(tag).ToRgba32();
+            colours[i * 4] = (byte)(rgba >> 24);
+            colours[i * 4 + 1] = (byte)(rgba >> 16);
+            colours[i * 4 + 2] = (byte)(rgba >> 8);
+            colours[i * 4 + 3] = (byte)rgba;
+            v[i] = _positions[i];
+            n[i] = _normals[i];
+        }
+        for (var i = 0; i < _indices.Count; i++) idx[i] = _indices[i];
+        Raylib_cs.Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
     /// <param name="withParts">Also upload the part tags as texture coordinates.</param>
     public unsafe Mesh Upload(bool withParts = false)
     {

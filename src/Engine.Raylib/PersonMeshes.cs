@@ -4,7 +4,7 @@ using Raylib_cs;
 
 namespace HeartCrowd.Engine.Raylib;
 
-/// <summary>A merged mesh per detail level and hair style, every vertex tagged with its part's role.</summary>
+/// <summary>A merged mesh per detail level and hair style, every vertex tagged with its part's joint, colour source and tint.</summary>
 internal sealed class PersonMeshes : IDisposable
 {
     private readonly Mesh[] _meshes = new Mesh[PersonRig.DetailLevels * PersonRig.HairStyleCount];
@@ -42,7 +42,9 @@ internal sealed class PersonMeshes : IDisposable
                 // Near people are shaded smooth and keep a normal per face corner; the rest are shaded flat from the
                 // surface itself, so their corners merge and the GPU poses fewer vertices.
                 g.Weld(keepNormals: SmoothShaded(detail));
-                _meshes[Index(detail, style)] = g.Upload(withParts: true);
+                _meshes[Index(detail, style)] = g.UploadTagged(
+                    role => new Vector2(PersonRig.JointOf((PersonPartRole)role), PersonRig.ColorSource((PersonPartRole)role)),
+                    role => PersonRig.Tint((PersonPartRole)role));
                 Triangles[Index(detail, style)] = g.TriangleCount;
             }
         }

@@ -1,12 +1,11 @@
 using System.Globalization;
 using HeartCrowd.Engine.Rendering;
 using Raylib_cs;
-using Color = HeartCrowd.Engine.Rendering.Color;
 
 namespace HeartCrowd.Engine.Raylib;
 
 /// <summary>
-/// Poses people on the GPU: each vertex of a merged person mesh carries its part's role, and each instance its
+/// Poses people on the GPU: each vertex of a merged person mesh carries its part's joint and colour, and each instance its
 /// joint angles and colours, so a whole person is one instance of one draw. The joints turn exactly as
 /// <see cref="PersonRig"/> turns them (the mesh is mirrored into raylib's frame, so x rotations change sign).
 /// </summary>
@@ -14,13 +13,27 @@ internal sealed unsafe class PersonShader : IDisposable
 {
     private static string F(float v) => v.ToString("0.0####", CultureInfo.InvariantCulture);
 
-    private static string Rgb(Color c) => $"vec4({F(c.R)}, {F(c.G)}, {F(c.B)}, 1.0)";
 
+    private static string Pivots()
+    {
+        var items = new string[PersonRig.JointCount];
+        for (var j = 0; j < items.Length; j++)
+        {
+            var p = PersonRig.JointPivot(j);
+            items[j] = $"vec3({F(p.X)}, {F(p.Y)}, {F(p.Z)})";
+        }
+        return $"const vec3 pivots[{items.Length}] = vec3[{items.Length}]({string.Join(", ", items)});";
+    }
+
+    // Each vertex carries its joint and colour source (texture coordinates) and its tint (vertex colour), as
+    // PersonRig's tables give them: the shader picks with selects, not a branch per role, since a software
+    // rasteriser runs every branch for every vertex.
     private static readonly string Vertex = $$"""
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec2 vertexTexCoord;
+        in vec4 vertexColor;
         in mat4 instanceTransform;
         in vec4 instanceLegs;
         in vec4 instanceArms;
@@ -33,45 +46,30 @@ internal sealed unsafe class PersonShader : IDisposable
         out vec3 fragNormal;
         out vec3 fragWorld;
         out vec4 fragColor;
+        {{Pivots()}}
         mat3 rotX(float a) { float c = cos(a), s = sin(a); return mat3(1.0, 0.0, 0.0, 0.0, c, s, 0.0, -s, c); }
         mat3 rotZ(float a) { float c = cos(a), s = sin(a); return mat3(c, s, 0.0, -s, c, 0.0, 0.0, 0.0, 1.0); }
         void main()
         {
-            int role = int(vertexTexCoord.x + 0.5);
-            vec2 joint = vec2(0.0);
-            vec3 pivot = vec3(0.0);
-            vec4 colour = instanceShirt;
-            vec3 leftHip = vec3({{F(-PersonRig.HipOffset)}}, {{F(PersonRig.HipHeight)}}, 0.0);
-            vec3 rightHip = vec3({{F(PersonRig.HipOffset)}}, {{F(PersonRig.HipHeight)}}, 0.0);
-            vec3 leftShoulder = vec3({{F(-PersonRig.ShoulderOffset)}}, {{F(PersonRig.ShoulderHeight)}}, 0.0);
-            vec3 rightShoulder = vec3({{F(PersonRig.ShoulderOffset)}}, {{F(PersonRig.ShoulderHeight)}}, 0.0);
-            // Most vertices are the shirt's, then the head's: they leave the chain first.
-            if (role == {{(int)PersonPartRole.Torso}}) { }
-            else if (role == {{(int)PersonPartRole.Head}}) colour = instanceSkin;
-            else if (role == {{(int)PersonPartRole.Hair}}) colour = instanceHair;
-            else if (role == {{(int)PersonPartRole.LeftLeg}}) { joint = instanceLegs.xy; pivot = leftHip; colour = instanceLegColor; }
-            else if (role == {{(int)PersonPartRole.RightLeg}}) { joint = instanceLegs.zw; pivot = rightHip; colour = instanceLegColor; }
-            else if (role == {{(int)PersonPartRole.Legs}}) { joint = vec2((instanceLegs.x + instanceLegs.z) * 0.5, 0.0); pivot = vec3(0.0, {{F(PersonRig.HipHeight)}}, 0.0); colour = instanceLegColor; }
-            else if (role == {{(int)PersonPartRole.LeftArm}}) { joint = instanceArms.xy; pivot = leftShoulder; }
-            else if (role == {{(int)PersonPartRole.RightArm}}) { joint = instanceArms.zw; pivot = rightShoulder; }
-            else if (role == {{(int)PersonPartRole.LeftHand}}) { joint = instanceArms.xy; pivot = leftShoulder; colour = instanceSkin; }
-            else if (role == {{(int)PersonPartRole.RightHand}}) { joint = instanceArms.zw; pivot = rightShoulder; colour = instanceSkin; }
-            else if (role == {{(int)PersonPartRole.LeftFoot}}) { joint = instanceLegs.xy; pivot = leftHip; colour = vec4(instanceLegColor.rgb * {{F(PersonRig.ShoeShade)}}, instanceLegColor.a); }
-            else if (role == {{(int)PersonPartRole.RightFoot}}) { joint = instanceLegs.zw; pivot = rightHip; colour = vec4(instanceLegColor.rgb * {{F(PersonRig.ShoeShade)}}, instanceLegColor.a); }
-            else if (role == {{(int)PersonPartRole.Eye}}) colour = {{Rgb(PersonRig.EyeColor)}};
-            else if (role == {{(int)PersonPartRole.EyeShine}}) colour = {{Rgb(PersonRig.EyeShineColor)}};
-            else if (role == {{(int)PersonPartRole.Mouth}}) colour = {{Rgb(PersonRig.MouthColor)}};
-            else if (role == {{(int)PersonPartRole.Band}}) colour = {{Rgb(PersonRig.BandColor)}};
-            else if (role == {{(int)PersonPartRole.Cheek}}) colour = vec4(mix(instanceSkin.rgb, {{Rgb(PersonRig.BlushColor)}}.rgb, {{F(PersonRig.Blush)}}), instanceSkin.a);
+            int joint = int(vertexTexCoord.x + 0.5);
+            int source = int(vertexTexCoord.y + 0.5);
+            vec2 angles = joint == 1 ? instanceLegs.xy
+                : joint == 2 ? instanceLegs.zw
+                : joint == 3 ? vec2((instanceLegs.x + instanceLegs.z) * 0.5, 0.0)
+                : joint == 4 ? instanceArms.xy
+                : joint == 5 ? instanceArms.zw
+                : vec2(0.0);
+            vec3 pivot = pivots[joint];
+            vec4 base = source == 1 ? instanceSkin : source == 2 ? instanceLegColor : source == 3 ? instanceHair : instanceShirt;
             mat3 b = rotX(-instanceBody.x) * rotZ(instanceBody.z);
-            mat3 j = rotX(-joint.x) * rotZ(joint.y);
+            mat3 j = rotX(-angles.x) * rotZ(angles.y);
             mat3 r = b * j;
             vec3 p = b * (j * (vertexPosition - pivot) + pivot);
             p.y += instanceBody.y;
             vec4 world = instanceTransform * vec4(p, 1.0);
             fragWorld = world.xyz;
             fragNormal = mat3(instanceTransform) * (r * vertexNormal);
-            fragColor = colour;
+            fragColor = vec4(mix(base.rgb, vertexColor.rgb, vertexColor.a), base.a);
             gl_Position = mvp * world;
         }
         """;

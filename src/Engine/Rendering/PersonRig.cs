@@ -73,19 +73,70 @@ public static class PersonRig
     /// <summary>Shoes are the legs' colour at this brightness.</summary>
     public const float ShoeShade = 0.42f;
 
-    public static Color ColorOf(PersonModel person, PersonPartRole role) => role switch
+    /// <summary>
+    /// A role's colour: one of the person's four (<see cref="ColorSource"/>) leaned towards a fixed tint by the
+    /// tint's alpha (<see cref="Tint"/>). The host bakes the source and the tint into each vertex, so the GPU picks
+    /// a colour without a branch per role.
+    /// </summary>
+    public static Color ColorOf(PersonModel person, PersonPartRole role)
     {
-        PersonPartRole.Head or PersonPartRole.LeftHand or PersonPartRole.RightHand => person.SkinColor,
-        PersonPartRole.LeftLeg or PersonPartRole.RightLeg or PersonPartRole.Legs => person.LegColor,
-        PersonPartRole.LeftFoot or PersonPartRole.RightFoot => person.LegColor.Scaled(ShoeShade),
-        PersonPartRole.Hair => person.HairColor,
-        PersonPartRole.Shadow => ShadowColor,
+        if (role == PersonPartRole.Shadow) return ShadowColor;
+        var source = ColorSource(role) switch
+        {
+            1 => person.SkinColor,
+            2 => person.LegColor,
+            3 => person.HairColor,
+            _ => person.Material.Color,
+        };
+        var tint = Tint(role);
+        var k = tint.A;
+        if (k >= 1f) return tint.WithAlpha(source.A);
+        return new Color(source.R + (tint.R - source.R) * k, source.G + (tint.G - source.G) * k, source.B + (tint.B - source.B) * k, source.A);
+    }
+
+    /// <summary>Which of the person's colours a role starts from: 0 shirt, 1 skin, 2 legs, 3 hair.</summary>
+    public static int ColorSource(PersonPartRole role) => role switch
+    {
+        PersonPartRole.Head or PersonPartRole.LeftHand or PersonPartRole.RightHand or PersonPartRole.Cheek => 1,
+        PersonPartRole.LeftLeg or PersonPartRole.RightLeg or PersonPartRole.Legs or PersonPartRole.LeftFoot or PersonPartRole.RightFoot => 2,
+        PersonPartRole.Hair => 3,
+        _ => 0,
+    };
+
+    /// <summary>The fixed colour a role leans to, by the alpha (0 keeps the person's colour, 1 is the tint alone).</summary>
+    public static Color Tint(PersonPartRole role) => role switch
+    {
+        PersonPartRole.LeftFoot or PersonPartRole.RightFoot => new Color(0f, 0f, 0f, 1f - ShoeShade),
+        PersonPartRole.Cheek => BlushColor.WithAlpha(Blush),
         PersonPartRole.Eye => EyeColor,
         PersonPartRole.EyeShine => EyeShineColor,
         PersonPartRole.Mouth => MouthColor,
         PersonPartRole.Band => BandColor,
-        PersonPartRole.Cheek => Color.Lerp(person.SkinColor, BlushColor, Blush),
-        _ => person.Material.Color,
+        _ => Color.Clear,
+    };
+
+    /// <summary>The joint that moves a role: 0 none, 1 left hip, 2 right hip, 3 both hips, 4 left shoulder, 5 right shoulder.</summary>
+    public static int JointOf(PersonPartRole role) => role switch
+    {
+        PersonPartRole.LeftLeg or PersonPartRole.LeftFoot => 1,
+        PersonPartRole.RightLeg or PersonPartRole.RightFoot => 2,
+        PersonPartRole.Legs => 3,
+        PersonPartRole.LeftArm or PersonPartRole.LeftHand => 4,
+        PersonPartRole.RightArm or PersonPartRole.RightHand => 5,
+        _ => 0,
+    };
+
+    public const int JointCount = 6;
+
+    /// <summary>Where a joint sits in the rest pose, by <see cref="JointOf"/>.</summary>
+    public static Vector3 JointPivot(int joint) => joint switch
+    {
+        1 => new Vector3(-HipOffset, HipHeight, 0f),
+        2 => new Vector3(HipOffset, HipHeight, 0f),
+        3 => new Vector3(0f, HipHeight, 0f),
+        4 => new Vector3(-ShoulderOffset, ShoulderHeight, 0f),
+        5 => new Vector3(ShoulderOffset, ShoulderHeight, 0f),
+        _ => Vector3.Zero,
     };
 
     // Proportions: a big round head on a short rounded body reads as a friendly person at the camera's distance.
@@ -203,26 +254,16 @@ public static class PersonRig
     }
 
     /// <summary>Where a role's joint sits in the rest pose (the point its rotation turns about).</summary>
-    public static Vector3 Pivot(PersonPartRole role) => role switch
-    {
-        PersonPartRole.LeftLeg => new Vector3(-HipOffset, HipHeight, 0f),
-        PersonPartRole.RightLeg => new Vector3(HipOffset, HipHeight, 0f),
-        PersonPartRole.Legs => new Vector3(0f, HipHeight, 0f),
-        PersonPartRole.LeftArm or PersonPartRole.LeftHand => new Vector3(-ShoulderOffset, ShoulderHeight, 0f),
-        PersonPartRole.RightArm or PersonPartRole.RightHand => new Vector3(ShoulderOffset, ShoulderHeight, 0f),
-        PersonPartRole.LeftFoot => new Vector3(-HipOffset, HipHeight, 0f),
-        PersonPartRole.RightFoot => new Vector3(HipOffset, HipHeight, 0f),
-        _ => Vector3.Zero,
-    };
+    public static Vector3 Pivot(PersonPartRole role) => JointPivot(JointOf(role));
 
     /// <summary>The (swing about x, tilt about z) of a role's joint in a pose; zero for parts without a joint.</summary>
-    public static (float Swing, float Tilt) JointAngles(PersonPartRole role, in PersonPoseState s) => role switch
+    public static (float Swing, float Tilt) JointAngles(PersonPartRole role, in PersonPoseState s) => JointOf(role) switch
     {
-        PersonPartRole.LeftLeg or PersonPartRole.LeftFoot => (s.LeftLegSwing, s.LeftLegSplay),
-        PersonPartRole.RightLeg or PersonPartRole.RightFoot => (s.RightLegSwing, s.RightLegSplay),
-        PersonPartRole.Legs => ((s.LeftLegSwing + s.RightLegSwing) * 0.5f, 0f),
-        PersonPartRole.LeftArm or PersonPartRole.LeftHand => (s.LeftArmSwing, s.LeftArmRaise),
-        PersonPartRole.RightArm or PersonPartRole.RightHand => (s.RightArmSwing, s.RightArmRaise),
+        1 => (s.LeftLegSwing, s.LeftLegSplay),
+        2 => (s.RightLegSwing, s.RightLegSplay),
+        3 => ((s.LeftLegSwing + s.RightLegSwing) * 0.5f, 0f),
+        4 => (s.LeftArmSwing, s.LeftArmRaise),
+        5 => (s.RightArmSwing, s.RightArmRaise),
         _ => (0f, 0f),
     };
 
