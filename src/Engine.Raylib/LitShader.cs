@@ -37,6 +37,7 @@ internal sealed unsafe class LitShader : IDisposable
     // pixel runs this on a software rasteriser, so it stays short.
     private const string Fragment = """
         #version 330
+        //DEFINES
         in vec3 fragNormal;
         in vec3 fragWorld;
         in vec4 fragColor;
@@ -60,11 +61,10 @@ internal sealed unsafe class LitShader : IDisposable
             float diffuse = clamp(dot(n, -lightDir) * wrap.x + wrap.y, 0.0, 1.0);
             vec3 ambient = mix(groundColor, ambientColor, 0.5 + 0.5 * n.y);
             vec3 lit = albedo.rgb * (ambient + lightColor * diffuse);
-            if (rim > 0.0)
-            {
-                float facing = 1.0 - clamp(dot(n, normalize(viewPos - fragWorld)), 0.0, 1.0);
-                lit += ambientColor * (facing * facing * facing * rim);
-            }
+        #ifdef RIM
+            float facing = 1.0 - clamp(dot(n, normalize(viewPos - fragWorld)), 0.0, 1.0);
+            lit += ambientColor * (facing * facing * facing * rim);
+        #endif
             lit = mix(lit, albedo.rgb, unlit);
             float d = length(fragWorld - viewPos) * fogDensity;
             float fog = clamp(1.0 - exp(-d * d), 0.0, 1.0);
@@ -75,9 +75,11 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _lightDir, _lightColor, _ambient, _ground, _viewPos, _fogColor, _fogDensity, _unlit, _flat, _wrap, _rim;
     private float _lastUnlit = -1f;
 
-    public LitShader(string vertex)
+    /// <param name="rim">Compile in the rim of sky light (people only: the scenery's pixels are most of the screen,
+    /// and a software rasteriser would pay for a switched-off branch on every one of them).</param>
+    public LitShader(string vertex, bool rim = false)
     {
-        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, Fragment);
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, Fragment.Replace("//DEFINES", rim ? "#define RIM" : ""));
         if (!Raylib_cs.Raylib.IsShaderValid(Shader))
             throw new InvalidOperationException("The scene shader did not compile (OpenGL 3.3 is needed).");
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");

@@ -25,17 +25,17 @@ internal sealed class PersonMeshes : IDisposable
                     g.Part = (int)role;
                     if (detail == 0 && IsLimb(role))
                     {
-                        // Near limbs are eight-sided, smooth-shaded prisms fitted to the limb's box: round to the
+                        // Near limbs are seven-sided, smooth-shaded prisms fitted to the limb's box: round to the
                         // eye at a fraction of a rounded box's triangles.
                         g.Transform = Matrix4x4.CreateScale(1f, 0.5f, 1f) * parts[i].Local;
-                        Shapes.Cylinder(g, 8);
+                        Shapes.Cylinder(g, 7);
                         continue;
                     }
                     // The head is what the eye goes to: rounder than the rest at both near levels.
                     if (parts[i].Role == PersonPartRole.Head && parts[i].Mesh == MeshKind.Sphere)
-                        Shapes.Sphere(g, detail == 0 ? 12 : 7, detail == 0 ? 8 : 4);
+                        Shapes.Sphere(g, detail == 0 ? 11 : 6, detail == 0 ? 7 : 3);
                     else if (parts[i].Role == PersonPartRole.Hair && parts[i].Mesh == MeshKind.Hemisphere && detail == 0)
-                        Shapes.Hemisphere(g, 12, 4);
+                        Shapes.Hemisphere(g, 11, 3);
                     else
                         MeshLibrary.Build(g, parts[i].Mesh, Small(parts[i].Role) ? MeshLibrary.Levels - 1 : detail + 1);
                 }

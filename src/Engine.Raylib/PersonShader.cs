@@ -78,7 +78,7 @@ internal sealed unsafe class PersonShader : IDisposable
 
     public PersonShader()
     {
-        Lit = new LitShader(Vertex);
+        Lit = new LitShader(Vertex, rim: true);
         // Smooth normals: heads and rounded limbs read round, not faceted.
         Lit.SetFlatNormals(false);
         var s = Lit.Shader;

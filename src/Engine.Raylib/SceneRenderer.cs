@@ -36,7 +36,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private float _nearScale = 1f;
 
     /// <summary>The most people drawn with faces and rounded parts in one frame.</summary>
-    public const int NearBudget = 40;
+    public const int NearBudget = 32;
 
     private struct TransparentItem
     {
@@ -220,6 +220,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             // Faces cost the most: only so many people get them, the nearest, by narrowing the near range.
             if (detail == 0 && distance * _nearScale >= PersonRig.MediumDistance) detail = 1;
             if (detail == 0) near++;
+            else if (detail == 1) _stats.PeopleMedium++;
             var pose = PersonRig.ComputePose(p, time);
             ref var item = ref _personBatches[PersonMeshes.Index(detail, p.HairStyle)].Next();
             item.Transform = RaylibSpace.Matrix(Matrix4x4.CreateScale(p.Scale) * m);
@@ -239,6 +240,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         _lastTime = time;
         // Widen or narrow the near range a little each frame, towards the budget of faces.
+        _stats.PeopleNear = near;
         _nearScale = near > NearBudget ? MathF.Min(_nearScale * 1.08f, 6f) : MathF.Max(_nearScale * 0.98f, 1f);
         GatherEffects(world.Effects, time, frustum);
     }

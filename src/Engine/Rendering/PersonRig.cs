@@ -180,8 +180,8 @@ public static class PersonRig
             parts[n++] = new PersonPart(MeshKind.Sphere, white, At(0.075f, 0.1f, 0.05f, 0.09f, eyeY, FaceZ - 0.022f), PersonPartRole.Eye);
             parts[n++] = new PersonPart(MeshKind.Box, white, Limb(0.22f, 0.1f, 0.3f, -HipOffset, 0.1f) * Matrix4x4.CreateTranslation(0f, 0f, 0.04f), PersonPartRole.LeftFoot);
             parts[n++] = new PersonPart(MeshKind.Box, white, Limb(0.22f, 0.1f, 0.3f, HipOffset, 0.1f) * Matrix4x4.CreateTranslation(0f, 0f, 0.04f), PersonPartRole.RightFoot);
-            parts[n++] = new PersonPart(MeshKind.Sphere, white, At(0.028f, 0.034f, 0.02f, -0.075f, eyeY + 0.022f, FaceZ + 0.003f), PersonPartRole.EyeShine);
-            parts[n++] = new PersonPart(MeshKind.Sphere, white, At(0.028f, 0.034f, 0.02f, 0.105f, eyeY + 0.022f, FaceZ + 0.003f), PersonPartRole.EyeShine);
+            parts[n++] = new PersonPart(MeshKind.Box, white, At(0.024f, 0.028f, 0.02f, -0.075f, eyeY + 0.022f, FaceZ + 0.003f), PersonPartRole.EyeShine);
+            parts[n++] = new PersonPart(MeshKind.Box, white, At(0.024f, 0.028f, 0.02f, 0.105f, eyeY + 0.022f, FaceZ + 0.003f), PersonPartRole.EyeShine);
             // The smile: the lower half of a flattened sphere, its flat side up.
             parts[n++] = new PersonPart(MeshKind.Hemisphere, white, At(0.12f, -0.075f, 0.05f, 0f, HeadCentre - 0.065f, FaceZ - 0.018f), PersonPartRole.Mouth);
             parts[n++] = new PersonPart(MeshKind.Sphere, white, At(0.085f, 0.055f, 0.04f, -0.14f, HeadCentre - 0.045f, FaceZ - 0.05f), PersonPartRole.Cheek);
@@ -217,8 +217,9 @@ public static class PersonRig
                 Matrix4x4.CreateScale(0.56f, 0.02f, 0.56f) * Matrix4x4.CreateTranslation(0f, HeadCentre + 0.16f, 0f), hair);
             parts[n++] = new PersonPart(MeshKind.Cylinder, c,
                 Matrix4x4.CreateScale(0.34f, 0.16f, 0.34f) * Matrix4x4.CreateTranslation(0f, HeadCentre + 0.33f, 0f), hair);
-            parts[n++] = new PersonPart(MeshKind.Cylinder, c,
-                Matrix4x4.CreateScale(0.35f, 0.03f, 0.35f) * Matrix4x4.CreateTranslation(0f, HeadCentre + 0.21f, 0f), PersonPartRole.Band);
+            if (detail == 0)
+                parts[n++] = new PersonPart(MeshKind.Cylinder, c,
+                    Matrix4x4.CreateScale(0.35f, 0.03f, 0.35f) * Matrix4x4.CreateTranslation(0f, HeadCentre + 0.21f, 0f), PersonPartRole.Band);
             return n;
         }
         // Every other style starts from a cap of hair over the top and back of the head, its front edge above the brows.
