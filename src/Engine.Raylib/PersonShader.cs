@@ -37,7 +37,6 @@ internal sealed unsafe class PersonShader : IDisposable
         in mat4 instanceTransform;
         in vec4 instanceLegs;
         in vec4 instanceArms;
-        in vec4 instanceBody;
         in vec4 instanceShirt;
         in vec4 instanceLegColor;
         in vec4 instanceSkin;
@@ -61,20 +60,19 @@ internal sealed unsafe class PersonShader : IDisposable
                 : vec2(0.0);
             vec3 pivot = pivots[joint];
             vec4 base = source == 1 ? instanceSkin : source == 2 ? instanceLegColor : source == 3 ? instanceHair : instanceShirt;
-            mat3 b = rotX(-instanceBody.x) * rotZ(instanceBody.z);
+            // The body's pitch, roll and lift come folded into the instance's transform (the same for all of its
+            // vertices, so worked out once on the CPU); only the limb's own joint turns here.
             mat3 j = rotX(-angles.x) * rotZ(angles.y);
-            mat3 r = b * j;
-            vec3 p = b * (j * (vertexPosition - pivot) + pivot);
-            p.y += instanceBody.y;
+            vec3 p = j * (vertexPosition - pivot) + pivot;
             vec4 world = instanceTransform * vec4(p, 1.0);
             fragWorld = world.xyz;
-            fragNormal = mat3(instanceTransform) * (r * vertexNormal);
+            fragNormal = mat3(instanceTransform) * (j * vertexNormal);
             fragColor = vec4(mix(base.rgb, vertexColor.rgb, vertexColor.a), base.a);
             gl_Position = mvp * world;
         }
         """;
 
-    private readonly int _transform, _legs, _arms, _body, _shirt, _legColor, _skin, _hair;
+    private readonly int _transform, _legs, _arms, _shirt, _legColor, _skin, _hair;
 
     public PersonShader()
     {
@@ -85,7 +83,6 @@ internal sealed unsafe class PersonShader : IDisposable
         _transform = s.Locs[(int)ShaderLocationIndex.MatrixModel];
         _legs = Raylib_cs.Raylib.GetShaderLocationAttrib(s, "instanceLegs");
         _arms = Raylib_cs.Raylib.GetShaderLocationAttrib(s, "instanceArms");
-        _body = Raylib_cs.Raylib.GetShaderLocationAttrib(s, "instanceBody");
         _shirt = Raylib_cs.Raylib.GetShaderLocationAttrib(s, "instanceShirt");
         _legColor = Raylib_cs.Raylib.GetShaderLocationAttrib(s, "instanceLegColor");
         _skin = Raylib_cs.Raylib.GetShaderLocationAttrib(s, "instanceSkin");
@@ -101,12 +98,11 @@ internal sealed unsafe class PersonShader : IDisposable
         for (var i = 0; i < 4; i++) Attribute(_transform + i, 4, Rlgl.FLOAT, false, stride, i * 16);
         Attribute(_legs, 4, Rlgl.FLOAT, false, stride, 64);
         Attribute(_arms, 4, Rlgl.FLOAT, false, stride, 80);
-        Attribute(_body, 4, Rlgl.FLOAT, false, stride, 96);
         const int unsignedByte = 0x1401;
-        Attribute(_shirt, 4, unsignedByte, true, stride, 112);
-        Attribute(_legColor, 4, unsignedByte, true, stride, 116);
-        Attribute(_skin, 4, unsignedByte, true, stride, 120);
-        Attribute(_hair, 4, unsignedByte, true, stride, 124);
+        Attribute(_shirt, 4, unsignedByte, true, stride, 96);
+        Attribute(_legColor, 4, unsignedByte, true, stride, 100);
+        Attribute(_skin, 4, unsignedByte, true, stride, 104);
+        Attribute(_hair, 4, unsignedByte, true, stride, 108);
     }
 
     private static void Attribute(int location, int size, int type, bool normalized, int stride, int offset)

@@ -223,10 +223,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             else if (detail == 1) _stats.PeopleMedium++;
             var pose = PersonRig.ComputePose(p, time);
             ref var item = ref _personBatches[PersonMeshes.Index(detail, p.HairStyle)].Next();
-            item.Transform = RaylibSpace.Matrix(Matrix4x4.CreateScale(p.Scale) * m);
+            item.Transform = RaylibSpace.Matrix(PersonRig.BodyMatrix(pose, p.Scale) * m);
             item.Legs = new Vector4(pose.LeftLegSwing, pose.LeftLegSplay, pose.RightLegSwing, pose.RightLegSplay);
             item.Arms = new Vector4(pose.LeftArmSwing, pose.LeftArmRaise, pose.RightArmSwing, pose.RightArmRaise);
-            item.Body = new Vector4(pose.BodyPitch, pose.BodyLift, pose.BodyRoll, 0f);
             item.Shirt = PersonInstance.Pack(p.Material.Color);
             item.LegColor = PersonInstance.Pack(p.LegColor);
             item.Skin = PersonInstance.Pack(p.SkinColor);
