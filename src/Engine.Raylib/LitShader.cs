@@ -41,6 +41,9 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 fragNormal;
         in vec3 fragWorld;
         in vec4 fragColor;
+        #ifdef RIM
+        in float fragRim;
+        #endif
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
@@ -62,8 +65,7 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 ambient = mix(groundColor, ambientColor, 0.5 + 0.5 * n.y);
             vec3 lit = albedo.rgb * (ambient + lightColor * diffuse);
         #ifdef RIM
-            float facing = 1.0 - clamp(dot(n, normalize(viewPos - fragWorld)), 0.0, 1.0);
-            lit += ambientColor * (facing * facing * facing * rim);
+            lit += ambientColor * (fragRim * rim);
         #endif
             lit = mix(lit, albedo.rgb, unlit);
             float d = length(fragWorld - viewPos) * fogDensity;
@@ -75,8 +77,9 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _lightDir, _lightColor, _ambient, _ground, _viewPos, _fogColor, _fogDensity, _unlit, _flat, _wrap, _rim;
     private float _lastUnlit = -1f;
 
-    /// <param name="rim">Compile in the rim of sky light (people only: the scenery's pixels are most of the screen,
-    /// and a software rasteriser would pay for a switched-off branch on every one of them).</param>
+    /// <param name="rim">Compile in the rim of sky light, whose strength the vertex shader hands over in fragRim
+    /// (people only: the scenery's pixels are most of the screen, and a software rasteriser would pay for a
+    /// switched-off branch on every one of them).</param>
     public LitShader(string vertex, bool rim = false)
     {
         Shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, Fragment.Replace("//DEFINES", rim ? "#define RIM" : ""));

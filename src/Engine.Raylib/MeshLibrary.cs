@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace HeartCrowd.Engine.Raylib;
 
 /// <summary>
-/// The uploaded meshes of every <see cref="MeshKind"/> at four levels of detail: 0 for scenery, 1 to 3 for
-/// people near, medium and far. Each (kind, level) has a small index for batching.
+/// The uploaded meshes of every <see cref="MeshKind"/> at four levels of detail: 0 for scenery, 1 for small or
+/// far scenery and effects, 1 to 3 for people's parts near, medium and far. Each carries baked occlusion. Each (kind, level) has a small index for batching.
 /// </summary>
 internal sealed class MeshLibrary : IDisposable
 {
@@ -24,7 +24,7 @@ internal sealed class MeshLibrary : IDisposable
             {
                 var g = new GeometryBuilder();
                 Build(g, (MeshKind)k, level);
-                if (level == 0) g.BakeOcclusion();
+                g.BakeOcclusion();
                 _meshes[k * Levels + level] = g.Upload();
                 _triangles[k * Levels + level] = g.TriangleCount;
             }

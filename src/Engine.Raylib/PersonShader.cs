@@ -42,9 +42,11 @@ internal sealed unsafe class PersonShader : IDisposable
         in vec4 instanceSkin;
         in vec4 instanceHair;
         uniform mat4 mvp;
+        uniform vec3 viewPos;
         out vec3 fragNormal;
         out vec3 fragWorld;
         out vec4 fragColor;
+        out float fragRim;
         {{Pivots()}}
         mat3 rotX(float a) { float c = cos(a), s = sin(a); return mat3(1.0, 0.0, 0.0, 0.0, c, s, 0.0, -s, c); }
         mat3 rotZ(float a) { float c = cos(a), s = sin(a); return mat3(c, s, 0.0, -s, c, 0.0, 0.0, 0.0, 1.0); }
@@ -67,6 +69,9 @@ internal sealed unsafe class PersonShader : IDisposable
             vec4 world = instanceTransform * vec4(p, 1.0);
             fragWorld = world.xyz;
             fragNormal = mat3(instanceTransform) * (j * vertexNormal);
+            // The rim of sky light on the outline, worked out per vertex: far fewer of them than pixels.
+            float facing = 1.0 - clamp(dot(normalize(fragNormal), normalize(viewPos - world.xyz)), 0.0, 1.0);
+            fragRim = facing * facing * facing;
             fragColor = vec4(mix(base.rgb, vertexColor.rgb, vertexColor.a), base.a);
             gl_Position = mvp * world;
         }

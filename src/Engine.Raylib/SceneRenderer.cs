@@ -189,7 +189,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!frustum.Visible(m.Translation, radius)) continue;
             _stats.Meshes++;
             var mat = r.Material;
-            var mesh = MeshLibrary.IndexOf(r.Mesh, 0);
+            var mesh = MeshLibrary.IndexOf(r.Mesh, ShapeLevel(radius, Vector3.DistanceSquared(eye, m.Translation)));
             if (mat.IsBlended)
                 AddTransparent(mesh, mat.Color, mat.Unlit, m, Vector3.DistanceSquared(eye, m.Translation));
             else
@@ -362,6 +362,15 @@ public sealed unsafe class SceneRenderer : IDisposable
             Draw(t.Mesh, t.Rgba, t.Unlit, ref _transparentBuffer, i, 1);
         }
     }
+
+    // Small shapes (flowers, lamp globes, hearts over heads) and middling ones far away take the coarser meshes:
+    // a flower bed of spheres at full detail cost as much as a crowd.
+    private const float SmallShape = 0.4f;
+    private const float MiddleShape = 1.6f;
+    private const float FarShape = 24f;
+
+    private static int ShapeLevel(float radius, float distanceSquared) =>
+        radius < SmallShape || (radius < MiddleShape && distanceSquared > FarShape * FarShape) ? 1 : 0;
 
     private static float MaxScale(in Matrix4x4 m)
     {
