@@ -53,14 +53,17 @@ internal sealed unsafe class LitShader : IDisposable
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform float unlit;
-        uniform float flatNormals;
         uniform vec2 wrap;
         uniform float rim;
         out vec4 finalColor;
         void main()
         {
             vec4 albedo = colDiffuse * fragColor;
-            vec3 n = flatNormals > 0.5 ? normalize(cross(dFdx(fragWorld), dFdy(fragWorld))) : normalize(fragNormal);
+        #ifdef FLAT
+            vec3 n = normalize(cross(dFdx(fragWorld), dFdy(fragWorld)));
+        #else
+            vec3 n = normalize(fragNormal);
+        #endif
             float diffuse = clamp(dot(n, -lightDir) * wrap.x + wrap.y, 0.0, 1.0);
             vec3 ambient = mix(groundColor, ambientColor, 0.5 + 0.5 * n.y);
             vec3 lit = albedo.rgb * (ambient + lightColor * diffuse);
@@ -74,15 +77,19 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private readonly int _lightDir, _lightColor, _ambient, _ground, _viewPos, _fogColor, _fogDensity, _unlit, _flat, _wrap, _rim;
+    private readonly int _lightDir, _lightColor, _ambient, _ground, _viewPos, _fogColor, _fogDensity, _unlit, _wrap, _rim;
     private float _lastUnlit = -1f;
 
     /// <param name="rim">Compile in the rim of sky light, whose strength the vertex shader hands over in fragRim
     /// (people only: the scenery's pixels are most of the screen, and a software rasteriser would pay for a
     /// switched-off branch on every one of them).</param>
-    public LitShader(string vertex, bool rim = false)
+    /// <param name="flat">Facet normals from the surface itself instead of the mesh's (for welded meshes). Both
+    /// choices are made when the shader is compiled, not by uniforms: a software rasteriser runs both sides of a
+    /// switch on every pixel.</param>
+    public LitShader(string vertex, bool rim = false, bool flat = false)
     {
-        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, Fragment.Replace("//DEFINES", rim ? "#define RIM" : ""));
+        var defines = (rim ? "#define RIM\n" : "") + (flat ? "#define FLAT\n" : "");
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex.Replace("//DEFINES", defines), Fragment.Replace("//DEFINES", defines));
         if (!Raylib_cs.Raylib.IsShaderValid(Shader))
             throw new InvalidOperationException("The scene shader did not compile (OpenGL 3.3 is needed).");
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
@@ -96,14 +103,9 @@ internal sealed unsafe class LitShader : IDisposable
         _fogColor = Raylib_cs.Raylib.GetShaderLocation(Shader, "fogColor");
         _fogDensity = Raylib_cs.Raylib.GetShaderLocation(Shader, "fogDensity");
         _unlit = Raylib_cs.Raylib.GetShaderLocation(Shader, "unlit");
-        _flat = Raylib_cs.Raylib.GetShaderLocation(Shader, "flatNormals");
     }
 
     public Shader Shader { get; }
-
-    /// <summary>Facet normals from the surface itself instead of the mesh's (for welded meshes).</summary>
-    public void SetFlatNormals(bool on) =>
-        Raylib_cs.Raylib.SetShaderValue(Shader, _flat, on ? 1f : 0f, ShaderUniformDataType.Float);
 
     /// <summary>How far the key light wraps round (0 plain lambert) and how strong the sky's rim on outlines is.</summary>
     public void SetSurface(float wrap, float rim)

@@ -30,6 +30,7 @@ internal sealed unsafe class PersonShader : IDisposable
     // rasteriser runs every branch for every vertex.
     private static readonly string Vertex = $$"""
         #version 330
+        //DEFINES
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec2 vertexTexCoord;
@@ -46,7 +47,9 @@ internal sealed unsafe class PersonShader : IDisposable
         out vec3 fragNormal;
         out vec3 fragWorld;
         out vec4 fragColor;
+        #ifdef RIM
         out float fragRim;
+        #endif
         {{Pivots()}}
         mat3 rotX(float a) { float c = cos(a), s = sin(a); return mat3(1.0, 0.0, 0.0, 0.0, c, s, 0.0, -s, c); }
         mat3 rotZ(float a) { float c = cos(a), s = sin(a); return mat3(c, s, 0.0, -s, c, 0.0, 0.0, 0.0, 1.0); }
@@ -69,9 +72,11 @@ internal sealed unsafe class PersonShader : IDisposable
             vec4 world = instanceTransform * vec4(p, 1.0);
             fragWorld = world.xyz;
             fragNormal = mat3(instanceTransform) * (j * vertexNormal);
+        #ifdef RIM
             // The rim of sky light on the outline, worked out per vertex: far fewer of them than pixels.
             float facing = 1.0 - clamp(dot(normalize(fragNormal), normalize(viewPos - world.xyz)), 0.0, 1.0);
             fragRim = facing * facing * facing;
+        #endif
             fragColor = vec4(mix(base.rgb, vertexColor.rgb, vertexColor.a), base.a);
             gl_Position = mvp * world;
         }
@@ -79,11 +84,11 @@ internal sealed unsafe class PersonShader : IDisposable
 
     private readonly int _transform, _legs, _arms, _shirt, _legColor, _skin, _hair;
 
-    public PersonShader()
+    /// <param name="near">For the near level: smooth normals (round heads and limbs) and the rim of sky light.
+    /// The other levels are lit flat from the surface, without a rim.</param>
+    public PersonShader(bool near)
     {
-        Lit = new LitShader(Vertex, rim: true);
-        // Smooth normals: heads and rounded limbs read round, not faceted.
-        Lit.SetFlatNormals(false);
+        Lit = new LitShader(Vertex, rim: near, flat: !near);
         var s = Lit.Shader;
         _transform = s.Locs[(int)ShaderLocationIndex.MatrixModel];
         _legs = Raylib_cs.Raylib.GetShaderLocationAttrib(s, "instanceLegs");

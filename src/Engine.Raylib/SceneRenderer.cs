@@ -16,7 +16,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly MeshLibrary _meshes = new();
     private readonly LitShader _shader = new(LitShader.ShapeVertex);
-    private readonly PersonShader _people = new();
+    private readonly PersonShader _people = new(near: true);
+    private readonly PersonShader _peopleFar = new(near: false);
     private readonly PersonMeshes _personMeshes = new();
     private readonly PersonBatch[] _personBatches;
     private RlMaterial _material;
@@ -53,6 +54,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         // Scenery keeps crisp lambert edges; people get a softer wrap and a rim so they stand out from the ground.
         _shader.SetSurface(0.1f, 0f);
         _people.Lit.SetSurface(0.35f, 0.45f);
+        _peopleFar.Lit.SetSurface(0.35f, 0f);
         _personBatches = new PersonBatch[_personMeshes.Count];
         for (var i = 0; i < _personBatches.Length; i++) _personBatches[i] = new PersonBatch();
     }
@@ -165,6 +167,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         var fogColour = new Vector3(fog.R, fog.G, fog.B);
         _shader.SetScene(RaylibSpace.Point(dir), colour, ambient, ground, RaylibSpace.Point(eye), fogColour, density);
         _people.Lit.SetScene(RaylibSpace.Point(dir), colour, ambient, ground, RaylibSpace.Point(eye), fogColour, density);
+        _peopleFar.Lit.SetScene(RaylibSpace.Point(dir), colour, ambient, ground, RaylibSpace.Point(eye), fogColour, density);
     }
 
     // Without a ground colour the underside gets this share of the sky's light (what the old flat ambient gave).
@@ -267,22 +270,22 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawPeople()
     {
-        var shader = _people.Lit.Shader;
         for (var i = 0; i < _personBatches.Length; i++)
         {
             var b = _personBatches[i];
             if (b.Count == 0) continue;
             fixed (PersonInstance* items = b.Items) b.Buffer.UploadBytes(items, b.Count * sizeof(PersonInstance));
             var mesh = _personMeshes[i];
-            _people.Lit.SetUnlit(false);
-            _people.Lit.SetFlatNormals(!PersonMeshes.SmoothShaded(i / PersonRig.HairStyleCount));
+            var people = PersonMeshes.SmoothShaded(i / PersonRig.HairStyleCount) ? _people : _peopleFar;
+            var shader = people.Lit.Shader;
+            people.Lit.SetUnlit(false);
             Rlgl.EnableShader(shader.Id);
             Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], _viewProjection);
             var white = Vector4.One;
             Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
             Rlgl.EnableVertexArray(mesh.VaoId);
             b.Buffer.Use();
-            _people.BindInstances();
+            people.BindInstances();
             Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, b.Count);
             Rlgl.DisableVertexArray();
             Rlgl.DisableVertexBuffer();
@@ -402,6 +405,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var b in _personBatches) b.Buffer.Release();
         _personMeshes.Dispose();
         _people.Dispose();
+        _peopleFar.Dispose();
         foreach (var b in _blendedByKey.Values) b.Buffer.Release();
         _transparentBuffer.Release();
         _meshes.Dispose();
