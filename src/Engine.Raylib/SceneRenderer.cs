@@ -100,8 +100,10 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         SetLight(world.MainLight, camera, eye);
 
-        foreach (var b in _opaque) DrawBatch(b);
+        // People first, nearest level first: the ground and walls behind a crowd then fail the depth test before
+        // they are shaded, which on a software rasteriser is most of the frame's cost.
         DrawPeople();
+        foreach (var b in _opaque) DrawBatch(b);
         Rlgl.DisableDepthMask();
         foreach (var b in _blended) DrawBatch(b);
         DrawTransparent();
