@@ -9,6 +9,13 @@ public struct FrameStats
     public int DrawCalls;
     public long Triangles;
 
+    /// <summary>People drawn with faces (detail 0) and at the medium level (detail 1); the rest are far.</summary>
+    public int PeopleNear;
+    public int PeopleMedium;
+
+    /// <summary>Effect particles drawn (hearts, pops, puffs, dust).</summary>
+    public int Effects;
+
     /// <summary>CPU time spent posing people and sorting shapes into batches.</summary>
     public double GatherMilliseconds;
 }

@@ -13,6 +13,7 @@ internal sealed class GeometryBuilder
     private readonly List<Vector3> _normals = new();
     private readonly List<ushort> _indices = new();
     private readonly List<float> _parts = new();
+    private byte[]? _shades;
     private Matrix4x4 _transform = Matrix4x4.Identity;
     private Matrix4x4 _normalTransform = Matrix4x4.Identity;
 
@@ -83,16 +84,16 @@ internal sealed class GeometryBuilder
     /// Merges vertices at the same place (and of the same part), for meshes whose shader works out flat normals
     /// itself: a box then needs 8 vertices, not 24. Software GL pays per vertex.
     /// </summary>
-    public void Weld()
+    public void Weld(bool keepNormals = false)
     {
-        var map = new Dictionary<(Vector3, float), int>();
+        var map = new Dictionary<(Vector3, float, Vector3), int>();
         var remap = new int[_positions.Count];
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
         var parts = new List<float>();
         for (var i = 0; i < _positions.Count; i++)
         {
-            var key = (Round(_positions[i]), _parts[i]);
+            var key = (Round(_positions[i]), _parts[i], keepNormals ? Round(_normals[i]) : Vector3.Zero);
             if (!map.TryGetValue(key, out var j))
             {
                 j = positions.Count;
@@ -115,6 +116,69 @@ internal sealed class GeometryBuilder
     private static Vector3 Round(Vector3 v) =>
         new(MathF.Round(v.X * 1e4f) / 1e4f, MathF.Round(v.Y * 1e4f) / 1e4f, MathF.Round(v.Z * 1e4f) / 1e4f);
 
+    /// <summary>
+    /// Bakes ambient occlusion into vertex shades: sides darken towards the shape's foot, where it meets the
+    /// ground or the shape it sits on, and faces that look down darken a little more. Flat shapes stay bright.
+    /// </summary>
+    public void BakeOcclusion(float strength = 0.36f)
+    {
+        _shades = new byte[_positions.Count];
+        float low = float.MaxValue, high = float.MinValue;
+        foreach (var p in _positions)
+        {
+            low = MathF.Min(low, p.Y);
+            high = MathF.Max(high, p.Y);
+        }
+        var span = high - low;
+        for (var i = 0; i < _positions.Count; i++)
+        {
+            var ao = 1f;
+            if (span > 1e-4f)
+            {
+                var n = _normals[i];
+                var h = Math.Clamp((_positions[i].Y - low) / span, 0f, 1f);
+                var rise = h * h * (3f - 2f * h);
+                ao -= strength * (1f - MathF.Max(n.Y, 0f)) * (1f - rise);
+                if (n.Y < -0.3f) ao *= 0.8f;
+            }
+            _shades[i] = (byte)Math.Clamp(ao * 255f + 0.5f, 0f, 255f);
+        }
+    }
+
+    /// <summary>
+    /// Uploads a merged mesh whose vertices carry what their part's tag maps to: two numbers as texture
+    /// coordinates and a colour (r, g, b, a bytes).
+    /// </summary>
+    public unsafe Mesh UploadTagged(Func<int, Vector2> coordinates, Func<int, Rendering.Color> colour)
+    {
+        var mesh = new Mesh(_positions.Count, _indices.Count / 3);
+        mesh.AllocVertices();
+        mesh.AllocNormals();
+        mesh.AllocIndices();
+        mesh.AllocTexCoords();
+        mesh.AllocColors();
+        var uv = mesh.TexCoordsAs<Vector2>();
+        var colours = mesh.ColorsAs<byte>();
+        var v = mesh.VerticesAs<Vector3>();
+        var n = mesh.NormalsAs<Vector3>();
+        var idx = mesh.IndicesAs<ushort>();
+        for (var i = 0; i < _positions.Count; i++)
+        {
+            var tag = (int)_parts[i];
+            uv[i] = coordinates(tag);
+            var rgba = colour(tag).ToRgba32();
+            colours[i * 4] = (byte)(rgba >> 24);
+            colours[i * 4 + 1] = (byte)(rgba >> 16);
+            colours[i * 4 + 2] = (byte)(rgba >> 8);
+            colours[i * 4 + 3] = (byte)rgba;
+            v[i] = _positions[i];
+            n[i] = _normals[i];
+        }
+        for (var i = 0; i < _indices.Count; i++) idx[i] = _indices[i];
+        Raylib_cs.Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
     /// <param name="withParts">Also upload the part tags as texture coordinates.</param>
     public unsafe Mesh Upload(bool withParts = false)
     {
@@ -127,6 +191,20 @@ internal sealed class GeometryBuilder
             mesh.AllocTexCoords();
             var uv = mesh.TexCoordsAs<Vector2>();
             for (var i = 0; i < _parts.Count; i++) uv[i] = new Vector2(_parts[i], 0f);
+        }
+        // Every shape mesh carries colours (white unless baked), since the shader reads them.
+        if (!withParts)
+        {
+            mesh.AllocColors();
+            var colours = mesh.ColorsAs<byte>();
+            for (var i = 0; i < _positions.Count; i++)
+            {
+                var shade = _shades != null && i < _shades.Length ? _shades[i] : (byte)255;
+                colours[i * 4] = shade;
+                colours[i * 4 + 1] = shade;
+                colours[i * 4 + 2] = shade;
+                colours[i * 4 + 3] = 255;
+            }
         }
         var v = mesh.VerticesAs<Vector3>();
         var n = mesh.NormalsAs<Vector3>();

@@ -14,6 +14,7 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 vertexPosition;
         in vec3 vertexNormal;
+        in vec4 vertexColor;
         in mat4 instanceTransform;
         uniform mat4 mvp;
         out vec3 fragNormal;
@@ -24,34 +25,51 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
             fragNormal = mat3(instanceTransform) * vertexNormal;
-            fragColor = vec4(1.0);
+            // The baked occlusion of the shape, in its vertex colours.
+            fragColor = vertexColor;
             gl_Position = mvp * world;
         }
         """;
 
+    // Light of a sunny toy world: a warm key light wrapped a little round the shapes, a hemisphere of sky above
+    // and bounced ground light below instead of one flat ambient (the shapes' own occlusion comes baked in their
+    // vertex colours), a rim of sky light on people's outlines, then fog into the sky's horizon colour. Every
+    // pixel runs this on a software rasteriser, so it stays short.
     private const string Fragment = """
         #version 330
+        //DEFINES
         in vec3 fragNormal;
         in vec3 fragWorld;
         in vec4 fragColor;
+        #ifdef RIM
+        in float fragRim;
+        #endif
         uniform vec4 colDiffuse;
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
+        uniform vec3 groundColor;
         uniform vec3 viewPos;
         uniform vec3 fogColor;
         uniform float fogDensity;
         uniform float unlit;
-        uniform float flatNormals;
+        uniform vec2 wrap;
+        uniform float rim;
         out vec4 finalColor;
         void main()
         {
             vec4 albedo = colDiffuse * fragColor;
-            vec3 n = flatNormals > 0.5 ? normalize(cross(dFdx(fragWorld), dFdy(fragWorld))) : normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            float sky = 0.5 + 0.5 * n.y;
-            vec3 ambient = ambientColor * mix(0.55, 1.0, sky);
+        #ifdef FLAT
+            vec3 n = normalize(cross(dFdx(fragWorld), dFdy(fragWorld)));
+        #else
+            vec3 n = normalize(fragNormal);
+        #endif
+            float diffuse = clamp(dot(n, -lightDir) * wrap.x + wrap.y, 0.0, 1.0);
+            vec3 ambient = mix(groundColor, ambientColor, 0.5 + 0.5 * n.y);
             vec3 lit = albedo.rgb * (ambient + lightColor * diffuse);
+        #ifdef RIM
+            lit += ambientColor * (fragRim * rim);
+        #endif
             lit = mix(lit, albedo.rgb, unlit);
             float d = length(fragWorld - viewPos) * fogDensity;
             float fog = clamp(1.0 - exp(-d * d), 0.0, 1.0);
@@ -59,37 +77,51 @@ internal sealed unsafe class LitShader : IDisposable
         }
         """;
 
-    private readonly int _lightDir, _lightColor, _ambient, _viewPos, _fogColor, _fogDensity, _unlit, _flat;
+    private readonly int _lightDir, _lightColor, _ambient, _ground, _viewPos, _fogColor, _fogDensity, _unlit, _wrap, _rim;
     private float _lastUnlit = -1f;
 
-    public LitShader(string vertex)
+    /// <param name="rim">Compile in the rim of sky light, whose strength the vertex shader hands over in fragRim
+    /// (people only: the scenery's pixels are most of the screen, and a software rasteriser would pay for a
+    /// switched-off branch on every one of them).</param>
+    /// <param name="flat">Facet normals from the surface itself instead of the mesh's (for welded meshes). Both
+    /// choices are made when the shader is compiled, not by uniforms: a software rasteriser runs both sides of a
+    /// switch on every pixel.</param>
+    public LitShader(string vertex, bool rim = false, bool flat = false)
     {
-        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex, Fragment);
+        var defines = (rim ? "#define RIM\n" : "") + (flat ? "#define FLAT\n" : "");
+        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex.Replace("//DEFINES", defines), Fragment.Replace("//DEFINES", defines));
         if (!Raylib_cs.Raylib.IsShaderValid(Shader))
             throw new InvalidOperationException("The scene shader did not compile (OpenGL 3.3 is needed).");
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Raylib_cs.Raylib.GetShaderLocationAttrib(Shader, "instanceTransform");
         _lightDir = Raylib_cs.Raylib.GetShaderLocation(Shader, "lightDir");
         _lightColor = Raylib_cs.Raylib.GetShaderLocation(Shader, "lightColor");
         _ambient = Raylib_cs.Raylib.GetShaderLocation(Shader, "ambientColor");
+        _ground = Raylib_cs.Raylib.GetShaderLocation(Shader, "groundColor");
+        _wrap = Raylib_cs.Raylib.GetShaderLocation(Shader, "wrap");
+        _rim = Raylib_cs.Raylib.GetShaderLocation(Shader, "rim");
         _viewPos = Raylib_cs.Raylib.GetShaderLocation(Shader, "viewPos");
         _fogColor = Raylib_cs.Raylib.GetShaderLocation(Shader, "fogColor");
         _fogDensity = Raylib_cs.Raylib.GetShaderLocation(Shader, "fogDensity");
         _unlit = Raylib_cs.Raylib.GetShaderLocation(Shader, "unlit");
-        _flat = Raylib_cs.Raylib.GetShaderLocation(Shader, "flatNormals");
     }
 
     public Shader Shader { get; }
 
-    /// <summary>Facet normals from the surface itself instead of the mesh's (for welded meshes).</summary>
-    public void SetFlatNormals(bool on) =>
-        Raylib_cs.Raylib.SetShaderValue(Shader, _flat, on ? 1f : 0f, ShaderUniformDataType.Float);
+    /// <summary>How far the key light wraps round (0 plain lambert) and how strong the sky's rim on outlines is.</summary>
+    public void SetSurface(float wrap, float rim)
+    {
+        // (dot + wrap) / (1 + wrap) as one multiply and add.
+        Raylib_cs.Raylib.SetShaderValue(Shader, _wrap, new Vector2(1f / (1f + wrap), wrap / (1f + wrap)), ShaderUniformDataType.Vec2);
+        Raylib_cs.Raylib.SetShaderValue(Shader, _rim, rim, ShaderUniformDataType.Float);
+    }
 
-    /// <summary>Scene-wide values, all in raylib's frame.</summary>
-    public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 viewPosition, Vector3 fogColor, float fogDensity)
+    /// <summary>Scene-wide values, all in raylib's frame; <paramref name="ambient"/> comes from the sky above, <paramref name="ground"/> from below.</summary>
+    public void SetScene(Vector3 lightDirection, Vector3 lightColor, Vector3 ambient, Vector3 ground, Vector3 viewPosition, Vector3 fogColor, float fogDensity)
     {
         Set(_lightDir, lightDirection);
         Set(_lightColor, lightColor);
         Set(_ambient, ambient);
+        Set(_ground, ground);
         Set(_viewPos, viewPosition);
         Set(_fogColor, fogColor);
         Raylib_cs.Raylib.SetShaderValue(Shader, _fogDensity, fogDensity, ShaderUniformDataType.Float);

@@ -4,8 +4,8 @@ using Raylib_cs;
 namespace HeartCrowd.Engine.Raylib;
 
 /// <summary>
-/// The uploaded meshes of every <see cref="MeshKind"/> at four levels of detail: 0 for scenery, 1 to 3 for
-/// people near, medium and far. Each (kind, level) has a small index for batching.
+/// The uploaded meshes of every <see cref="MeshKind"/> at four levels of detail: 0 for scenery, 1 for small or
+/// far scenery and effects, 1 to 3 for people's parts near, medium and far. Each carries baked occlusion. Each (kind, level) has a small index for batching.
 /// </summary>
 internal sealed class MeshLibrary : IDisposable
 {
@@ -24,6 +24,7 @@ internal sealed class MeshLibrary : IDisposable
             {
                 var g = new GeometryBuilder();
                 Build(g, (MeshKind)k, level);
+                g.BakeOcclusion();
                 _meshes[k * Levels + level] = g.Upload();
                 _triangles[k * Levels + level] = g.TriangleCount;
             }
@@ -65,6 +66,10 @@ internal sealed class MeshLibrary : IDisposable
             case MeshKind.Ring: Shapes.Ring(g, level == 0 ? 40 : 16); break;
             case MeshKind.Wedge: Shapes.Wedge(g); break;
             case MeshKind.Heart: Shapes.Heart(g, level == 0 ? 40 : 20); break;
+            case MeshKind.RoundedBox:
+                if (level >= 2) Shapes.Box(g, bottom: false);
+                else Shapes.RoundedBox(g);
+                break;
             default: throw new ArgumentOutOfRangeException(nameof(kind), kind, null);
         }
     }

@@ -3,14 +3,13 @@ using System.Runtime.InteropServices;
 
 namespace HeartCrowd.Engine.Raylib;
 
-/// <summary>One person as the GPU sees it: placement, joint angles and four colours (bytes r, g, b, a).</summary>
+/// <summary>One person as the GPU sees it: placement (with the body's pose folded in), joint angles and four colours (bytes r, g, b, a).</summary>
 [StructLayout(LayoutKind.Sequential)]
 internal struct PersonInstance
 {
     public Matrix4x4 Transform;
     public Vector4 Legs;
     public Vector4 Arms;
-    public Vector4 Body;
     public uint Shirt;
     public uint LegColor;
     public uint Skin;

@@ -5,7 +5,7 @@ using Raylib_cs;
 namespace HeartCrowd.Engine.Raylib;
 
 /// <summary>
-/// Poses people on the GPU: each vertex of a merged person mesh carries its part's role, and each instance its
+/// Poses people on the GPU: each vertex of a merged person mesh carries its part's joint and colour, and each instance its
 /// joint angles and colours, so a whole person is one instance of one draw. The joints turn exactly as
 /// <see cref="PersonRig"/> turns them (the mesh is mirrored into raylib's frame, so x rotations change sign).
 /// </summary>
@@ -13,62 +13,86 @@ internal sealed unsafe class PersonShader : IDisposable
 {
     private static string F(float v) => v.ToString("0.0####", CultureInfo.InvariantCulture);
 
+
+    private static string Pivots()
+    {
+        var items = new string[PersonRig.JointCount];
+        for (var j = 0; j < items.Length; j++)
+        {
+            var p = PersonRig.JointPivot(j);
+            items[j] = $"vec3({F(p.X)}, {F(p.Y)}, {F(p.Z)})";
+        }
+        return $"const vec3 pivots[{items.Length}] = vec3[{items.Length}]({string.Join(", ", items)});";
+    }
+
+    // Each vertex carries its joint and colour source (texture coordinates) and its tint (vertex colour), as
+    // PersonRig's tables give them: the shader picks with selects, not a branch per role, since a software
+    // rasteriser runs every branch for every vertex.
     private static readonly string Vertex = $$"""
         #version 330
+        //DEFINES
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec2 vertexTexCoord;
+        in vec4 vertexColor;
         in mat4 instanceTransform;
         in vec4 instanceLegs;
         in vec4 instanceArms;
-        in vec4 instanceBody;
         in vec4 instanceShirt;
         in vec4 instanceLegColor;
         in vec4 instanceSkin;
         in vec4 instanceHair;
         uniform mat4 mvp;
+        uniform vec3 viewPos;
         out vec3 fragNormal;
         out vec3 fragWorld;
         out vec4 fragColor;
+        #ifdef RIM
+        out float fragRim;
+        #endif
+        {{Pivots()}}
         mat3 rotX(float a) { float c = cos(a), s = sin(a); return mat3(1.0, 0.0, 0.0, 0.0, c, s, 0.0, -s, c); }
         mat3 rotZ(float a) { float c = cos(a), s = sin(a); return mat3(c, s, 0.0, -s, c, 0.0, 0.0, 0.0, 1.0); }
         void main()
         {
-            int role = int(vertexTexCoord.x + 0.5);
-            vec2 joint = vec2(0.0);
-            vec3 pivot = vec3(0.0);
-            vec4 colour = instanceShirt;
-            if (role == {{(int)PersonPartRole.Head}}) colour = instanceSkin;
-            else if (role == {{(int)PersonPartRole.Hair}}) colour = instanceHair;
-            else if (role == {{(int)PersonPartRole.LeftLeg}}) { joint = instanceLegs.xy; pivot = vec3({{F(-PersonRig.HipOffset)}}, {{F(PersonRig.HipHeight)}}, 0.0); colour = instanceLegColor; }
-            else if (role == {{(int)PersonPartRole.RightLeg}}) { joint = instanceLegs.zw; pivot = vec3({{F(PersonRig.HipOffset)}}, {{F(PersonRig.HipHeight)}}, 0.0); colour = instanceLegColor; }
-            else if (role == {{(int)PersonPartRole.Legs}}) { joint = vec2((instanceLegs.x + instanceLegs.z) * 0.5, 0.0); pivot = vec3(0.0, {{F(PersonRig.HipHeight)}}, 0.0); colour = instanceLegColor; }
-            else if (role == {{(int)PersonPartRole.LeftArm}}) { joint = instanceArms.xy; pivot = vec3({{F(-PersonRig.ShoulderOffset)}}, {{F(PersonRig.ShoulderHeight)}}, 0.0); }
-            else if (role == {{(int)PersonPartRole.RightArm}}) { joint = instanceArms.zw; pivot = vec3({{F(PersonRig.ShoulderOffset)}}, {{F(PersonRig.ShoulderHeight)}}, 0.0); }
-            mat3 b = rotX(-instanceBody.x);
-            mat3 j = rotX(-joint.x) * rotZ(joint.y);
-            mat3 r = b * j;
-            vec3 p = b * (j * (vertexPosition - pivot) + pivot);
-            p.y += instanceBody.y;
+            int joint = int(vertexTexCoord.x + 0.5);
+            int source = int(vertexTexCoord.y + 0.5);
+            vec2 angles = joint == 1 ? instanceLegs.xy
+                : joint == 2 ? instanceLegs.zw
+                : joint == 3 ? vec2((instanceLegs.x + instanceLegs.z) * 0.5, 0.0)
+                : joint == 4 ? instanceArms.xy
+                : joint == 5 ? instanceArms.zw
+                : vec2(0.0);
+            vec3 pivot = pivots[joint];
+            vec4 base = source == 1 ? instanceSkin : source == 2 ? instanceLegColor : source == 3 ? instanceHair : instanceShirt;
+            // The body's pitch, roll and lift come folded into the instance's transform (the same for all of its
+            // vertices, so worked out once on the CPU); only the limb's own joint turns here.
+            mat3 j = rotX(-angles.x) * rotZ(angles.y);
+            vec3 p = j * (vertexPosition - pivot) + pivot;
             vec4 world = instanceTransform * vec4(p, 1.0);
             fragWorld = world.xyz;
-            fragNormal = mat3(instanceTransform) * (r * vertexNormal);
-            fragColor = colour;
+            fragNormal = mat3(instanceTransform) * (j * vertexNormal);
+        #ifdef RIM
+            // The rim of sky light on the outline, worked out per vertex: far fewer of them than pixels.
+            float facing = 1.0 - clamp(dot(normalize(fragNormal), normalize(viewPos - world.xyz)), 0.0, 1.0);
+            fragRim = facing * facing * facing;
+        #endif
+            fragColor = vec4(mix(base.rgb, vertexColor.rgb, vertexColor.a), base.a);
             gl_Position = mvp * world;
         }
         """;
 
-    private readonly int _transform, _legs, _arms, _body, _shirt, _legColor, _skin, _hair;
+    private readonly int _transform, _legs, _arms, _shirt, _legColor, _skin, _hair;
 
-    public PersonShader()
+    /// <param name="near">For the near level: smooth normals (round heads and limbs) and the rim of sky light.
+    /// The other levels are lit flat from the surface, without a rim.</param>
+    public PersonShader(bool near)
     {
-        Lit = new LitShader(Vertex);
-        Lit.SetFlatNormals(true);
+        Lit = new LitShader(Vertex, rim: near, flat: !near);
         var s = Lit.Shader;
         _transform = s.Locs[(int)ShaderLocationIndex.MatrixModel];
         _legs = Raylib_cs.Raylib.GetShaderLocationAttrib(s, "instanceLegs");
         _arms = Raylib_cs.Raylib.GetShaderLocationAttrib(s, "instanceArms");
-        _body = Raylib_cs.Raylib.GetShaderLocationAttrib(s, "instanceBody");
         _shirt = Raylib_cs.Raylib.GetShaderLocationAttrib(s, "instanceShirt");
         _legColor = Raylib_cs.Raylib.GetShaderLocationAttrib(s, "instanceLegColor");
         _skin = Raylib_cs.Raylib.GetShaderLocationAttrib(s, "instanceSkin");
@@ -84,12 +108,11 @@ internal sealed unsafe class PersonShader : IDisposable
         for (var i = 0; i < 4; i++) Attribute(_transform + i, 4, Rlgl.FLOAT, false, stride, i * 16);
         Attribute(_legs, 4, Rlgl.FLOAT, false, stride, 64);
         Attribute(_arms, 4, Rlgl.FLOAT, false, stride, 80);
-        Attribute(_body, 4, Rlgl.FLOAT, false, stride, 96);
         const int unsignedByte = 0x1401;
-        Attribute(_shirt, 4, unsignedByte, true, stride, 112);
-        Attribute(_legColor, 4, unsignedByte, true, stride, 116);
-        Attribute(_skin, 4, unsignedByte, true, stride, 120);
-        Attribute(_hair, 4, unsignedByte, true, stride, 124);
+        Attribute(_shirt, 4, unsignedByte, true, stride, 96);
+        Attribute(_legColor, 4, unsignedByte, true, stride, 100);
+        Attribute(_skin, 4, unsignedByte, true, stride, 104);
+        Attribute(_hair, 4, unsignedByte, true, stride, 108);
     }
 
     private static void Attribute(int location, int size, int type, bool normalized, int stride, int offset)

@@ -352,9 +352,10 @@ public static class RaylibUi
             _labelOrder[i] = null;
             var p = _labelPoint[i];
             var q = camera.WorldToScreenPoint(l.WorldPosition + up * l.Size, screen);
-            var px = Math.Clamp(MathF.Abs(p.Y - q.Y), l.MinPixelSize, l.MaxPixelSize);
+            // Whole pixels and a whole pixel size: glyphs land on the pixel grid and stay sharp at any window size.
+            var px = MathF.Round(Math.Clamp(MathF.Abs(p.Y - q.Y), l.MinPixelSize, l.MaxPixelSize));
             if (p.X < -px * 10 || p.X > screen.X + px * 10 || p.Y < -px * 4 || p.Y > screen.Y + px * 4) continue;
-            DrawLabel(painter, l, new Vector2(p.X, p.Y), px);
+            DrawLabel(painter, l, new Vector2(MathF.Round(p.X), MathF.Round(p.Y)), px);
         }
     }
 
@@ -401,8 +402,8 @@ public static class RaylibUi
             if (i < text.Length && text[i] != '\n') continue;
             var span = text.AsSpan(start, i - start);
             var w = line < MeasuredLines ? widths[line] : font.Measure(span, px);
-            var x = anchor.X - w * 0.5f;
-            var y = top + line * lineHeight + (lineHeight - px) * 0.5f;
+            var x = MathF.Round(anchor.X - w * 0.5f);
+            var y = MathF.Round(top + line * lineHeight + (lineHeight - px) * 0.5f);
             if (outline.A > 0f)
             {
                 foreach (var d in OutlineDirections)

@@ -16,7 +16,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly MeshLibrary _meshes = new();
     private readonly LitShader _shader = new(LitShader.ShapeVertex);
-    private readonly PersonShader _people = new();
+    private readonly PersonShader _people = new(near: true);
+    private readonly PersonShader _peopleFar = new(near: false);
     private readonly PersonMeshes _personMeshes = new();
     private readonly PersonBatch[] _personBatches;
     private RlMaterial _material;
@@ -32,6 +33,11 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Matrix4x4 _viewProjection;
     private FrameStats _stats;
     private int _peopleLastFrame;
+    private double _lastTime = double.NaN;
+    private float _nearScale = 1f;
+
+    /// <summary>The most people drawn with faces and rounded parts in one frame.</summary>
+    public const int NearBudget = 32;
 
     private struct TransparentItem
     {
@@ -45,6 +51,10 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _material = Raylib_cs.Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        // Scenery keeps crisp lambert edges; people get a softer wrap and a rim so they stand out from the ground.
+        _shader.SetSurface(0.1f, 0f);
+        _people.Lit.SetSurface(0.35f, 0.45f);
+        _peopleFar.Lit.SetSurface(0.35f, 0f);
         _personBatches = new PersonBatch[_personMeshes.Count];
         for (var i = 0; i < _personBatches.Length; i++) _personBatches[i] = new PersonBatch();
     }
@@ -64,6 +74,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         Raylib_cs.Raylib.ClearBackground(ToRl(camera.ClearColor.WithAlpha(1f)));
+        if (world.MainLight?.SkyColor is { } top) DrawSky(camera, top, width, height);
         var aspect = (float)width / height;
         var frustum = new ViewFrustum(camera, aspect);
 
@@ -89,8 +100,10 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         SetLight(world.MainLight, camera, eye);
 
-        foreach (var b in _opaque) DrawBatch(b);
+        // People first, nearest level first: the ground and walls behind a crowd then fail the depth test before
+        // they are shaded, which on a software rasteriser is most of the frame's cost.
         DrawPeople();
+        foreach (var b in _opaque) DrawBatch(b);
         Rlgl.DisableDepthMask();
         foreach (var b in _blended) DrawBatch(b);
         DrawTransparent();
@@ -102,6 +115,22 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
+    }
+
+    /// <summary>
+    /// The sky's gradient from its top colour down to the clear colour at the horizon, painted only over the
+    /// part of the screen above the horizon: a camera looking down at the ground pays nothing for it.
+    /// </summary>
+    private static void DrawSky(Camera camera, Rendering.Color top, int width, int height)
+    {
+        if (camera.Orthographic) return;
+        var forward = camera.Transform.Forward;
+        var down = MathF.Asin(Math.Clamp(-forward.Y, -1f, 1f));
+        var tanHalf = MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
+        var horizon = height * 0.5f * (1f - MathF.Tan(down) / tanHalf);
+        if (horizon <= 0f) return;
+        Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, width, (int)MathF.Min(horizon, height) + 1, ToRl(top.WithAlpha(1f)),
+            ToRl(camera.ClearColor.WithAlpha(1f)));
     }
 
     private static Matrix4x4 Projection(Camera camera, float aspect)
@@ -119,12 +148,13 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void SetLight(Light? light, Camera camera, Vector3 eye)
     {
-        Vector3 dir, colour, ambient;
+        Vector3 dir, colour, ambient, ground;
         if (light == null)
         {
             dir = Vector3.Normalize(new Vector3(-0.4f, -1f, 0.6f));
             colour = new Vector3(0.9f);
             ambient = new Vector3(0.45f);
+            ground = ambient * GroundShare;
         }
         else
         {
@@ -132,13 +162,18 @@ public sealed unsafe class SceneRenderer : IDisposable
             var c = light.Color;
             colour = new Vector3(c.R, c.G, c.B) * light.Intensity;
             ambient = new Vector3(light.AmbientColor.R, light.AmbientColor.G, light.AmbientColor.B);
+            ground = light.GroundColor is { } g ? new Vector3(g.R, g.G, g.B) : ambient * GroundShare;
         }
         var fog = camera.ClearColor;
         var density = camera.FogDistance > 0 ? 1f / camera.FogDistance : 0f;
         var fogColour = new Vector3(fog.R, fog.G, fog.B);
-        _shader.SetScene(RaylibSpace.Point(dir), colour, ambient, RaylibSpace.Point(eye), fogColour, density);
-        _people.Lit.SetScene(RaylibSpace.Point(dir), colour, ambient, RaylibSpace.Point(eye), fogColour, density);
+        _shader.SetScene(RaylibSpace.Point(dir), colour, ambient, ground, RaylibSpace.Point(eye), fogColour, density);
+        _people.Lit.SetScene(RaylibSpace.Point(dir), colour, ambient, ground, RaylibSpace.Point(eye), fogColour, density);
+        _peopleFar.Lit.SetScene(RaylibSpace.Point(dir), colour, ambient, ground, RaylibSpace.Point(eye), fogColour, density);
     }
+
+    // Without a ground colour the underside gets this share of the sky's light (what the old flat ambient gave).
+    private const float GroundShare = 0.55f;
 
     private void Gather(RenderWorld world, double time, in ViewFrustum frustum)
     {
@@ -159,7 +194,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (!frustum.Visible(m.Translation, radius)) continue;
             _stats.Meshes++;
             var mat = r.Material;
-            var mesh = MeshLibrary.IndexOf(r.Mesh, 0);
+            var mesh = MeshLibrary.IndexOf(r.Mesh, ShapeLevel(radius, Vector3.DistanceSquared(eye, m.Translation)));
             if (mat.IsBlended)
                 AddTransparent(mesh, mat.Color, mat.Unlit, m, Vector3.DistanceSquared(eye, m.Translation));
             else
@@ -170,6 +205,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var b in _personBatches) b.Count = 0;
         // A big crowd in view drops detail sooner, to keep within the triangle budget (about 120k a frame).
         var lodScale = Math.Clamp(_peopleLastFrame / 1500f, 1f, 1.5f);
+        var near = 0;
         for (var i = 0; i < people.Count; i++)
         {
             var p = people[i];
@@ -184,13 +220,17 @@ public sealed unsafe class SceneRenderer : IDisposable
                 continue;
             }
             _stats.People++;
-            var detail = PersonRig.DetailFor(Vector3.Distance(eye, feet) * lodScale / MathF.Max(s, 0.25f));
+            var distance = Vector3.Distance(eye, feet) / MathF.Max(s, 0.25f);
+            var detail = PersonRig.DetailFor(distance * lodScale);
+            // Faces cost the most: only so many people get them, the nearest, by narrowing the near range.
+            if (detail == 0 && distance * _nearScale >= PersonRig.MediumDistance) detail = 1;
+            if (detail == 0) near++;
+            else if (detail == 1) _stats.PeopleMedium++;
             var pose = PersonRig.ComputePose(p, time);
             ref var item = ref _personBatches[PersonMeshes.Index(detail, p.HairStyle)].Next();
-            item.Transform = RaylibSpace.Matrix(Matrix4x4.CreateScale(p.Scale) * m);
+            item.Transform = RaylibSpace.Matrix(PersonRig.BodyMatrix(pose, p.Scale) * m);
             item.Legs = new Vector4(pose.LeftLegSwing, pose.LeftLegSplay, pose.RightLegSwing, pose.RightLegSplay);
             item.Arms = new Vector4(pose.LeftArmSwing, pose.LeftArmRaise, pose.RightArmSwing, pose.RightArmRaise);
-            item.Body = new Vector4(pose.BodyPitch, pose.BodyLift, 0f, 0f);
             item.Shirt = PersonInstance.Pack(p.Material.Color);
             item.LegColor = PersonInstance.Pack(p.LegColor);
             item.Skin = PersonInstance.Pack(p.SkinColor);
@@ -198,26 +238,56 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (p.Shadow && detail < 2)
                 Batch(_blendedByKey, _blended, MeshLibrary.IndexOf(MeshKind.Disc, detail + 1), PersonRig.ShadowColor.ToRgba32(), false)
                     .Add(RaylibSpace.Matrix(PersonRig.ShadowMatrix(pose, p.Scale) * m));
+            // Only the near runners kick up dust: it is where the eye is, and it keeps the pool for the bursts.
+            if (detail == 0 && p.Pose == PersonPose.Run && !double.IsNaN(_lastTime))
+                world.Effects.Trail(feet, p.Phase, time, _lastTime);
+        }
+        _lastTime = time;
+        // Widen or narrow the near range a little each frame, towards the budget of faces.
+        _stats.PeopleNear = near;
+        _nearScale = near > NearBudget ? MathF.Min(_nearScale * 1.08f, 6f) : MathF.Max(_nearScale * 0.98f, 1f);
+        GatherEffects(world.Effects, time, frustum);
+    }
+
+    private void GatherEffects(EffectPool effects, double time, in ViewFrustum frustum)
+    {
+        var forward = frustum.Forward;
+        var faceYaw = MathF.Atan2(forward.X, forward.Z);
+        var particles = effects.Particles;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var e = ref particles[i];
+            if (!EffectPool.Place(e, time, out var at, out var size, out var alpha, out var turn)) continue;
+            if (!frustum.Visible(at, size)) continue;
+            _stats.Effects++;
+            var m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateRotationY(turn + (e.FaceCamera ? faceYaw : 0f)) * Matrix4x4.CreateTranslation(at);
+            // Dust and smoke are small and many: the coarsest spheres do; hearts and rings keep their shape.
+            var mesh = MeshLibrary.IndexOf(e.Mesh, e.Mesh == MeshKind.Sphere ? MeshLibrary.Levels - 1 : 1);
+            if (e.Fade)
+                AddTransparent(mesh, e.Color.WithAlpha(alpha), e.Unlit, m, Vector3.DistanceSquared(frustum.Position, at));
+            else
+                Batch(_opaqueByKey, _opaque, mesh, e.Color.ToRgba32() | 0xFF, e.Unlit).Add(RaylibSpace.Matrix(m));
         }
     }
 
     private void DrawPeople()
     {
-        var shader = _people.Lit.Shader;
         for (var i = 0; i < _personBatches.Length; i++)
         {
             var b = _personBatches[i];
             if (b.Count == 0) continue;
             fixed (PersonInstance* items = b.Items) b.Buffer.UploadBytes(items, b.Count * sizeof(PersonInstance));
             var mesh = _personMeshes[i];
-            _people.Lit.SetUnlit(false);
+            var people = PersonMeshes.SmoothShaded(i / PersonRig.HairStyleCount) ? _people : _peopleFar;
+            var shader = people.Lit.Shader;
+            people.Lit.SetUnlit(false);
             Rlgl.EnableShader(shader.Id);
             Rlgl.SetUniformMatrix(shader.Locs[(int)ShaderLocationIndex.MatrixMvp], _viewProjection);
             var white = Vector4.One;
             Rlgl.SetUniform(shader.Locs[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
             Rlgl.EnableVertexArray(mesh.VaoId);
             b.Buffer.Use();
-            _people.BindInstances();
+            people.BindInstances();
             Rlgl.DrawVertexArrayElementsInstanced(0, mesh.TriangleCount * 3, null, b.Count);
             Rlgl.DisableVertexArray();
             Rlgl.DisableVertexBuffer();
@@ -298,6 +368,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
+    // Small shapes (flowers, lamp globes, hearts over heads) and middling ones far away take the coarser meshes:
+    // a flower bed of spheres at full detail cost as much as a crowd.
+    private const float SmallShape = 0.4f;
+    private const float MiddleShape = 1.6f;
+    private const float FarShape = 24f;
+
+    private static int ShapeLevel(float radius, float distanceSquared) =>
+        radius < SmallShape || (radius < MiddleShape && distanceSquared > FarShape * FarShape) ? 1 : 0;
+
     private static float MaxScale(in Matrix4x4 m)
     {
         var x = m.M11 * m.M11 + m.M12 * m.M12 + m.M13 * m.M13;
@@ -308,7 +387,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private static float BoundingRadius(MeshKind kind) => kind switch
     {
-        MeshKind.Box or MeshKind.Wedge => 0.87f,
+        MeshKind.Box or MeshKind.Wedge or MeshKind.RoundedBox => 0.87f,
         MeshKind.Capsule => 1f,
         MeshKind.Cylinder => 1.12f,
         MeshKind.Plane => 7.08f,
@@ -328,6 +407,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var b in _personBatches) b.Buffer.Release();
         _personMeshes.Dispose();
         _people.Dispose();
+        _peopleFar.Dispose();
         foreach (var b in _blendedByKey.Values) b.Buffer.Release();
         _transparentBuffer.Release();
         _meshes.Dispose();

@@ -23,6 +23,43 @@ internal static class Shapes
         }
     }
 
+    /// <summary>
+    /// A cube with rounded edges: each face a 3 x 3 grid whose outer rows bend round a radius, so the flat middle
+    /// stays flat and the edges catch the light softly.
+    /// </summary>
+    public static void RoundedBox(GeometryBuilder g, float radius = 0.16f)
+    {
+        const float h = 0.5f;
+        var inner = h - radius;
+        Span<float> steps = stackalloc float[] { -h, -inner, inner, h };
+        for (var axis = 0; axis < 3; axis++)
+        {
+            for (var sign = -1; sign <= 1; sign += 2)
+            {
+                var n = Axis(axis) * sign;
+                var u = Axis((axis + 1) % 3);
+                var v = Axis((axis + 2) % 3);
+                var start = g.VertexCount;
+                for (var i = 0; i < 4; i++)
+                for (var j = 0; j < 4; j++)
+                {
+                    var p = n * h + u * steps[i] + v * steps[j];
+                    var core = Vector3.Clamp(p, new Vector3(-inner), new Vector3(inner));
+                    var off = p - core;
+                    var normal = off.LengthSquared() > 1e-8f ? Vector3.Normalize(off) : n;
+                    g.Vertex(core + normal * radius, normal);
+                }
+                for (var i = 0; i < 3; i++)
+                for (var j = 0; j < 3; j++)
+                {
+                    var a = start + i * 4 + j;
+                    g.Triangle(a, a + 4, a + 5, n);
+                    g.Triangle(a, a + 5, a + 1, n);
+                }
+            }
+        }
+    }
+
     private static Vector3 Axis(int i) => i switch { 0 => Vector3.UnitX, 1 => Vector3.UnitY, _ => Vector3.UnitZ };
 
     private static Vector3 Ring(float angle, float radius, float y) =>

@@ -29,6 +29,9 @@ internal readonly struct ViewFrustum
 
     public Vector3 Position => _position;
 
+    /// <summary>The way the camera looks (engine frame).</summary>
+    public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Quaternion.Inverse(_inverse));
+
     public bool Visible(Vector3 centre, float radius)
     {
         var v = Vector3.Transform(centre - _position, _inverse);

@@ -14,6 +14,18 @@ public sealed class Light : Component
     /// <summary>Light from the sky on surfaces facing up; those facing down get a darker share of it.</summary>
     public Color AmbientColor { get; set; } = new(0.42f, 0.45f, 0.55f);
 
+    /// <summary>
+    /// Light bounced up from the ground onto surfaces facing down (the lower half of the hemisphere); when not
+    /// set, a darker share of <see cref="AmbientColor"/>.
+    /// </summary>
+    public Color? GroundColor { get; set; }
+
+    /// <summary>
+    /// The top of the sky: the host paints a gradient from it down to the camera's clear colour at the horizon.
+    /// When not set the sky is the clear colour alone.
+    /// </summary>
+    public Color? SkyColor { get; set; }
+
     public bool Enabled { get; set; } = true;
 
     /// <summary>World direction the light travels (unit length).</summary>

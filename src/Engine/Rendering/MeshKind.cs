@@ -28,4 +28,6 @@ public enum MeshKind
     Ring,
     /// <summary>A flat disc of diameter 1 in the xz plane, facing up.</summary>
     Disc,
+    /// <summary>A 1 x 1 x 1 cube with rounded edges (bodies, cushions, soft props).</summary>
+    RoundedBox,
 }

@@ -19,4 +19,20 @@ public enum PersonPartRole
     Legs,
     /// <summary>The soft shadow on the ground.</summary>
     Shadow,
+    /// <summary>Skin colour; swings with the left arm.</summary>
+    LeftHand,
+    RightHand,
+    /// <summary>Shoe colour (the legs' colour, darkened); swings with the left leg.</summary>
+    LeftFoot,
+    RightFoot,
+    /// <summary>The face's dark eyes; moves with the body.</summary>
+    Eye,
+    /// <summary>The glint in an eye.</summary>
+    EyeShine,
+    /// <summary>The smile.</summary>
+    Mouth,
+    /// <summary>Blush: the skin tinted pink.</summary>
+    Cheek,
+    /// <summary>A hat's red band.</summary>
+    Band,
 }

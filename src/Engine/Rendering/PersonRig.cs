@@ -6,7 +6,8 @@ namespace HeartCrowd.Engine.Rendering;
 /// <summary>
 /// Builds a person from parts and poses it procedurally, in the person's own frame (feet at the origin, facing
 /// +z). Three levels of detail keep a crowd of thousands within the triangle budget: 0 is the whole figure
-/// with hair and hats, 1 drops the hair's extras, 2 (far away) is three boxes.
+/// with a face, hands, shoes and rounded parts, 1 keeps
+/// the hair's outline on plain boxes, 2 (far away) is three boxes.
 /// <para>A part's placement is its rest placement, then its joint's rotation about the joint's pivot, then the
 /// body's pitch, lift and scale (<see cref="Pose"/>). The window host does the same on the GPU.</para>
 /// </summary>
@@ -17,7 +18,7 @@ public static class PersonRig
     public const int DetailLevels = 3;
 
     /// <summary>The most parts <see cref="Compose"/> writes.</summary>
-    public const int MaxParts = 10;
+    public const int MaxParts = 28;
 
     public const float HipHeight = 0.78f;
     public const float ShoulderHeight = 1.36f;
@@ -61,14 +62,89 @@ public static class PersonRig
         return n;
     }
 
-    public static Color ColorOf(PersonModel person, PersonPartRole role) => role switch
+    // The face's own colours, the same on everyone (the shader bakes them in).
+    public static readonly Color EyeColor = new(0.13f, 0.1f, 0.16f);
+    public static readonly Color EyeShineColor = new(1f, 1f, 1f);
+    public static readonly Color MouthColor = new(0.55f, 0.16f, 0.22f);
+    public static readonly Color BlushColor = new(1f, 0.45f, 0.55f);
+    public static readonly Color BandColor = new(0.9f, 0.22f, 0.27f);
+
+    /// <summary>How far cheeks lean from the skin towards <see cref="BlushColor"/>.</summary>
+    public const float Blush = 0.42f;
+
+    /// <summary>Shoes are the legs' colour at this brightness.</summary>
+    public const float ShoeShade = 0.42f;
+
+    /// <summary>
+    /// A role's colour: one of the person's four (<see cref="ColorSource"/>) leaned towards a fixed tint by the
+    /// tint's alpha (<see cref="Tint"/>). The host bakes the source and the tint into each vertex, so the GPU picks
+    /// a colour without a branch per role.
+    /// </summary>
+    public static Color ColorOf(PersonModel person, PersonPartRole role)
     {
-        PersonPartRole.Head => person.SkinColor,
-        PersonPartRole.LeftLeg or PersonPartRole.RightLeg or PersonPartRole.Legs => person.LegColor,
-        PersonPartRole.Hair => person.HairColor,
-        PersonPartRole.Shadow => ShadowColor,
-        _ => person.Material.Color,
+        if (role == PersonPartRole.Shadow) return ShadowColor;
+        var source = ColorSource(role) switch
+        {
+            1 => person.SkinColor,
+            2 => person.LegColor,
+            3 => person.HairColor,
+            _ => person.Material.Color,
+        };
+        var tint = Tint(role);
+        var k = tint.A;
+        if (k >= 1f) return tint.WithAlpha(source.A);
+        return new Color(source.R + (tint.R - source.R) * k, source.G + (tint.G - source.G) * k, source.B + (tint.B - source.B) * k, source.A);
+    }
+
+    /// <summary>Which of the person's colours a role starts from: 0 shirt, 1 skin, 2 legs, 3 hair.</summary>
+    public static int ColorSource(PersonPartRole role) => role switch
+    {
+        PersonPartRole.Head or PersonPartRole.LeftHand or PersonPartRole.RightHand or PersonPartRole.Cheek => 1,
+        PersonPartRole.LeftLeg or PersonPartRole.RightLeg or PersonPartRole.Legs or PersonPartRole.LeftFoot or PersonPartRole.RightFoot => 2,
+        PersonPartRole.Hair => 3,
+        _ => 0,
     };
+
+    /// <summary>The fixed colour a role leans to, by the alpha (0 keeps the person's colour, 1 is the tint alone).</summary>
+    public static Color Tint(PersonPartRole role) => role switch
+    {
+        PersonPartRole.LeftFoot or PersonPartRole.RightFoot => new Color(0f, 0f, 0f, 1f - ShoeShade),
+        PersonPartRole.Cheek => BlushColor.WithAlpha(Blush),
+        PersonPartRole.Eye => EyeColor,
+        PersonPartRole.EyeShine => EyeShineColor,
+        PersonPartRole.Mouth => MouthColor,
+        PersonPartRole.Band => BandColor,
+        _ => Color.Clear,
+    };
+
+    /// <summary>The joint that moves a role: 0 none, 1 left hip, 2 right hip, 3 both hips, 4 left shoulder, 5 right shoulder.</summary>
+    public static int JointOf(PersonPartRole role) => role switch
+    {
+        PersonPartRole.LeftLeg or PersonPartRole.LeftFoot => 1,
+        PersonPartRole.RightLeg or PersonPartRole.RightFoot => 2,
+        PersonPartRole.Legs => 3,
+        PersonPartRole.LeftArm or PersonPartRole.LeftHand => 4,
+        PersonPartRole.RightArm or PersonPartRole.RightHand => 5,
+        _ => 0,
+    };
+
+    public const int JointCount = 6;
+
+    /// <summary>Where a joint sits in the rest pose, by <see cref="JointOf"/>.</summary>
+    public static Vector3 JointPivot(int joint) => joint switch
+    {
+        1 => new Vector3(-HipOffset, HipHeight, 0f),
+        2 => new Vector3(HipOffset, HipHeight, 0f),
+        3 => new Vector3(0f, HipHeight, 0f),
+        4 => new Vector3(-ShoulderOffset, ShoulderHeight, 0f),
+        5 => new Vector3(ShoulderOffset, ShoulderHeight, 0f),
+        _ => Vector3.Zero,
+    };
+
+    // Proportions: a big round head on a short rounded body reads as a friendly person at the camera's distance.
+    private const float HeadSize = 0.47f;
+    private const float ArmLength = 0.55f;
+    private const float FaceZ = HeadSize * 0.5f;
 
     /// <summary>The unposed parts of a hair style at a detail level (placements in the rest pose), without the shadow.</summary>
     public static int RestParts(int hairStyle, int detail, Span<PersonPart> parts)
@@ -82,22 +158,50 @@ public static class PersonRig
                 Matrix4x4.CreateScale(0.44f, HipHeight, 0.22f) * Matrix4x4.CreateTranslation(0f, HipHeight * 0.5f, 0f), PersonPartRole.Legs);
             parts[n++] = new PersonPart(MeshKind.Box, white, Matrix4x4.CreateScale(1.3f, 1f, 1.05f) * Torso(), PersonPartRole.Torso);
             parts[n++] = new PersonPart(MeshKind.Box, white,
-                Matrix4x4.CreateScale(0.34f) * Matrix4x4.CreateTranslation(0f, HeadCentre, 0f), PersonPartRole.Head);
+                Matrix4x4.CreateScale(0.36f) * Matrix4x4.CreateTranslation(0f, HeadCentre, 0f), PersonPartRole.Head);
             return n;
         }
-        parts[n++] = new PersonPart(MeshKind.Box, white, Torso(), PersonPartRole.Torso);
-        parts[n++] = new PersonPart(MeshKind.Box, white, Limb(0.2f, HipHeight, 0.22f, -HipOffset, HipHeight), PersonPartRole.LeftLeg);
-        parts[n++] = new PersonPart(MeshKind.Box, white, Limb(0.2f, HipHeight, 0.22f, HipOffset, HipHeight), PersonPartRole.RightLeg);
-        parts[n++] = new PersonPart(MeshKind.Box, white, Limb(0.14f, 0.6f, 0.16f, -ShoulderOffset, ShoulderHeight), PersonPartRole.LeftArm);
-        parts[n++] = new PersonPart(MeshKind.Box, white, Limb(0.14f, 0.6f, 0.16f, ShoulderOffset, ShoulderHeight), PersonPartRole.RightArm);
+        var body = detail == 0 ? MeshKind.RoundedBox : MeshKind.Box;
+        parts[n++] = new PersonPart(body, white, Torso(), PersonPartRole.Torso);
+        parts[n++] = new PersonPart(body, white, Limb(0.21f, HipHeight, 0.23f, -HipOffset, HipHeight), PersonPartRole.LeftLeg);
+        parts[n++] = new PersonPart(body, white, Limb(0.21f, HipHeight, 0.23f, HipOffset, HipHeight), PersonPartRole.RightLeg);
+        parts[n++] = new PersonPart(body, white, Limb(0.15f, ArmLength, 0.17f, -ShoulderOffset, ShoulderHeight), PersonPartRole.LeftArm);
+        parts[n++] = new PersonPart(body, white, Limb(0.15f, ArmLength, 0.17f, ShoulderOffset, ShoulderHeight), PersonPartRole.RightArm);
         parts[n++] = new PersonPart(MeshKind.Sphere, white,
-            Matrix4x4.CreateScale(0.4f) * Matrix4x4.CreateTranslation(0f, HeadCentre, 0f), PersonPartRole.Head);
+            Matrix4x4.CreateScale(HeadSize) * Matrix4x4.CreateTranslation(0f, HeadCentre, 0f), PersonPartRole.Head);
+        if (detail == 0)
+        {
+            var hand = ShoulderHeight - ArmLength - 0.03f;
+            parts[n++] = new PersonPart(MeshKind.Sphere, white, At(0.15f, 0.16f, 0.15f, -ShoulderOffset, hand, 0f), PersonPartRole.LeftHand);
+            parts[n++] = new PersonPart(MeshKind.Sphere, white, At(0.15f, 0.16f, 0.15f, ShoulderOffset, hand, 0f), PersonPartRole.RightHand);
+        }
+        if (detail == 0)
+        {
+            var eyeY = HeadCentre + 0.01f;
+            parts[n++] = new PersonPart(MeshKind.Sphere, white, At(0.075f, 0.1f, 0.05f, -0.09f, eyeY, FaceZ - 0.022f), PersonPartRole.Eye);
+            parts[n++] = new PersonPart(MeshKind.Sphere, white, At(0.075f, 0.1f, 0.05f, 0.09f, eyeY, FaceZ - 0.022f), PersonPartRole.Eye);
+            parts[n++] = new PersonPart(MeshKind.Box, white, Limb(0.22f, 0.1f, 0.3f, -HipOffset, 0.1f) * Matrix4x4.CreateTranslation(0f, 0f, 0.04f), PersonPartRole.LeftFoot);
+            parts[n++] = new PersonPart(MeshKind.Box, white, Limb(0.22f, 0.1f, 0.3f, HipOffset, 0.1f) * Matrix4x4.CreateTranslation(0f, 0f, 0.04f), PersonPartRole.RightFoot);
+            parts[n++] = new PersonPart(MeshKind.Box, white, At(0.024f, 0.028f, 0.02f, -0.075f, eyeY + 0.022f, FaceZ + 0.003f), PersonPartRole.EyeShine);
+            parts[n++] = new PersonPart(MeshKind.Box, white, At(0.024f, 0.028f, 0.02f, 0.105f, eyeY + 0.022f, FaceZ + 0.003f), PersonPartRole.EyeShine);
+            // The smile: the lower half of a flattened sphere, its flat side up.
+            parts[n++] = new PersonPart(MeshKind.Hemisphere, white, At(0.12f, -0.075f, 0.05f, 0f, HeadCentre - 0.065f, FaceZ - 0.018f), PersonPartRole.Mouth);
+            parts[n++] = new PersonPart(MeshKind.Sphere, white, At(0.085f, 0.055f, 0.04f, -0.14f, HeadCentre - 0.045f, FaceZ - 0.05f), PersonPartRole.Cheek);
+            parts[n++] = new PersonPart(MeshKind.Sphere, white, At(0.085f, 0.055f, 0.04f, 0.14f, HeadCentre - 0.045f, FaceZ - 0.05f), PersonPartRole.Cheek);
+            parts[n++] = new PersonPart(MeshKind.Box, white,
+                Matrix4x4.CreateScale(0.085f, 0.022f, 0.03f) * Matrix4x4.CreateRotationZ(-0.12f) * Matrix4x4.CreateTranslation(-0.09f, HeadCentre + 0.085f, FaceZ - 0.03f), PersonPartRole.Hair);
+            parts[n++] = new PersonPart(MeshKind.Box, white,
+                Matrix4x4.CreateScale(0.085f, 0.022f, 0.03f) * Matrix4x4.CreateRotationZ(0.12f) * Matrix4x4.CreateTranslation(0.09f, HeadCentre + 0.085f, FaceZ - 0.03f), PersonPartRole.Hair);
+        }
         return AddHair(NormalizeStyle(hairStyle), detail, parts, n);
     }
 
+    private static Matrix4x4 At(float sx, float sy, float sz, float x, float y, float z) =>
+        Matrix4x4.CreateScale(sx, sy, sz) * Matrix4x4.CreateTranslation(x, y, z);
+
     private static Matrix4x4 Torso() =>
-        Matrix4x4.CreateScale(0.5f, ShoulderHeight + 0.04f - HipHeight, 0.3f)
-        * Matrix4x4.CreateTranslation(0f, (HipHeight + ShoulderHeight + 0.04f) * 0.5f, 0f);
+        Matrix4x4.CreateScale(0.54f, ShoulderHeight + 0.06f - HipHeight, 0.32f)
+        * Matrix4x4.CreateTranslation(0f, (HipHeight + ShoulderHeight + 0.06f) * 0.5f - 0.02f, 0f);
 
     // A limb hangs from its joint at (x, y).
     private static Matrix4x4 Limb(float w, float length, float d, float x, float y) =>
@@ -110,55 +214,59 @@ public static class PersonRig
         const PersonPartRole hair = PersonPartRole.Hair;
         if (style == 5)
         {
-            // Top hat: a brim and a crown.
+            // Top hat: a brim and a tall crown.
             parts[n++] = new PersonPart(MeshKind.Cylinder, c,
-                Matrix4x4.CreateScale(0.52f, 0.02f, 0.52f) * Matrix4x4.CreateTranslation(0f, HeadCentre + 0.14f, 0f), hair);
+                Matrix4x4.CreateScale(0.56f, 0.02f, 0.56f) * Matrix4x4.CreateTranslation(0f, HeadCentre + 0.16f, 0f), hair);
             parts[n++] = new PersonPart(MeshKind.Cylinder, c,
-                Matrix4x4.CreateScale(0.32f, 0.14f, 0.32f) * Matrix4x4.CreateTranslation(0f, HeadCentre + 0.3f, 0f), hair);
+                Matrix4x4.CreateScale(0.34f, 0.16f, 0.34f) * Matrix4x4.CreateTranslation(0f, HeadCentre + 0.33f, 0f), hair);
+            if (detail == 0)
+                parts[n++] = new PersonPart(MeshKind.Cylinder, c,
+                    Matrix4x4.CreateScale(0.35f, 0.03f, 0.35f) * Matrix4x4.CreateTranslation(0f, HeadCentre + 0.21f, 0f), PersonPartRole.Band);
             return n;
         }
-        // Every other style starts from a cap of hair over the top and back of the head.
+        // Every other style starts from a cap of hair over the top and back of the head, its front edge above the brows.
         parts[n++] = new PersonPart(MeshKind.Hemisphere, c,
-            Matrix4x4.CreateScale(0.44f, 0.4f, 0.44f) * Matrix4x4.CreateRotationX(-0.25f)
-            * Matrix4x4.CreateTranslation(0f, HeadCentre + 0.01f, -0.015f), hair);
-        if (detail > 0) return n;
+            Matrix4x4.CreateScale(HeadSize + 0.05f, HeadSize + 0.06f, HeadSize + 0.05f) * Matrix4x4.CreateRotationX(-0.42f)
+            * Matrix4x4.CreateTranslation(0f, HeadCentre + 0.005f, -0.02f), hair);
         switch (style)
         {
-            case 2: // long hair down the back
-                parts[n++] = new PersonPart(MeshKind.Box, c,
-                    Matrix4x4.CreateScale(0.4f, 0.42f, 0.1f) * Matrix4x4.CreateTranslation(0f, HeadCentre - 0.12f, -0.16f), hair);
+            case 1: // short, with a fringe
+                if (detail == 0)
+                    parts[n++] = new PersonPart(MeshKind.Box, c,
+                        Matrix4x4.CreateScale(0.3f, 0.07f, 0.1f) * Matrix4x4.CreateRotationZ(0.18f) * Matrix4x4.CreateTranslation(-0.04f, HeadCentre + 0.135f, FaceZ - 0.06f), hair);
+                break;
+            case 2: // long hair down the back and beside the face
+                parts[n++] = new PersonPart(MeshKind.RoundedBox, c,
+                    Matrix4x4.CreateScale(0.46f, 0.5f, 0.14f) * Matrix4x4.CreateTranslation(0f, HeadCentre - 0.13f, -0.16f), hair);
+                if (detail == 0)
+                {
+                    parts[n++] = new PersonPart(MeshKind.Box, c, At(0.09f, 0.36f, 0.2f, -0.215f, HeadCentre - 0.07f, -0.01f), hair);
+                    parts[n++] = new PersonPart(MeshKind.Box, c, At(0.09f, 0.36f, 0.2f, 0.215f, HeadCentre - 0.07f, -0.01f), hair);
+                }
                 break;
             case 3: // cap with a visor
                 parts[n++] = new PersonPart(MeshKind.Box, c,
-                    Matrix4x4.CreateScale(0.3f, 0.03f, 0.2f) * Matrix4x4.CreateTranslation(0f, HeadCentre + 0.08f, 0.26f), hair);
+                    Matrix4x4.CreateScale(0.34f, 0.035f, 0.22f) * Matrix4x4.CreateRotationX(-0.12f) * Matrix4x4.CreateTranslation(0f, HeadCentre + 0.12f, FaceZ + 0.06f), hair);
                 break;
             case 4: // a bun on top
                 parts[n++] = new PersonPart(MeshKind.Sphere, c,
-                    Matrix4x4.CreateScale(0.2f) * Matrix4x4.CreateTranslation(0f, HeadCentre + 0.24f, -0.06f), hair);
+                    Matrix4x4.CreateScale(0.22f) * Matrix4x4.CreateTranslation(0f, HeadCentre + 0.27f, -0.05f), hair);
                 break;
         }
         return n;
     }
 
     /// <summary>Where a role's joint sits in the rest pose (the point its rotation turns about).</summary>
-    public static Vector3 Pivot(PersonPartRole role) => role switch
-    {
-        PersonPartRole.LeftLeg => new Vector3(-HipOffset, HipHeight, 0f),
-        PersonPartRole.RightLeg => new Vector3(HipOffset, HipHeight, 0f),
-        PersonPartRole.Legs => new Vector3(0f, HipHeight, 0f),
-        PersonPartRole.LeftArm => new Vector3(-ShoulderOffset, ShoulderHeight, 0f),
-        PersonPartRole.RightArm => new Vector3(ShoulderOffset, ShoulderHeight, 0f),
-        _ => Vector3.Zero,
-    };
+    public static Vector3 Pivot(PersonPartRole role) => JointPivot(JointOf(role));
 
     /// <summary>The (swing about x, tilt about z) of a role's joint in a pose; zero for parts without a joint.</summary>
-    public static (float Swing, float Tilt) JointAngles(PersonPartRole role, in PersonPoseState s) => role switch
+    public static (float Swing, float Tilt) JointAngles(PersonPartRole role, in PersonPoseState s) => JointOf(role) switch
     {
-        PersonPartRole.LeftLeg => (s.LeftLegSwing, s.LeftLegSplay),
-        PersonPartRole.RightLeg => (s.RightLegSwing, s.RightLegSplay),
-        PersonPartRole.Legs => ((s.LeftLegSwing + s.RightLegSwing) * 0.5f, 0f),
-        PersonPartRole.LeftArm => (s.LeftArmSwing, s.LeftArmRaise),
-        PersonPartRole.RightArm => (s.RightArmSwing, s.RightArmRaise),
+        1 => (s.LeftLegSwing, s.LeftLegSplay),
+        2 => (s.RightLegSwing, s.RightLegSplay),
+        3 => ((s.LeftLegSwing + s.RightLegSwing) * 0.5f, 0f),
+        4 => (s.LeftArmSwing, s.LeftArmRaise),
+        5 => (s.RightArmSwing, s.RightArmRaise),
         _ => (0f, 0f),
     };
 
@@ -172,7 +280,7 @@ public static class PersonRig
     }
 
     public static Matrix4x4 BodyMatrix(in PersonPoseState s, float scale) =>
-        Matrix4x4.CreateRotationX(s.BodyPitch) * Matrix4x4.CreateTranslation(0f, s.BodyLift, 0f) * Matrix4x4.CreateScale(scale);
+        Matrix4x4.CreateRotationZ(s.BodyRoll) * Matrix4x4.CreateRotationX(s.BodyPitch) * Matrix4x4.CreateTranslation(0f, s.BodyLift, 0f) * Matrix4x4.CreateScale(scale);
 
     /// <summary>The shadow stays on the ground: it shrinks as the person rises and stretches as they lie down.</summary>
     public static Matrix4x4 ShadowMatrix(in PersonPoseState s, float scale)
@@ -198,6 +306,7 @@ public static class PersonRig
                 var sway = 0.04f * MathF.Sin(t * 1.6f);
                 s.LeftArmRaise = -0.06f - sway;
                 s.RightArmRaise = 0.06f + sway;
+                s.BodyRoll = 0.025f * MathF.Sin(t * 1.1f);
                 break;
             }
             case PersonPose.Walk:
@@ -213,7 +322,15 @@ public static class PersonRig
                 s.LeftArmRaise = -0.08f;
                 s.RightArmRaise = 0.08f;
                 s.BodyLift = MathF.Abs(MathF.Sin(phi)) * (run ? 0.07f : 0.04f);
-                if (run) s.BodyPitch = 0.2f;
+                // The weight shifts onto the foot that is down: a sway each step, smaller at a run.
+                s.BodyRoll = MathF.Sin(phi) * (run ? 0.035f : 0.06f);
+                if (run)
+                {
+                    s.BodyPitch = 0.2f;
+                    // Arms pumping high and out a little, so a runner reads as hurrying.
+                    s.LeftArmRaise = -0.16f;
+                    s.RightArmRaise = 0.16f;
+                }
                 break;
             }
             case PersonPose.Sit:
@@ -275,6 +392,7 @@ public static class PersonRig
                 var wave = 0.3f * MathF.Sin(since * 9f);
                 s.LeftArmRaise = -2.5f - wave;
                 s.RightArmRaise = 2.5f - wave;
+                s.BodyRoll = 0.1f * MathF.Sin(since * 4.5f);
                 break;
             }
         }

@@ -17,6 +17,9 @@ public sealed class RenderWorld
     /// <summary>People on active objects (check <see cref="Renderer.Enabled"/>).</summary>
     public IReadOnlyList<PersonModel> People => _people;
 
+    /// <summary>The short-lived effects (hearts, pops, puffs, dust) the host draws with the scene.</summary>
+    public EffectPool Effects { get; } = new();
+
     public IReadOnlyList<Light> Lights => _lights;
     public IReadOnlyList<Camera> Cameras => _cameras;
 

@@ -28,13 +28,13 @@ public static class CharacterLooks
         new CharacterLook("Walker B", CrowdFree, Color.FromHex("#E8B48F"), Color.FromHex("#D9B26A"), Color.FromHex("#3C3C3C"), 2, 0.88f),
         new CharacterLook("Walker C", CrowdFree, Color.FromHex("#C68A62"), Color.FromHex("#1C1C1C"), Color.FromHex("#6B4E3D"), 4, 0.86f),
         new CharacterLook("Walker D", CrowdFree, Color.FromHex("#8D5A3B"), Color.FromHex("#1C1C1C"), Color.FromHex("#D8D2C4"), 0, 0.92f),
-        new CharacterLook("Walker E", CrowdFree, Color.FromHex("#F6D2B8"), Color.FromHex("#B5442C"), Color.FromHex("#2F3A56"), 3, 0.90f),
-        new CharacterLook("Walker F", CrowdFree, Color.FromHex("#E8B48F"), Color.FromHex("#5A3A22"), Color.FromHex("#4A5D3A"), 2, 0.84f),
+        new CharacterLook("Walker E", CrowdFree, Color.FromHex("#5C3A24"), Color.FromHex("#B5442C"), Color.FromHex("#2F3A56"), 3, 0.90f),
+        new CharacterLook("Walker F", CrowdFree, Color.FromHex("#D9A77E"), Color.FromHex("#5A3A22"), Color.FromHex("#4A5D3A"), 2, 0.84f),
     };
 
     /// <summary>
-    /// The shirt of a member nobody has won: a pale grey, away from every room colour, so a won member's
-    /// change of colour is plain to see.
+    /// The shirt of a member nobody has won: a plain cream tee, lighter and far less coloured than every room
+    /// colour, so the free crowd reads as unclaimed and a won member's change of colour is plain to see.
     /// </summary>
-    public static Color CrowdFree => Color.FromHex("#B9B3A8");
+    public static Color CrowdFree => Color.FromHex("#F4EEE4");
 }

@@ -17,4 +17,19 @@ public sealed record MapPalette(
     Color Accent,
     Color AccentAlt,
     Color Light,
-    Color Ambient);
+    Color Ambient)
+{
+    /// <summary>The top of the sky; <see cref="Sky"/> is its horizon and the fog's colour.</summary>
+    public Color? SkyTop { get; init; }
+
+    /// <summary>Light the ground bounces onto the undersides; a dim mix of ground and sky when not set.</summary>
+    public Color? Bounce { get; init; }
+
+    /// <summary>How far the fog reaches (metres to the thick of it).</summary>
+    public float FogDistance { get; init; } = 110f;
+
+    /// <summary>Strength of the warm key light.</summary>
+    public float LightIntensity { get; init; } = 0.85f;
+
+    public Color BounceOrDefault => Bounce ?? Color.Lerp(Ground, Light, 0.5f).Scaled(0.7f);
+}

@@ -28,6 +28,8 @@ public static class CharacterTemplates
 
     public static int SkinCount => CharacterLooks.Skins.Count;
 
+    private const float CrownScale = 1.3f;
+
     // Over every flat layer of the maps (paths, plazas, pitch marks), so the rug shows wherever the spawn is.
     private const float RugHeight = MapKit.MarkTop2 + 0.03f;
 
@@ -105,7 +107,11 @@ public static class CharacterTemplates
         nameTag.NameLabel = name;
         nameTag.LoveLabel = love;
 
-        var crown = Child(go, "Crown", new Vector3(0, height + 0.12f, 0));
+        // Over the hair, or over the top hat's crown.
+        var crownLift = look.HairStyle == 5 ? 0.45f : 0.16f;
+        var crown = Child(go, "Crown", new Vector3(0, height + crownLift * look.Scale, 0));
+        // A size up on the hat it sits over, so it reads at a glance from the match camera.
+        crown.Transform.LocalScale = new Vector3(CrownScale);
         var gold = new Material("Crown", Color.FromHex("#FFC93C"));
         Part(crown, "Band", MeshKind.Cylinder, gold, Vector3.Zero, new Vector3(0.46f, 0.08f, 0.46f));
         for (var i = 0; i < 5; i++)

@@ -64,6 +64,11 @@ public static class GameScene
         rig.Sun.Color = palette.Light;
         rig.Sun.AmbientColor = palette.Ambient;
         SceneWater.Build(ctx, palette);
+        rig.Sun.GroundColor = palette.BounceOrDefault;
+        rig.Sun.SkyColor = palette.SkyTop;
+        rig.Sun.Intensity = palette.LightIntensity;
+        rig.MenuCamera.FogDistance = palette.FogDistance;
+        ctx.Rendering.Effects.DustColor = Color.Lerp(palette.Path, Color.White, 0.3f);
 
         // The lobby (its set, menu screen and shop popups), then the screens and the match camera rig; the rig
         // copies the lobby camera's sky and fog.

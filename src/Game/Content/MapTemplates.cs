@@ -86,6 +86,9 @@ public static class MapTemplates
             k.Tree(x, z, k.Next(0.9f, 1.25f));
         foreach (var (x, z) in new (float, float)[] { (-12, 24), (12, -24), (-27, 0), (27, 0), (0, -27) })
             k.Bush(x, z, 1f, p.Accent);
+        Gazebo(k, -15, -15);
+        foreach (var (x, z, c) in new (float, float, string)[] { (-12, -18, "#FF6F91"), (-18, -12, "#FFD166"), (-11, -13, "#4D8FE8") })
+            Balloon(k, x, z, Color.FromHex(c));
         StandardPoints(k);
     }
 
@@ -124,6 +127,7 @@ public static class MapTemplates
             k.Lamp(x, z);
         k.Bench(-5, -2, 90);
         k.Bench(5, -2, -90);
+        Windmill(k, -20, 20);
         StandardPoints(k, (x, z) => InAny(VillageHouses, x, z, 2f));
     }
 
@@ -154,6 +158,7 @@ public static class MapTemplates
         k.Shape("Tower", MeshKind.Cylinder, sand, new Vector3(5, 1.1f, 5), new Vector3(0.8f, 0.4f, 0.8f));
         k.Shape("Flag", MeshKind.Box, k.Mat("Flag", p.Accent), new Vector3(5.2f, 1.9f, 5), new Vector3(0.4f, 0.25f, 0.03f));
         k.Solid("Castle", new Vector3(5, 0.7f, 5), new Vector3(2, 1.4f, 2));
+        Lighthouse(k, -2, 17);
         StandardPoints(k, (x, z) => z > seaZ - 2);
     }
 
@@ -194,6 +199,7 @@ public static class MapTemplates
             k.Pine(x, z, 0.6f, snow);
         foreach (var (x, z) in new (float, float)[] { (18, -14), (-10, -12), (6, 20) })
             k.Rock(x, z, 0.6f);
+        Igloo(k, -12, -3);
         StandardPoints(k);
     }
 
@@ -227,6 +233,7 @@ public static class MapTemplates
         k.Crate(-7.3f, 5.2f, 0.8f, -10);
         k.Shape("Barrel", MeshKind.Cylinder, k.Mat("Barrel", p.Wood), new Vector3(7, 0.6f, -4), new Vector3(0.9f, 0.6f, 0.9f));
         k.Solid("Barrel", new Vector3(7, 0.6f, -4), new Vector3(0.9f, 1.2f, 0.9f));
+        RockArch(k, 4, 18);
         StandardPoints(k, (x, z) => (MathF.Abs(x + 20) < 6 && MathF.Abs(z - 18) < 5) || (MathF.Abs(x - 20) < 5 && MathF.Abs(z + 18) < 6));
     }
 
@@ -281,6 +288,7 @@ public static class MapTemplates
         k.Bench(2, -10, 0);
         foreach (var (x, z) in new (float, float)[] { (6, 8), (20, 22), (3, 16) })
             k.Rock(x, z, 0.7f);
+        Pagoda(k, -18, -12);
         StandardPoints(k, (x, z) => MathF.Abs(x - lake.X) < lakeW / 2 + 1.5f && MathF.Abs(z - lake.Z) < lakeD / 2 + 1.5f);
     }
 
@@ -621,6 +629,122 @@ public static class MapTemplates
         k.Solid("Goal", new Vector3(0, 1.2f, back), new Vector3(7.6f, 2.4f, 0.4f));
         k.Solid("Goal post", new Vector3(-3.6f, 1.2f, (z + back) / 2), new Vector3(0.4f, 2.4f, 1.8f));
         k.Solid("Goal post", new Vector3(3.6f, 1.2f, (z + back) / 2), new Vector3(0.4f, 2.4f, 1.8f));
+    }
+
+    // ----- landmarks: one tall, unmistakable piece per map, so a screenshot names its map -----
+
+    /// <summary>The park's white bandstand: a round floor, slim posts and a striped cone roof.</summary>
+    private static void Gazebo(MapKit k, float x, float z)
+    {
+        var white = k.Mat("Gazebo", Color.FromHex("#FBF7F0"));
+        var roof = k.Mat("GazeboRoof", k.Palette.Accent);
+        k.Shape("Gazebo floor", MeshKind.Cylinder, white, new Vector3(x, 0.2f, z), new Vector3(5.4f, 0.2f, 5.4f));
+        for (var i = 0; i < 6; i++)
+        {
+            var a = i * MathF.Tau / 6;
+            k.Shape("Gazebo post", MeshKind.Cylinder, white, new Vector3(x + MathF.Cos(a) * 2.3f, 1.6f, z + MathF.Sin(a) * 2.3f), new Vector3(0.2f, 1.3f, 0.2f));
+        }
+        k.Shape("Gazebo roof", MeshKind.Cone, roof, new Vector3(x, 3.6f, z), new Vector3(6.2f, 1.6f, 6.2f));
+        k.Shape("Gazebo trim", MeshKind.Cylinder, white, new Vector3(x, 2.85f, z), new Vector3(6.0f, 0.08f, 6.0f));
+        k.Shape("Gazebo top", MeshKind.Sphere, k.Mat("GazeboTop", k.Palette.AccentAlt), new Vector3(x, 4.55f, z), new Vector3(0.45f));
+        k.Solid("Gazebo", new Vector3(x, 1.5f, z), new Vector3(5.2f, 3f, 5.2f));
+    }
+
+    /// <summary>A balloon on a string, tied to the ground.</summary>
+    private static void Balloon(MapKit k, float x, float z, Color color)
+    {
+        k.Shape("String", MeshKind.Cylinder, k.Mat("String", Color.FromHex("#FFFFFF")), new Vector3(x, 1.3f, z), new Vector3(0.03f, 1.3f, 0.03f));
+        k.Shape("Balloon", MeshKind.Sphere, k.Mat("Balloon" + color.ToRgba32(), color), new Vector3(x, 3f, z), new Vector3(0.8f, 1f, 0.8f));
+    }
+
+    /// <summary>The village's windmill: a tapered white tower, a dark cap and four big sails facing the green.</summary>
+    private static void Windmill(MapKit k, float x, float z)
+    {
+        var wall = k.Mat("MillWall", Color.FromHex("#F4EEE2"));
+        for (var i = 0; i < 4; i++)
+            k.Shape("Mill tower", MeshKind.Cylinder, wall, new Vector3(x, 0.9f + i * 1.6f, z), new Vector3(3.6f - i * 0.45f, 0.8f, 3.6f - i * 0.45f));
+        k.Shape("Mill cap", MeshKind.Cone, k.Mat("MillCap", Color.FromHex("#8A4A3A")), new Vector3(x, 7.4f, z), new Vector3(2.6f, 1.6f, 2.6f));
+        k.Shape("Mill door", MeshKind.Box, k.Mat("MillDoor", Color.FromHex("#6B4A35")), new Vector3(x + 1.2f, 0.8f, z - 1.3f), new Vector3(0.9f, 1.6f, 0.2f), 45);
+        var hub = k.Empty("Mill sails", new Vector3(x + 1.1f, 6.4f, z - 1.1f));
+        hub.Transform.LocalEulerAngles = new Vector3(0, -45, 0);
+        var sail = k.Mat("MillSail", Color.FromHex("#FFFFFF"));
+        var frame = k.Mat("MillFrame", k.Palette.Wood);
+        for (var i = 0; i < 4; i++)
+        {
+            var arm = k.Empty("Sail arm", Vector3.Zero, hub.Transform);
+            arm.Transform.LocalEulerAngles = new Vector3(0, 0, 20 + i * 90);
+            k.Shape("Sail spar", MeshKind.Box, frame, new Vector3(0, 2.3f, 0), new Vector3(0.18f, 4.6f, 0.12f), 0, arm.Transform);
+            k.Shape("Sail", MeshKind.Box, sail, new Vector3(0.45f, 2.7f, 0.02f), new Vector3(0.75f, 3.4f, 0.05f), 0, arm.Transform);
+        }
+        k.Shape("Sail hub", MeshKind.Sphere, frame, Vector3.Zero, new Vector3(0.6f), 0, hub.Transform);
+        k.Solid("Windmill", new Vector3(x, 2f, z), new Vector3(3.6f, 4f, 3.6f));
+    }
+
+    /// <summary>The beach's lighthouse: red and white bands on a rock, a glowing lamp room on top.</summary>
+    private static void Lighthouse(MapKit k, float x, float z)
+    {
+        k.Rock(x + 1.6f, z + 0.8f, 1.1f);
+        var red = k.Mat("LighthouseRed", Color.FromHex("#E8453C"));
+        var white = k.Mat("LighthouseWhite", Color.FromHex("#FAF6EE"));
+        for (var i = 0; i < 5; i++)
+            k.Shape("Lighthouse band", MeshKind.Cylinder, i % 2 == 0 ? white : red, new Vector3(x, 0.7f + i * 1.4f, z),
+                new Vector3(2.4f - i * 0.22f, 0.7f, 2.4f - i * 0.22f));
+        k.Shape("Gallery", MeshKind.Cylinder, k.Mat("Iron", Color.FromHex("#3A3F47")), new Vector3(x, 7.1f, z), new Vector3(2.2f, 0.1f, 2.2f));
+        var glow = k.Mat("LighthouseGlow", Color.FromHex("#FFF1A8"));
+        glow.Unlit = true;
+        k.Shape("Lamp room", MeshKind.Cylinder, glow, new Vector3(x, 7.7f, z), new Vector3(1.2f, 0.5f, 1.2f));
+        k.Shape("Lighthouse roof", MeshKind.Cone, red, new Vector3(x, 8.6f, z), new Vector3(1.7f, 1.2f, 1.7f));
+        k.Solid("Lighthouse", new Vector3(x, 2f, z), new Vector3(2.4f, 4f, 2.4f));
+    }
+
+    /// <summary>The snowfield's igloo: a dome of snow blocks with a tunnel door facing the trail.</summary>
+    private static void Igloo(MapKit k, float x, float z)
+    {
+        var snow = k.Mat("Igloo", Color.FromHex("#F4F8FF"));
+        var seam = k.Mat("IglooSeam", Color.FromHex("#C9D8EA"));
+        k.Shape("Igloo", MeshKind.Hemisphere, snow, new Vector3(x, 0, z), new Vector3(4.6f, 4f, 4.6f));
+        for (var i = 1; i <= 3; i++)
+        {
+            var h = i * 0.5f;
+            var r = MathF.Sqrt(MathF.Max(0f, 2.3f * 2.3f - h * h * 1.3f)) * 2f + 0.05f;
+            k.Shape("Igloo seam", MeshKind.Cylinder, seam, new Vector3(x, h, z), new Vector3(r, 0.03f, r));
+        }
+        k.Shape("Igloo tunnel", MeshKind.Cylinder, snow, new Vector3(x + 2.2f, 0.55f, z), new Vector3(1.3f, 0.7f, 1.3f)).Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        k.Shape("Igloo door", MeshKind.Disc, k.Mat("IglooDoor", Color.FromHex("#2B3A55")), new Vector3(x + 2.92f, 0.5f, z), new Vector3(0.9f, 1f, 0.9f))
+            .Transform.LocalEulerAngles = new Vector3(0, 0, -90);
+        k.Solid("Igloo", new Vector3(x + 0.4f, 1f, z), new Vector3(5.6f, 2f, 4.6f));
+    }
+
+    /// <summary>The canyon's stone arch: two red pillars and a banded span across them.</summary>
+    private static void RockArch(MapKit k, float x, float z)
+    {
+        var rock = k.Mat("Mesa", k.Palette.Stone);
+        var band = k.Mat("MesaBand", Color.Lerp(k.Palette.Stone, Color.White, 0.2f));
+        foreach (var side in new[] { -1, 1 })
+        {
+            k.Shape("Arch pillar", MeshKind.Box, rock, new Vector3(x + side * 3f, 2.5f, z), new Vector3(1.8f, 5f, 2.2f), side * 6);
+            k.Shape("Arch band", MeshKind.Box, band, new Vector3(x + side * 3f, 2.2f, z), new Vector3(1.9f, 0.5f, 2.3f), side * 6);
+            k.Solid("Arch pillar", new Vector3(x + side * 3f, 2.5f, z), new Vector3(1.8f, 5f, 2.2f), side * 6);
+        }
+        k.Shape("Arch span", MeshKind.Capsule, rock, new Vector3(x, 5.4f, z), new Vector3(1.6f, 4.2f, 2.2f)).Transform.LocalEulerAngles = new Vector3(0, 0, 90);
+        k.Shape("Arch top", MeshKind.Box, k.Mat("MesaTop", Color.Lerp(k.Palette.Stone, k.Palette.Leaves, 0.3f)), new Vector3(x, 6.15f, z), new Vector3(5f, 0.2f, 1.6f));
+    }
+
+    /// <summary>The lake garden's pagoda: three red storeys under wide dark roofs and a golden spire.</summary>
+    private static void Pagoda(MapKit k, float x, float z)
+    {
+        var red = k.Mat("Torii", Color.FromHex("#D6453D"));
+        var roof = k.Mat("PagodaRoof", Color.FromHex("#3E4A5C"));
+        k.Shape("Pagoda base", MeshKind.Box, k.Mat("Stone", k.Palette.Stone), new Vector3(x, 0.2f, z), new Vector3(5f, 0.4f, 5f));
+        for (var i = 0; i < 3; i++)
+        {
+            var w = 3.4f - i * 0.7f;
+            var y = 0.4f + i * 1.9f;
+            k.Shape("Pagoda storey", MeshKind.Box, red, new Vector3(x, y + 0.7f, z), new Vector3(w, 1.4f, w));
+            k.Shape("Pagoda roof", MeshKind.Cone, roof, new Vector3(x, y + 1.75f, z), new Vector3(w + 2f, 0.7f, w + 2f), 45);
+        }
+        k.Shape("Pagoda spire", MeshKind.Cylinder, k.Mat("Gold", Color.FromHex("#F2C14E")), new Vector3(x, 6.9f, z), new Vector3(0.18f, 0.8f, 0.18f));
+        k.Solid("Pagoda", new Vector3(x, 1.5f, z), new Vector3(5f, 3f, 5f));
     }
 
     private static bool InAny((float X, float Z, float W, float D, float Yaw)[] rects, float x, float z, float margin)

@@ -6,6 +6,7 @@ using HeartCrowd.Engine.Navigation;
 using HeartCrowd.Engine.Physics;
 using HeartCrowd.Engine.Rendering;
 using HeartCrowd.Engine.Tasks;
+using HeartCrowd.Game.Art;
 using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Match;
 
@@ -129,6 +130,7 @@ public sealed class Enemy : MonoBase
         if (_agent != null) _agent.Radius = RadiusFollow;
         _meshAnim?.Play(1);
         SetMaterial(p.UserInfo.UserId);
+        if (!ReferenceEquals(old, p)) MemberEffects.Won(Transform, p.UserInfo.Color, old != null);
         SetSpeedMovement(SpeedRun);
         // One scan loop per member, rewound on every win; a fresh one only if the win comes from inside its own scan.
         _detect = _detect is { Busy: false } ? _detect.Rewind() : new DetectLoop(this);
@@ -151,6 +153,7 @@ public sealed class Enemy : MonoBase
     {
         if (IsDeath || (Profile != null && Profile.IsShield)) return;
         IsDeath = true;
+        MemberEffects.Killed(Transform);
         StopTask(UpdateRoutineName);
         StopTask(DetectRoutineName);
         if (_agent != null)

@@ -156,4 +156,68 @@ public class PersonRigTests : EngineFixture
     [InlineData(33.9f, 1)]
     [InlineData(34f, 2)]
     public void DetailFallsWithDistance(float distance, int detail) => Assert.Equal(detail, PersonRig.DetailFor(distance));
+
+    [Theory]
+    [InlineData(PersonPose.Walk, PersonPartRole.LeftArm, PersonPartRole.LeftHand)]
+    [InlineData(PersonPose.Cheer, PersonPartRole.RightArm, PersonPartRole.RightHand)]
+    [InlineData(PersonPose.Run, PersonPartRole.LeftLeg, PersonPartRole.LeftFoot)]
+    [InlineData(PersonPose.Sit, PersonPartRole.RightLeg, PersonPartRole.RightFoot)]
+    public void HandsAndFeetStayAtTheEndOfTheirLimbsInEveryPose(PersonPose pose, PersonPartRole limb, PersonPartRole end)
+    {
+        var parts = Compose(Person(pose), 0.37);
+        var l = parts.First(q => q.Role == limb);
+        var e = parts.First(q => q.Role == end);
+        var tip = Vector3.Transform(new Vector3(0, -0.5f, 0), l.Local);
+        Assert.True(Vector3.Distance(tip, e.Local.Translation) < 0.13f, $"{end} at {e.Local.Translation}, {limb} ends at {tip}");
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void TheFaceSitsOnTheFrontOfTheHeadBelowTheHair(int style)
+    {
+        var parts = Compose(Person(PersonPose.Idle, style), 0);
+        var head = parts.First(q => q.Role == PersonPartRole.Head).Local.Translation;
+        var cap = parts.First(q => q.Role == PersonPartRole.Hair && q.Mesh == MeshKind.Hemisphere);
+        // The cap's front rim: its local front point (0, 0, 0.5).
+        var rim = Vector3.Transform(new Vector3(0, 0, 0.5f), cap.Local);
+        foreach (var role in new[] { PersonPartRole.Eye, PersonPartRole.Mouth, PersonPartRole.Cheek, PersonPartRole.EyeShine })
+        {
+            foreach (var f in parts.Where(q => q.Role == role))
+            {
+                var at = f.Local.Translation;
+                Assert.True(at.Z > head.Z + 0.15f, $"{role} at {at} is not on the face");
+                Assert.True(at.Y < rim.Y, $"{role} at {at} is under the hair's rim at {rim}");
+            }
+        }
+    }
+
+    [Fact]
+    public void FaceColoursAreTheRigsOwnAndCheeksAndShoesFollowThePerson()
+    {
+        var p = Person(PersonPose.Idle);
+        p.SkinColor = new Color(0.55f, 0.35f, 0.23f);
+        p.LegColor = new Color(0.2f, 0.4f, 0.8f);
+        var parts = Compose(p, 0);
+        Assert.All(parts.Where(q => q.Role == PersonPartRole.Eye), q => Assert.Equal(PersonRig.EyeColor, q.Color));
+        var cheek = parts.First(q => q.Role == PersonPartRole.Cheek).Color;
+        Assert.True(cheek.R > p.SkinColor.R && cheek.R < PersonRig.BlushColor.R + 1e-4f);
+        var shoe = parts.First(q => q.Role == PersonPartRole.LeftFoot).Color;
+        Assert.True(shoe.B < p.LegColor.B && shoe.B > 0f);
+        Assert.All(parts.Where(q => q.Role is PersonPartRole.LeftHand or PersonPartRole.RightHand), q => Assert.Equal(p.SkinColor, q.Color));
+    }
+
+    [Theory]
+    [InlineData(PersonPose.Walk, 0.06f)]
+    [InlineData(PersonPose.Cheer, 0.1f)]
+    public void WalkersSwayAndCheerersRockFromSideToSide(PersonPose pose, float most)
+    {
+        var p = Person(pose);
+        var xs = Enumerable.Range(0, 40).Select(i => Head(Compose(p, i * 0.05)).X).ToArray();
+        var reach = PersonRig.HeadCentre * MathF.Sin(most);
+        Assert.True(xs.Min() < -reach * 0.5f && xs.Max() > reach * 0.5f, $"head from {xs.Min()} to {xs.Max()}");
+        Assert.All(xs, x => Assert.InRange(x, -reach - 0.01f, reach + 0.01f));
+    }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Hosting;
 using HeartCrowd.Engine.Rendering;
+using HeartCrowd.Game.Art;
 using HeartCrowd.Game.Automation;
 using HeartCrowd.Game.Content;
 using HeartCrowd.Game.Data;
@@ -68,7 +69,8 @@ public sealed class SpecialMapTests : IDisposable
         Assert.Equal(SpecialMapEnum.None, rig.GameManager.SpecialMap);
         Assert.Empty(_host.Context.FindAll<SpecialMapMarker>());
         Assert.True(_host.Context.Find(SpecialMapMarker.WaterName)!.ActiveSelf);
-        Assert.Equal(0.85f, _host.Context.Find(SpecialMapMarker.LightName)!.GetComponent<Light>()!.Intensity);
+        // The ordinary map's own sun, not the special one's.
+        Assert.Equal(MapPalettes.All[2].LightIntensity, _host.Context.Find(SpecialMapMarker.LightName)!.GetComponent<Light>()!.Intensity);
     }
 
     [Fact]
