@@ -1,3 +1,5 @@
+using HeartCrowd.Game.Automation;
+
 namespace HeartCrowd.App;
 
 /// <summary>What the command line asked for.</summary>
@@ -24,4 +26,5 @@ public sealed record AppOptions
     public int Matches { get; init; }
     public float AcceptOffers { get; init; } = 0.5f;
     public int MatchSeconds { get; init; }
+    public AutopilotSkill Skill { get; init; }
 }

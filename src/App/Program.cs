@@ -49,6 +49,7 @@ public static class Program
             Matches = parsed.GetValue(p.Matches),
             AcceptOffers = parsed.GetValue(p.AcceptOffers),
             MatchSeconds = parsed.GetValue(dev.MatchSeconds),
+            Skill = parsed.GetValue(p.Skill),
         }));
 
         var result = root.Parse(args);
@@ -93,7 +94,8 @@ public static class Program
         {
             // --followers N hands out N followers when the match starts (window load runs); --map shows a map
             // without saving the choice.
-            var scene = AutomatedScene.Options(autopilot: options.Autoplay, mapId: options.Map, extraFollowers: options.Followers);
+            var scene = AutomatedScene.Options(autopilot: options.Autoplay, mapId: options.Map, extraFollowers: options.Followers,
+                skill: options.Skill);
             context.LoadSceneNow(GameScenes.Register(context, scene));
         }
 
@@ -101,10 +103,13 @@ public static class Program
         if (options.AdDemo != null && !AdDemo.TrySchedule(context, options.AdDemo, GameScenes.Play))
             context.Log.Warning($"--ad-demo takes 'interstitial' or 'rewarded', not '{options.AdDemo}'.");
 
-        // Presses Play once the lobby is up: for screenshots and soak runs of a match.
-        // With --matches the bot plays whole matches, popups and all; otherwise --autoplay only presses Play.
-        if (options.Autoplay && options.Matches > 0) AutoplayDriver.Start(context, GameScenes.Play, HeadlessAutoplay.Settings(options), Console.WriteLine);
-        else if (options.AutoStart || options.Autoplay) AutoStartMatch.Schedule(context, GameScenes.Play);
+        // --autoplay plays whole matches, popups and all, as the headless run does: --matches N of them, or on
+        // until the window closes. --autostart only presses Play once the lobby is up (screenshots of a match).
+        if (options.Autoplay) AutoplayDriver.Start(context, GameScenes.Play, HeadlessAutoplay.Settings(options) with
+        {
+            Matches = options.Matches > 0 ? options.Matches : int.MaxValue,
+        }, Console.WriteLine);
+        else if (options.AutoStart) AutoStartMatch.Schedule(context, GameScenes.Play);
         if (options.OpenPopup != null && !PopupDemo.TrySchedule(context, options.OpenPopup, GameScenes.Play))
             context.Log.Warning($"--open-popup takes one of {string.Join(", ", PopupDemo.Names)}, not '{options.OpenPopup}'.");
         if (options.MatchPopup != null && !MatchPopupDemo.TrySchedule(context, options.MatchPopup, GameScenes.Play))

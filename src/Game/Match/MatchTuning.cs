@@ -89,6 +89,17 @@ public static class MatchTuning
     public const float NavAgentRadius = 0.35f;
     /// <summary>Seconds the autopilot waits after the match start (the camera's flight).</summary>
     public const float AutopilotStartDelay = 1.2f;
+    /// <summary>The expert autopilot: how far it sees free members and how often it chooses again.</summary>
+    public const float AutopilotExpertSight = 12f;
+    public const float AutopilotExpertThink = 0.5f;
+    /// <summary>
+    /// The novice autopilot: it looks as far as the screen shows (the sphere only bounds the query), chooses
+    /// again this often, acts a human reaction time after it saw, and strolls this far when nothing is in view.
+    /// </summary>
+    public const float AutopilotNoviceSight = 22f;
+    public const float AutopilotNoviceThink = 0.5f;
+    public const float AutopilotNoviceReaction = 0.25f;
+    public const float AutopilotNoviceStroll = 8f;
     /// <summary>Crowd members made ready in the pool when the scene loads: the start and the top-ups of a typical match.</summary>
     public const int CrowdPoolPreload = 420;
 
