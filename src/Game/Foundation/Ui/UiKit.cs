@@ -174,6 +174,8 @@ public static class UiKit
             Paint(shade, Shade, 0f, raycast: true);
         }
         panel = root.CreateChild("PanelMain").Place(Centre, Vector2.Zero, panelSize);
+        // The keyboard reaches the popup's buttons while it is on top.
+        root.GameObject.AddComponent<FocusScope>();
         var b = root.GameObject.AddComponent<PopupBase>();
         b.PanelMain = panel.Transform;
         b.Fade = shade?.Transform;
@@ -222,6 +224,8 @@ public static class UiKit
             PopupShrink, PopupPad);
         var face = label.RectTransform.Parent!;
         Icon(face, "Icon", IconArt.Close, Color.White, Centre, Vector2.Zero, new Vector2(96f, 96f)).RaycastTarget = false;
+        // Esc and a gamepad's B close the popup as this button does.
+        if (parent.GetComponentInParent<FocusScope>() is { Cancel: null } scope) scope.Cancel = b;
         return b;
     }
 
@@ -265,6 +269,8 @@ public static class UiKit
         var button = label.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
         ButtonUI.Add(button);
+        // "No, thanks" is also what Esc says, where the popup has no close button.
+        if (parent.GetComponentInParent<FocusScope>() is { Cancel: null } scope) scope.Cancel = button;
         return button;
     }
 
@@ -273,6 +279,7 @@ public static class UiKit
     /// <summary>Puts a popup base on <paramref name="root"/> that animates <paramref name="panel"/> as <paramref name="kind"/> says.</summary>
     public static PopupBase Base(GameObject root, RectTransform panel, RectTransform? fade, PopupTweenType kind)
     {
+        if (root.GetComponent<FocusScope>() == null) root.AddComponent<FocusScope>();
         var b = root.AddComponent<PopupBase>();
         b.PanelMain = panel.Transform;
         b.Fade = fade?.Transform;

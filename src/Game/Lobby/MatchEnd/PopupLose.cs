@@ -72,13 +72,22 @@ public sealed class PopupLose : SingletonGame<PopupLose>
                     TxtKillName.Color = Color.White;
                 }
             }
-            GameModels.SetBestLove(player.NumberLove);
         }
 
         MatchFreeze.ShowHud(false);
         TimerUI.InstanceOrNull?.Pause(true);
-        PopupWin.Order(gm.ProfileList, _ordered);
-        if (_ordered.Count > 0) RankModels.Update(_ordered[0].UserInfo.RankUserId);
+        RecordDefeat(gm, _ordered);
+    }
+
+    /// <summary>
+    /// What a defeat writes: the player's best love and the first place's roster entry, and the defeat event; no
+    /// love is banked. Leaving a match writes the same.
+    /// </summary>
+    public static void RecordDefeat(GameManager gm, List<Profile> ordered)
+    {
+        if (gm.Player?.Profile is { } player) GameModels.SetBestLove(player.NumberLove);
+        PopupWin.Order(gm.ProfileList, ordered);
+        if (ordered.Count > 0) RankModels.Update(ordered[0].UserInfo.RankUserId);
         GameAnalytic.PlayLose();
     }
 

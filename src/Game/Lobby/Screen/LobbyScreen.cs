@@ -1,5 +1,6 @@
 using System.Numerics;
 using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Input;
 using HeartCrowd.Engine.Tweens;
 using HeartCrowd.Engine.UI;
 using HeartCrowd.Game.Art;
@@ -10,6 +11,7 @@ using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Lobby.MatchEnd;
 using HeartCrowd.Game.Lobby.Menus;
 using HeartCrowd.Game.Lobby.Shop;
+using HeartCrowd.Game.Services;
 using static HeartCrowd.Game.Foundation.Ui.UiKit;
 using Color = HeartCrowd.Engine.Rendering.Color;
 
@@ -80,6 +82,20 @@ public sealed class LobbyScreen : SingletonGame<LobbyScreen>
 
     protected override void OnStart() => UpdatePortrait();
 
+    private readonly List<PopupBase> _popups = new();
+
+    // Esc in the lobby: an open popup's close button takes it first (the UI's focus scopes); with none open, the
+    // game asks whether to quit.
+    protected override void OnUpdate()
+    {
+        if (!Context.Input.IsKeyPressed(Key.Escape) || HudManager.InstanceOrNull is not { IsPlaying: false }) return;
+        if (AdsManager.InstanceOrNull?.Network.Showing != null) return;
+        Context.FindAll(_popups);
+        foreach (var p in _popups)
+            if (p.IsShow) return;
+        PopupConfirm.InstanceOrNull?.Show("Quit game", "Quit HeartCrowd?", () => Context.Quit(), null).EditTextYes("Quit").EditTextNo("Stay");
+    }
+
     private void BuildMenu(EngineContext ctx)
     {
         var canvas = ctx.Ui.CreateCanvas("Menu Canvas", MenuSortOrder);
@@ -87,10 +103,13 @@ public sealed class LobbyScreen : SingletonGame<LobbyScreen>
         // Built inactive, so the widgets wake up with their fields set.
         MenuUi.SetActive(false);
         var root = canvas.RectTransform;
+        var scope = canvas.GameObject.AddComponent<FocusScope>();
         BuildCard(root);
         BuildWallet(root);
         BuildMenus(root);
         BuildPlay(root);
+        // Enter plays; Tab and the arrows walk the lobby's buttons.
+        scope.Default = PlayButton;
         MenuUi.SetActive(true);
     }
 
