@@ -173,6 +173,8 @@ public static class MatchScreen
     {
         var game = root.CreateChild("GameUi").Stretch();
 
+        // Under the panels: the flash tints the field, the panels stay legible over it.
+        CrowdFeedbackUI.Build(game);
         BuildRank(game);
         BuildKillCounter(game);
         BuildKillMessage(game);

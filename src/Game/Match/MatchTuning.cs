@@ -87,6 +87,17 @@ public static class MatchTuning
     public const float WaterHeight = 0.12f;
     public const float NavCellSize = 0.5f;
     public const float NavAgentRadius = 0.35f;
+    /// <summary>
+    /// A rival's name tag warns when its crowd is bigger than the player's and it is this near: close enough that
+    /// its followers reach the player's within a second or two.
+    /// </summary>
+    public const float RivalWarningDistance = 9f;
+    public static readonly Color RivalWarningColor = new(0.78f, 0.04f, 0.12f, 0.92f);
+    /// <summary>The player's love changes are summed this long before the "+N" or "-N" over the crowd shows.</summary>
+    public const float LoveChangeGather = 0.2f;
+    /// <summary>How long the "+N" or "-N" rises and fades, and how long the flash at love 0 lasts.</summary>
+    public const float LoveChangeShowTime = 0.9f;
+    public const float EmptyFlashTime = 0.45f;
     /// <summary>Seconds the autopilot waits after the match start (the camera's flight).</summary>
     public const float AutopilotStartDelay = 1.2f;
     /// <summary>The expert autopilot: how far it sees free members and how often it chooses again.</summary>
