@@ -8,6 +8,9 @@ public sealed record AppOptions
     public string? DataDir { get; init; }
     public int Seed { get; init; }
     public WindowSize Size { get; init; } = new(1280, 720);
+
+    /// <summary>--size was on the command line (not only its default).</summary>
+    public bool SizeGiven { get; init; }
     public bool Fullscreen { get; init; }
     public int Frames { get; init; }
     public string? Screenshot { get; init; }

@@ -2,6 +2,7 @@ using System.CommandLine;
 using HeartCrowd.App.CommandLine;
 using HeartCrowd.App.Demo;
 using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Hosting;
 using HeartCrowd.Engine.Raylib;
 using HeartCrowd.Engine.Storage;
 using HeartCrowd.Game.Automation;
@@ -31,6 +32,7 @@ public static class Program
             DataDir = parsed.GetValue(p.DataDir),
             Seed = parsed.GetValue(p.Seed),
             Size = parsed.GetValue(p.Size),
+            SizeGiven = parsed.GetResult(p.Size) is { Implicit: false },
             Fullscreen = parsed.GetValue(p.Fullscreen),
             Frames = parsed.GetValue(p.Frames),
             Screenshot = parsed.GetValue(p.Screenshot),
@@ -115,11 +117,28 @@ public static class Program
         if (options.MatchPopup != null && !MatchPopupDemo.TrySchedule(context, options.MatchPopup, GameScenes.Play))
             context.Log.Warning($"--match-popup takes one of {string.Join(", ", MatchPopupDemo.Names)}, not '{options.MatchPopup}'.");
 
+        // A player's window comes back as it was left; a run of a fixed number of frames, or a size asked for,
+        // neither reads nor changes it.
+        var remember = options.Frames == 0;
+        var size = options.Size;
+        int? x = null, y = null;
+        if (remember && !options.SizeGiven && WindowPreferences.TryGetSize(context.Preferences, out var w, out var h))
+        {
+            size = new WindowSize(w, h);
+            if (WindowPreferences.TryGetPosition(context.Preferences, out var px, out var py))
+            {
+                x = px;
+                y = py;
+            }
+        }
         return RaylibHost.Run(context, new HostOptions
         {
-            Width = options.Size.Width,
-            Height = options.Size.Height,
-            Fullscreen = options.Fullscreen,
+            Width = size.Width,
+            Height = size.Height,
+            X = x,
+            Y = y,
+            RememberWindow = remember,
+            Fullscreen = options.Fullscreen || (remember && WindowPreferences.IsFullscreen(context.Preferences)),
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             Uncapped = options.Uncapped,

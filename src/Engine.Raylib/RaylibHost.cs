@@ -39,6 +39,7 @@ public static class RaylibHost
             var icon = HeartIcon.Create();
             Raylib_cs.Raylib.SetWindowIcon(icon);
             Raylib_cs.Raylib.UnloadImage(icon);
+            if (options.X is { } x && options.Y is { } y) Raylib_cs.Raylib.SetWindowPosition(x, y);
             if (options.Fullscreen) Raylib_cs.Raylib.ToggleBorderlessWindowed();
 
             RaylibAudio.Init(context);
@@ -74,6 +75,13 @@ public static class RaylibHost
         var lastTicks = clock.ElapsedTicks;
         var lastReport = 0.0;
         var fixedFrames = options.Frames > 0;
+        var prefs = context.Preferences;
+        // The fullscreen preference as last applied: a change to it (the settings' switch) is followed.
+        var wantedFullscreen = options.Fullscreen;
+        if (options.RememberWindow) WindowPreferences.SetFullscreen(prefs, wantedFullscreen);
+        var seenPref = WindowPreferences.IsFullscreen(prefs);
+        var windowed = (W: Raylib_cs.Raylib.GetScreenWidth(), H: Raylib_cs.Raylib.GetScreenHeight(),
+            Pos: Raylib_cs.Raylib.GetWindowPosition());
 
         while (!Raylib_cs.Raylib.WindowShouldClose() && !context.QuitRequested)
         {
@@ -83,7 +91,20 @@ public static class RaylibHost
                 targetFps = wanted;
                 Raylib_cs.Raylib.SetTargetFPS(targetFps);
             }
-            if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib_cs.Raylib.ToggleBorderlessWindowed();
+            var fullscreen = Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            if (!fullscreen) windowed = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), Raylib_cs.Raylib.GetWindowPosition());
+            if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                wantedFullscreen = !fullscreen;
+                WindowPreferences.SetFullscreen(prefs, wantedFullscreen);
+                seenPref = wantedFullscreen;
+            }
+            else if (WindowPreferences.IsFullscreen(prefs) != seenPref)
+            {
+                seenPref = !seenPref;
+                wantedFullscreen = seenPref;
+            }
+            if (wantedFullscreen != fullscreen) Raylib_cs.Raylib.ToggleBorderlessWindowed();
 
             var dt = fixedFrames ? FixedFrame : Raylib_cs.Raylib.GetFrameTime();
             var updateStart = clock.ElapsedTicks;
@@ -118,6 +139,8 @@ public static class RaylibHost
             if (last) break;
         }
         if (options.ReportPerformance) context.Log.Info(meter.Describe(scene.LastFrame));
+        if (options.RememberWindow)
+            WindowPreferences.Remember(prefs, windowed.W, windowed.H, (int)windowed.Pos.X, (int)windowed.Pos.Y);
         return 0;
     }
 }

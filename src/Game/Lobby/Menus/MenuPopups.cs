@@ -261,10 +261,18 @@ public static class MenuPopups
 
     // ---- the settings ----
 
+    /// <summary>The keys, as the settings list them.</summary>
+    public const string KeysText =
+        "Move: W A S D, the arrow keys, a gamepad's stick, or drag\n" +
+        "Turn the camera: Q and E\n" +
+        "Pause: Esc (a gamepad's Start)\n" +
+        "Menus: Tab and the arrows to choose, Enter or Space to press, Esc to go back\n" +
+        "Fullscreen: F11";
+
     public static PopupSettings BuildSettings(RectTransform root)
     {
-        // Room under the switches for the offline notice.
-        var b = Root(root, "PopupSettings", new Vector2(900f, 790f), out var panel);
+        // Two columns: the switches on the left; the volumes and the keys on the right; the offline notice under both.
+        var b = Root(root, "PopupSettings", new Vector2(1440f, 840f), out var panel);
         Lift(panel);
         var popup = b.GameObject.AddComponent<PopupSettings>();
         popup.PopupBase = b;
@@ -272,20 +280,66 @@ public static class MenuPopups
         popup.Music = Switch<SettingMusicSlot>(panel, "Music", "MUSIC", IconArt.Music, 0);
         popup.Sound = Switch<SettingSoundSlot>(panel, "Sound", "SOUND", IconArt.Sound, 1);
         popup.Vibration = Switch<SettingVibrationSlot>(panel, "Vibration", "VIBRATION", IconArt.Vibration, 2);
-        popup.TxtOffline = Label(panel, "TxtOffline", "Offline", new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(600f, 56f), 40f, Grey,
+        popup.Fullscreen = Switch<SettingFullscreenSlot>(panel, "Fullscreen", "FULLSCREEN", IconArt.Setting, 3);
+        popup.MusicVolume = Volume(panel, "MusicVolume", "MUSIC VOLUME", true, 0);
+        popup.SoundVolume = Volume(panel, "SoundVolume", "EFFECTS VOLUME", false, 1);
+
+        var keys = Box(panel, "Keys", new Vector2(0.5f, 1f), new Vector2(SettingsColumn, -500f), new Vector2(620f, 300f), Color.White, 36f);
+        var keysTitle = Label(keys.RectTransform, "Title", "KEYS", new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(560f, 54f), 40f, Ink,
+            minScale: PopupShrink);
+        keysTitle.Alignment = TextAlign.Left;
+        var list = Paragraph(keys.RectTransform, "List", new Vector2(0.5f, 1f), new Vector2(0f, -68f), new Vector2(580f, 220f), 28f, Ink);
+        list.Value = KeysText;
+        list.Alignment = TextAlign.Left;
+
+        popup.TxtOffline = Label(panel, "TxtOffline", "Offline", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(600f, 56f), 40f, Grey,
             minScale: PopupShrink);
         popup.TxtOffline.GameObject.SetActive(false);
         return popup;
     }
 
+    /// <summary>How far each settings column sits from the middle of the popup.</summary>
+    private const float SettingsColumn = 345f;
+
+    private static SettingVolumeSlot Volume(RectTransform panel, string name, string text, bool music, int index)
+    {
+        var row = panel.CreateChild(name).Place(new Vector2(0.5f, 1f), new Vector2(SettingsColumn, -180f - index * 150f), new Vector2(620f, 130f));
+        Paint(row, Color.White, 36f);
+        var slot = row.GameObject.AddComponent<SettingVolumeSlot>();
+        slot.IsMusic = music;
+        var label = Label(row, "Label", text, new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(560f, 44f), 32f, Ink, minScale: PopupShrink);
+        label.Alignment = TextAlign.Left;
+
+        TextButton(row, "Less", "-", new Vector2(0f, 0f), new Vector2(50f, 36f), new Vector2(64f, 56f), Violet, 44f, out _, slot.OnClickLess,
+            minScale: PopupShrink, pad: 6f);
+        TextButton(row, "More", "+", new Vector2(1f, 0f), new Vector2(-50f, 36f), new Vector2(64f, 56f), Violet, 44f, out _, slot.OnClickMore,
+            minScale: PopupShrink, pad: 6f);
+        var track = Box(row, "Track", new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(360f, 24f), Blush, 12f, raycast: true);
+        var fill = track.RectTransform.CreateChild("Fill");
+        Paint(fill, Violet, 14f);
+        var handle = track.RectTransform.CreateChild("Handle");
+        handle.SizeDelta = new Vector2(48f, 48f);
+        Paint(handle, Ink, 24f, raycast: true);
+        var dot = handle.CreateChild("Dot").Stretch(10f, 10f, 10f, 10f);
+        Paint(dot, Color.White, 14f);
+        var slider = track.GameObject.AddComponent<Slider>();
+        slider.Fill = fill;
+        slider.Handle = handle;
+        slider.Step = 0.1f;
+        slider.OnValueChanged.AddListener(slot.OnChanged);
+        slot.Slider = slider;
+        slot.Show();
+        return slot;
+    }
+
     private static T Switch<T>(RectTransform panel, string name, string text, string icon, int index) where T : SettingSlot, new()
     {
-        var row = panel.CreateChild(name).Place(new Vector2(0.5f, 1f), new Vector2(0f, -190f - index * 170f), new Vector2(760f, 140f));
+        var row = panel.CreateChild(name).Place(new Vector2(0.5f, 1f), new Vector2(-SettingsColumn, -180f - index * 150f), new Vector2(620f, 130f));
         Paint(row, Color.White, 36f);
         var slot = row.GameObject.AddComponent<T>();
         var badge = Box(row, "Badge", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(104f, 104f), Violet, 52f);
         Icon(badge.RectTransform, "Symbol", icon, Color.White, Centre, Vector2.Zero, new Vector2(80f, 80f));
-        var label = Label(row, "Label", text, new Vector2(0f, 0.5f), new Vector2(148f, 0f), new Vector2(340f, 70f), 50f, Ink,
+        var label = Label(row, "Label", text, new Vector2(0f, 0.5f), new Vector2(148f, 0f), new Vector2(240f, 70f), 44f, Ink,
             minScale: PopupShrink);
         label.Alignment = TextAlign.Left;
 
