@@ -25,25 +25,6 @@ for skill in expert novice; do
   done
 done
 wait
-echo "| skill | map | matches | won | knocked out | median second of a knock-out | knocked out in the first 10 s |"
-echo "|---|---|---|---|---|---|---|"
-for skill in expert novice; do
-  for map in $MAPS all; do
-    if [ "$map" = all ]; then files=$(ls "$OUT"/run-$skill-*.txt); else files=$(ls "$OUT"/run-$skill-$map-*.txt); fi
-    cat $files | grep '^match ' | awk -v skill=$skill -v map=$map '
-      { n++; if ($0 ~ /, won,/) w++; if ($0 ~ /knocked out/) { k++; split($0, a, ", "); s=a[length(a)]; sub(/ s$/, "", s); ko[k]=s+0; if (s+0 < 10) early++ } }
-      END { asort(ko); m = k ? (k % 2 ? ko[(k+1)/2] : (ko[k/2]+ko[k/2+1])/2) : 0;
-            printf "| %s | %s | %d | %.0f%% | %.0f%% | %.1f s | %.0f%% |\n", skill, map, n, 100*w/n, 100*k/n, m, 100*early/n }'
-  done
-done
-echo
-echo "| skill | fresh saves | won at least one of the first three | won match 1 | won match 2 | won match 3 |"
-echo "|---|---|---|---|---|---|"
-for skill in expert novice; do
-  cat "$OUT"/fresh-$skill-*.txt | awk -v skill=$skill '
-    /^match [123]:/ { split($2, a, ":"); i=a[1]; if ($0 ~ /, won,/) won[i]++ }
-    /^summary/ { n++; if ($0 !~ / 0 won,/) any++ }
-    END { printf "| %s | %d | %.0f%% | %.0f%% | %.0f%% | %.0f%% |\n", skill, n, 100*any/n, 100*won[1]/n, 100*won[2]/n, 100*won[3]/n }'
-done
+python3 bench/Balance/summarize.py "$OUT"
 echo
 echo "(raw lines in $OUT)"
