@@ -114,7 +114,14 @@ public static class RaylibHost
 
             Raylib_cs.Raylib.BeginDrawing();
             var work = clock.ElapsedTicks;
-            scene.Draw(context, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+            var width = Raylib_cs.Raylib.GetScreenWidth();
+            var height = Raylib_cs.Raylib.GetScreenHeight();
+            // The 3D view ends above a strip along the bottom (the advert banner), which the UI then draws.
+            var view = context.Rendering.ViewSize(new System.Numerics.Vector2(width, height));
+            var inset = height - (int)view.Y;
+            if (inset > 0) Rlgl.Viewport(0, inset, width, height - inset);
+            scene.Draw(context, width, height - inset);
+            if (inset > 0) Rlgl.Viewport(0, 0, width, height);
             RaylibUi.Draw(context);
             frame++;
             var last = fixedFrames && frame >= options.Frames;

@@ -340,7 +340,8 @@ public static class RaylibUi
         if (labels.Count == 0) return;
         var camera = context.Rendering.MainCamera;
         if (camera == null) return;
-        var screen = new Vector2(context.Input.ScreenWidth, context.Input.ScreenHeight);
+        // Labels stand in the 3D view, which may end above a strip along the bottom.
+        var screen = context.Rendering.ViewSize(new Vector2(context.Input.ScreenWidth, context.Input.ScreenHeight));
         if (_labelOrder.Length < labels.Count)
         {
             _labelOrder = new WorldLabel?[labels.Count * 2];

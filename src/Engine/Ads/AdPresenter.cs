@@ -26,6 +26,7 @@ public sealed class AdPresenter : Behaviour
     private Text _headline = null!, _body = null!, _actionText = null!, _seconds = null!, _note = null!;
     private GameObject _close = null!, _skip = null!, _countdown = null!, _progressBar = null!;
     private GameObject _banner = null!;
+    private GameObject _bannerStrip = null!;
     private Image _bannerBack = null!, _bannerArt = null!;
     private Text _bannerText = null!;
     private AdDisplay? _shown;
@@ -150,6 +151,17 @@ public sealed class AdPresenter : Behaviour
 
     private void BuildBanner(RectTransform root)
     {
+        // The strip across the whole bottom, under the banner: the 3D view ends above it.
+        var strip = root.CreateChild("Banner Strip");
+        strip.AnchorMin = Vector2.Zero;
+        strip.AnchorMax = new Vector2(1f, 0f);
+        strip.Pivot = new Vector2(0.5f, 0f);
+        strip.SizeDelta = new Vector2(0f, 100f);
+        var stripImage = strip.GameObject.AddComponent<Image>();
+        stripImage.Color = Color.FromHex("#101014");
+        stripImage.RaycastTarget = false;
+        _bannerStrip = strip.GameObject;
+        _bannerStrip.SetActive(false);
         var banner = root.CreateChild("Banner").Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1240f, 100f));
         _banner = banner.GameObject;
         _bannerBack = banner.GameObject.AddComponent<Image>();
@@ -241,7 +253,12 @@ public sealed class AdPresenter : Behaviour
     {
         // A full-screen advert covers the banner too.
         var visible = _network.IsBannerVisible && _network.BannerCreative != null && _network.Showing == null;
-        if (_banner.ActiveSelf != visible) _banner.SetActive(visible);
+        if (_banner.ActiveSelf != visible)
+        {
+            _banner.SetActive(visible);
+            _bannerStrip.SetActive(visible);
+        }
+        Context.Rendering.ViewBottomInset = visible ? RectTransform.Of(_bannerStrip).LastScreenRect.Height : 0f;
         if (!visible || ReferenceEquals(_bannerShown, _network.BannerCreative)) return;
         var c = _network.BannerCreative!;
         _bannerShown = c;

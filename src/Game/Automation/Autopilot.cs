@@ -86,7 +86,7 @@ public sealed class Autopilot : Behaviour
         var buffer = onScreenOnly ? _seen : _near;
         var n = Context.Physics.OverlapSphere(at, radius, buffer, _mask);
         var cam = Context.Rendering.MainCamera;
-        var screen = new Vector2(Context.Input.ScreenWidth, Context.Input.ScreenHeight);
+        var screen = Context.Rendering.ViewSize(new Vector2(Context.Input.ScreenWidth, Context.Input.ScreenHeight));
         var best = float.MaxValue;
         var found = false;
         for (var i = 0; i < n; i++)

@@ -130,7 +130,7 @@ public sealed class CrowdFeedbackUI : MonoBase
         var input = Context.Input;
         var screen = new Vector2(input.ScreenWidth, input.ScreenHeight);
         var f = canvas.ScaleFactorFor(screen.X, screen.Y);
-        var p = cam.WorldToScreenPoint(body.Transform.Position + new Vector3(0f, MatchTuning.WayPointHeight, 0f), screen);
+        var p = cam.WorldToScreenPoint(body.Transform.Position + new Vector3(0f, MatchTuning.WayPointHeight, 0f), Context.Rendering.ViewSize(screen));
         if (p.Z <= cam.Near) return;
         rt.AnchoredPosition = new Vector2(p.X / f, (screen.Y - p.Y) / f + rise);
     }

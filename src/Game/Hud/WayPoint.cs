@@ -105,8 +105,10 @@ public sealed class WayPoint : MonoBase, IWayPoint
         _scale = f;
         _screenHeight = screen.Y;
         var size = screen / f;
-        var p = cam.WorldToScreenPoint(Transform.Position + Offset, screen);
-        var onScreen = p.Z > cam.Near && p.X >= 0 && p.X <= screen.X && p.Y >= 0 && p.Y <= screen.Y;
+        // Projected into the 3D view, which ends above the advert strip: what hides under the strip is off screen.
+        var view = Context.Rendering.ViewSize(screen);
+        var p = cam.WorldToScreenPoint(Transform.Position + Offset, view);
+        var onScreen = p.Z > cam.Near && p.X >= 0 && p.X <= view.X && p.Y >= 0 && p.Y <= view.Y;
         if (onScreen) PlaceMarker(new Vector2(p.X / f, (screen.Y - p.Y) / f));
         else PlaceArrow(new Vector2(p.X / f, (screen.Y - p.Y) / f), size, p.Z < 0f);
         if (!_hasVisibility || onScreen != IsOnScreen)
