@@ -148,6 +148,7 @@ public static class MatchScreen
         Panel(nameBox, Card, 48f);
         var field = nameBox.GameObject.AddComponent<InputField>();
         field.CharacterLimit = 16;
+        field.CharacterFilter = Foundation.PlayerName.CanType;
         var text = Label(nameBox, "Text", "", 44f, Ink, TextAlign.Center);
         text.RectTransform.Stretch(left: 30f, right: 30f);
         var hint = Label(nameBox, "Placeholder", "Your name", 44f, new Color(0.17f, 0.14f, 0.22f, 0.4f), TextAlign.Center);

@@ -131,6 +131,7 @@ public sealed class LobbyScreen : SingletonGame<LobbyScreen>
         Picture(fieldRt, "Pen", IconArt.Edit, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(44f, 44f));
         var input = fieldRt.GameObject.AddComponent<InputField>();
         input.CharacterLimit = PlayerName.MaxLength;
+        input.CharacterFilter = PlayerName.CanType;
         input.TextComponent = text;
         input.Placeholder = hint;
         input.OnEndEdit.AddListener(OnNameEdited);
