@@ -115,11 +115,11 @@ public sealed class PopupLose : SingletonGame<PopupLose>
         popup.CharacterList = Models(stage.RectTransform, "Characters", IconArt.CharacterPrefix, CharacterModels.CharacterList.Count, Centre,
             new Vector2(110f, -90f), new Vector2(170f, 170f));
 
-        Label(panel, "Place Label", "YOUR PLACE", new Vector2(1f, 0.5f), new Vector2(-60f, 170f), new Vector2(440f, 60f), 44f, Grey,
+        Label(panel, "Place Label", "YOUR PLACE", new Vector2(1f, 0.5f), new Vector2(-60f, 170f), new Vector2(440f, 60f), 44f, Muted,
             minScale: PopupShrink);
-        popup.TxtStt = Label(panel, "TxtStt", "#10", new Vector2(1f, 0.5f), new Vector2(-60f, 70f), new Vector2(440f, 150f), 140f, Rose,
+        popup.TxtStt = Label(panel, "TxtStt", "#10", new Vector2(1f, 0.5f), new Vector2(-60f, 70f), new Vector2(440f, 150f), 140f, RoseInk,
             outline: Color.White, minScale: PopupShrink);
-        Label(panel, "Killer Label", "KNOCKED OUT BY", new Vector2(1f, 0.5f), new Vector2(-60f, -60f), new Vector2(440f, 60f), 44f, Grey,
+        Label(panel, "Killer Label", "KNOCKED OUT BY", new Vector2(1f, 0.5f), new Vector2(-60f, -60f), new Vector2(440f, 60f), 44f, Muted,
             minScale: PopupShrink);
         var killBox = Box(panel, "Killer", new Vector2(1f, 0.5f), new Vector2(-60f, -140f), new Vector2(440f, 90f), Color.White, 45f);
         popup.TxtKillName = Label(killBox.RectTransform, "TxtKillName", "a rival", Centre, Vector2.Zero, new Vector2(400f, 76f), 52f,

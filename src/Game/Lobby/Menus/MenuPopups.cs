@@ -103,7 +103,7 @@ public static class MenuPopups
                 outline: Ink, minScale: PopupShrink);
         slot.LockIcon = locked.GameObject;
 
-        slot.TxtTop1 = Label(rt, "TxtTop1", "", new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(360f, 80f), 50f, Rose,
+        slot.TxtTop1 = Label(rt, "TxtTop1", "", new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(360f, 80f), 50f, RoseInk,
             minScale: PopupShrink);
         slot.ButtonEquip = TextButton(rt, "ButtonEquip", "SELECT", new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(320f, 100f),
             Leaf, 50f, out _, slot.OnClickEquip, minScale: PopupShrink, pad: PopupPad).GameObject;
@@ -171,7 +171,7 @@ public static class MenuPopups
         popup.TxtNumberAds = Label(lockPanel, "TxtNumberAds", "", new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(300f, 70f), 58f,
             BossColor, minScale: PopupShrink);
         popup.ButtonWatchAds = AdvertButton(lockPanel, "ButtonWatchAds", "UNLOCK", Vector2.Zero, popup.OnClickFree).GameObject;
-        popup.TxtTime = Label(lockPanel, "TxtTime", "", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(700f, 80f), 52f, Rose,
+        popup.TxtTime = Label(lockPanel, "TxtTime", "", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(700f, 80f), 52f, RoseInk,
             minScale: PopupShrink);
         popup.PanelLock = lockPanel.GameObject;
         popup.ButtonPlay = PlayButton(panel, popup.OnClickPlay).GameObject;
@@ -183,7 +183,7 @@ public static class MenuPopups
         var frame = Box(panel, "PictureFrame", new Vector2(0.5f, 1f), new Vector2(0f, -162f), new Vector2(416f, 264f), Blush, 30f);
         Icon(frame.RectTransform, "Picture", MapIconArt.MapIcon(mapId), Color.White, Centre, Vector2.Zero, new Vector2(400f, 250f))
             .CornerRadius = 24f;
-        Label(panel, "Blurb", blurb, new Vector2(0.5f, 1f), new Vector2(0f, -438f), new Vector2(980f, 54f), 38f, Grey,
+        Label(panel, "Blurb", blurb, new Vector2(0.5f, 1f), new Vector2(0f, -438f), new Vector2(980f, 54f), 38f, Muted,
             minScale: PopupShrink);
     }
 
@@ -227,7 +227,7 @@ public static class MenuPopups
             popup.Slots.Add(RankRow(row, Color.White));
         }
 
-        Label(panel, "You", "YOU", new Vector2(0.5f, 0f), new Vector2(0f, 136f), new Vector2(300f, 40f), 32f, Grey,
+        Label(panel, "You", "YOU", new Vector2(0.5f, 0f), new Vector2(0f, 136f), new Vector2(300f, 40f), 32f, Muted,
             minScale: PopupShrink);
         var mine = panel.CreateChild("MineSlot").Place(new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(920f, 100f));
         popup.MineSlot = RankRow(mine, Pink.WithAlpha(0.35f));
@@ -253,7 +253,7 @@ public static class MenuPopups
         slot.TxtUsername.Alignment = TextAlign.Left;
         slot.TxtUsername.MinFontSize = 34f; // a long name ends in an ellipsis rather than shrink out of sight
         Icon(row, "Trophy", IconArt.Trophy, Color.White, new Vector2(1f, 0.5f), new Vector2(-136f, 0f), new Vector2(62f, 62f));
-        slot.TxtNumber = Label(row, "TxtNumber", "", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(110f, 64f), 44f, Rose,
+        slot.TxtNumber = Label(row, "TxtNumber", "", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(110f, 64f), 44f, RoseInk,
             minScale: PopupShrink);
         slot.TxtNumber.Alignment = TextAlign.Right;
         return slot;
@@ -292,7 +292,7 @@ public static class MenuPopups
         list.Value = KeysText;
         list.Alignment = TextAlign.Left;
 
-        popup.TxtOffline = Label(panel, "TxtOffline", "Offline", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(600f, 56f), 40f, Grey,
+        popup.TxtOffline = Label(panel, "TxtOffline", "Offline", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(600f, 56f), 40f, Muted,
             minScale: PopupShrink);
         popup.TxtOffline.GameObject.SetActive(false);
         return popup;

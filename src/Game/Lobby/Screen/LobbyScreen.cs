@@ -126,7 +126,7 @@ public sealed class LobbyScreen : SingletonGame<LobbyScreen>
         var text = Label(fieldRt.CreateChild("Text").Stretch(20f, 4f, 56f, 4f), "", 40f, Ink);
         text.Alignment = TextAlign.Left;
         text.BestFit = false;
-        var hint = Label(fieldRt.CreateChild("Placeholder").Stretch(20f, 4f, 56f, 4f), "Your name", 36f, Ink.WithAlpha(0.35f), false);
+        var hint = Label(fieldRt.CreateChild("Placeholder").Stretch(20f, 4f, 56f, 4f), "Your name", 36f, Ink.WithAlpha(0.7f), false);
         hint.Alignment = TextAlign.Left;
         Picture(fieldRt, "Pen", IconArt.Edit, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(44f, 44f));
         var input = fieldRt.GameObject.AddComponent<InputField>();
@@ -158,7 +158,7 @@ public sealed class LobbyScreen : SingletonGame<LobbyScreen>
     {
         var pill = Box(root, "Love Wallet", new Vector2(1f, 1f), new Vector2(-190f, -40f), new Vector2(340f, 100f), Cream.WithAlpha(0.92f), 50f);
         Picture(pill.RectTransform, "Heart", IconArt.Heart, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(96f, 96f));
-        var amount = Label(pill.RectTransform, "Amount", "0", new Vector2(0f, 0.5f), new Vector2(112f, 0f), new Vector2(210f, 70f), 56f, Rose, true);
+        var amount = Label(pill.RectTransform, "Amount", "0", new Vector2(0f, 0.5f), new Vector2(112f, 0f), new Vector2(210f, 70f), 56f, RoseInk, true);
         amount.Alignment = TextAlign.Left;
         var love = pill.GameObject.AddComponent<LoveUI>();
         love.TxtLove = amount;
