@@ -32,6 +32,13 @@ public sealed class MatchPopups
     public required PopupConfirm PopupConfirm { get; init; }
     public required Canvas Canvas { get; init; }
 
+    private static Canvas NoticeCanvas(EngineContext ctx)
+    {
+        var canvas = ctx.Ui.CreateCanvas(NoticeCanvasName, NoticeSortOrder);
+        canvas.ScaleMode = CanvasScaleMode.Expand;
+        return canvas;
+    }
+
     /// <param name="gameUi">The match screen, shown while a match runs; the clock and the warning go on it.</param>
     public static MatchPopups Build(EngineContext ctx, GameObject gameUi)
     {
@@ -39,6 +46,8 @@ public sealed class MatchPopups
         var timer = TimerUI.Build(screen);
         var half = HalfTimeUI.Build(screen);
         var canvas = ctx.Ui.CreateCanvas(CanvasName, SortOrder);
+        // Popups fit whole on any window shape, 4:3 included.
+        canvas.ScaleMode = CanvasScaleMode.Expand;
         var root = canvas.RectTransform;
         var halfTime = PopupHalfTime.Build(root);
         timer.PopupHalfTime = halfTime;
@@ -48,7 +57,7 @@ public sealed class MatchPopups
         var pause = PopupPause.Build(root);
         // The lobby may have built the notice already, over its own popups.
         var notice = PopupConfirm.InstanceOrNull
-                     ?? PopupConfirm.Build(ctx.Ui.CreateCanvas(NoticeCanvasName, NoticeSortOrder).RectTransform);
+                     ?? PopupConfirm.Build(NoticeCanvas(ctx).RectTransform);
         return new MatchPopups
         {
             Timer = timer,

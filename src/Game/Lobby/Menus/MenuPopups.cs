@@ -31,6 +31,8 @@ public static class MenuPopups
     public static Canvas Build(EngineContext ctx)
     {
         var canvas = ctx.Ui.CreateCanvas("Menu Popups", SortOrder);
+        // Popups fit whole on any window shape, 4:3 included.
+        canvas.ScaleMode = CanvasScaleMode.Expand;
         BuildLobby(canvas.RectTransform);
         BuildRate(canvas.RectTransform);
         return canvas;

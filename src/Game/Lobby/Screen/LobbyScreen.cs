@@ -59,6 +59,8 @@ public sealed class LobbyScreen : SingletonGame<LobbyScreen>
         screen.BuildMenu(ctx);
 
         var popups = ctx.Ui.CreateCanvas("Popup Canvas", PopupSortOrder);
+        // Popups fit whole on any window shape, 4:3 included.
+        popups.ScaleMode = CanvasScaleMode.Expand;
         popups.GameObject.SetActive(false);
         var root = popups.RectTransform;
         var hide = new List<GameObject>();
