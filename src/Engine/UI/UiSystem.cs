@@ -30,6 +30,7 @@ public sealed class UiSystem
     private bool _eligibleForClick;
     private Vector2 _pressPosition;
     private Vector2 _lastPointer;
+    private UiRect _pressedRect;
     private readonly List<Button> _reachable = new();
     private Button? _focus;
 
@@ -497,6 +498,7 @@ public sealed class UiSystem
         if (Focused != null && (hit == null || hit.GetComponentInParent<InputField>() != Focused)) Focus(null);
 
         _press = FindHandler<IPointerHandler>(hit);
+        _pressedRect = _press != null ? RectTransform.Of(_press.GameObject).LastScreenRect : default;
         _drag = FindHandler<IDragHandler>(hit);
         if (_press is IPointerHandler h) h.OnPointerDown(_event);
         if (hit == null) input.Joystick.Press(p);
@@ -510,7 +512,11 @@ public sealed class UiSystem
             h.OnPointerUp(_event);
             // The release must land on the same handler as the press; re-test, the press may have moved things.
             var under = FindHandler<IPointerHandler>(Raycast(p) ?? hit);
-            if (_eligibleForClick && ReferenceEquals(under, press) && press.GameObject.ActiveInHierarchy)
+            // A widget that moved away under a still pointer (a popup sliding in) still takes the click: the release
+            // landed where the pressed widget was, and nothing else took its place.
+            var stayed = under == null && _pressedRect.Width > 0f && _pressedRect.Contains(p)
+                         && Vector2.Distance(p, _pressPosition) < DragThreshold;
+            if (_eligibleForClick && (ReferenceEquals(under, press) || stayed) && press.GameObject.ActiveInHierarchy)
                 h.OnPointerClick(_event);
         }
         if (_dragging && Alive(_drag) is IDragHandler d) d.OnEndDrag(_event);
