@@ -55,6 +55,7 @@ public sealed class LobbyScreen : SingletonGame<LobbyScreen>
         IconArt.Install(ctx.Ui.Sprites);
         var decor = LobbySet.Build(ctx, cameraMenu);
         var screen = decor.GameObject.AddComponent<LobbyScreen>();
+        decor.GameObject.AddComponent<AdvertActions>();
         screen.CameraMenu = decor.Camera?.GameObject;
         screen.BuildMenu(ctx);
 
