@@ -97,7 +97,7 @@ public sealed class PopupSkin : SingletonGame<PopupSkin>, IPopup
         for (var i = 0; i < females; i++) SkinSlotView.Build(femaleContent, i, root.Context.Ui.Sprites);
         for (var i = 0; i < males; i++) SkinSlotView.Build(maleContent, i, root.Context.Ui.Sprites);
         if (males == 0)
-            Label(male.rect, "Empty", "More styles are on their way!", Centre, new Vector2(0f, -30f), new Vector2(1200f, 90f), 52f, Ink.WithAlpha(0.75f));
+            Label(male.rect, "Empty", "No styles in this tab.", Centre, new Vector2(0f, -30f), new Vector2(1200f, 90f), 52f, Ink.WithAlpha(0.75f));
 
         panel.GameObject.SetActive(false);
         return popup;
