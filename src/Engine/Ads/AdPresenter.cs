@@ -26,6 +26,7 @@ public sealed class AdPresenter : Behaviour
     private Text _headline = null!, _body = null!, _actionText = null!, _seconds = null!, _note = null!;
     private GameObject _close = null!, _skip = null!, _countdown = null!, _progressBar = null!;
     private GameObject _banner = null!;
+    private FocusScope _scope = null!;
     private GameObject _bannerStrip = null!;
     private Image _bannerBack = null!, _bannerArt = null!;
     private Text _bannerText = null!;
@@ -66,6 +67,8 @@ public sealed class AdPresenter : Behaviour
         _panel = panel.GameObject;
         _shade = panel.GameObject.AddComponent<Image>();
         _shade.Color = new Color(0.05f, 0.02f, 0.08f, 0.86f); // takes every press: the game waits underneath
+        // The keyboard reaches the advert's buttons too; Esc closes (or skips) it once it may.
+        _scope = panel.GameObject.AddComponent<FocusScope>();
 
         var card = panel.CreateChild("Card").Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(1180f, 780f));
         _card = card.GameObject.AddComponent<Image>();
@@ -204,6 +207,7 @@ public sealed class AdPresenter : Behaviour
     {
         SyncPanel(_network.Showing);
         SyncBanner();
+        _scope.Cancel = _close.ActiveSelf ? CloseButton : SkipButton;
     }
 
     private void SyncPanel(AdDisplay? showing)

@@ -143,4 +143,22 @@ public class FocusScopeTests : UiFixture
         Tap(1500, 900);
         Assert.False(Ctx.Ui.FocusVisible);
     }
+
+    [Fact]
+    public void APopupOpeningOverTheFocusTakesItToItsMainButton()
+    {
+        Screen3();
+        Host.Step();
+        Press(Key.Tab);
+        Assert.Equal("main", Ctx.Ui.FocusedButton!.GameObject.Name);
+        var popupCanvas = Ctx.Ui.CreateCanvas("Popup", 10);
+        var popup = popupCanvas.RectTransform.CreateChild("popup").Stretch();
+        popup.GameObject.AddComponent<FocusScope>();
+        popup.GameObject.AddComponent<Image>();
+        MakeButton(popup, "yes", 600, 200, 300, 100);
+        MakeButton(popup, "no", 1000, 200);
+        Host.Step();
+        Assert.True(Ctx.Ui.FocusVisible);
+        Assert.Equal("yes", Ctx.Ui.FocusedButton!.GameObject.Name);
+    }
 }

@@ -94,4 +94,26 @@ public sealed class PauseMenuTests : MatchLoopFixture
         Assert.Equal(0, Reloads);
         Assert.Equal(0, GameModels.GetGameData().BestLove);
     }
+
+    [Fact]
+    public void TheKeyboardWalksThePauseMenuIntoTheQuestionAndBackOut()
+    {
+        Play(60);
+        Host.RunFor(1f);
+        Key(Engine.Input.Key.Escape);
+        Host.RunFor(0.5f);
+        Key(Engine.Input.Key.Down); // onto the main button, Resume
+        Key(Engine.Input.Key.Down);
+        Key(Engine.Input.Key.Down);
+        Assert.Equal("ButtonLeave", Ctx.Ui.FocusedButton!.GameObject.Name);
+        Key(Engine.Input.Key.Enter);
+        Host.RunFor(0.5f);
+        Assert.True(PopupConfirm.Instance.PopupBase!.IsShow);
+        Assert.Equal("ButtonYes", Ctx.Ui.FocusedButton!.GameObject.Name);
+        Key(Engine.Input.Key.Escape); // closes the question, not the menu
+        Host.RunFor(0.5f);
+        Assert.False(PopupConfirm.Instance.PopupBase!.IsShow);
+        Assert.True(Pause.IsPaused);
+        Assert.Equal(0, Reloads);
+    }
 }
