@@ -184,7 +184,7 @@ public sealed class PopupWin : SingletonGame<PopupWin>
         // Tapping anywhere leaves the result, once the area has come up.
         var touch = panel.CreateChild("Touch").Stretch();
         Paint(touch, Color.Clear, 0f, raycast: true);
-        var tap = Label(touch, "Hint", "Tap to continue", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(800f, 70f), 50f, Ink,
+        var tap = Label(touch, "Hint", "Click to continue", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(800f, 70f), 50f, Ink,
             minScale: PopupShrink);
         tap.Transform.TweenScale(1.08f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true).SetLink(tap.GameObject);
         var button = touch.GameObject.AddComponent<Button>();
