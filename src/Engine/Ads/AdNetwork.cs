@@ -141,6 +141,12 @@ public sealed class AdNetwork : Behaviour
     public void ShowRewarded(string unitId) => Show(AdFormat.Rewarded, unitId);
     public void ShowInterstitial(string unitId) => Show(AdFormat.Interstitial, unitId);
 
+    /// <summary>
+    /// The banner takes a strip of its own across the bottom and the 3D view ends above it (during play, so the
+    /// banner hides nothing of the field); off, it lies over the view (the lobby, whose screen is laid out round it).
+    /// </summary>
+    public bool BannerStrip { get; set; }
+
     /// <summary>Which adverts may be shown now (one for a skin the player owns may not); null allows every one.</summary>
     public Func<AdCreative, bool>? CreativeFilter { get; set; }
 

@@ -257,12 +257,10 @@ public sealed class AdPresenter : Behaviour
     {
         // A full-screen advert covers the banner too.
         var visible = _network.IsBannerVisible && _network.BannerCreative != null && _network.Showing == null;
-        if (_banner.ActiveSelf != visible)
-        {
-            _banner.SetActive(visible);
-            _bannerStrip.SetActive(visible);
-        }
-        Context.Rendering.ViewBottomInset = visible ? RectTransform.Of(_bannerStrip).LastScreenRect.Height : 0f;
+        if (_banner.ActiveSelf != visible) _banner.SetActive(visible);
+        var strip = visible && _network.BannerStrip;
+        if (_bannerStrip.ActiveSelf != strip) _bannerStrip.SetActive(strip);
+        Context.Rendering.ViewBottomInset = strip ? RectTransform.Of(_bannerStrip).LastScreenRect.Height : 0f;
         if (!visible || ReferenceEquals(_bannerShown, _network.BannerCreative)) return;
         var c = _network.BannerCreative!;
         _bannerShown = c;

@@ -94,10 +94,13 @@ public sealed class AdPresenterTests : EngineFixture
     }
 
     [Fact]
-    public void TheThreeDViewEndsAboveTheBannerWhileItShows()
+    public void WithAStripTheThreeDViewEndsAboveTheBannerWhileItShows()
     {
         Host.Step(2);
         Assert.True(_view.IsBannerShown);
+        Assert.Equal(0f, Ctx.Rendering.ViewBottomInset); // over the view, as in the lobby
+        _network.BannerStrip = true;
+        Host.Step(2);
         Assert.True(Ctx.Rendering.ViewBottomInset > 0f);
         var view = Ctx.Rendering.ViewSize(new System.Numerics.Vector2(1920, 1080));
         Assert.Equal(1080f - Ctx.Rendering.ViewBottomInset, view.Y, 1);
