@@ -1,3 +1,5 @@
+using HeartCrowd.Game.Automation;
+
 namespace HeartCrowd.App;
 
 /// <summary>What the command line asked for.</summary>
@@ -6,6 +8,9 @@ public sealed record AppOptions
     public string? DataDir { get; init; }
     public int Seed { get; init; }
     public WindowSize Size { get; init; } = new(1280, 720);
+
+    /// <summary>--size was on the command line (not only its default).</summary>
+    public bool SizeGiven { get; init; }
     public bool Fullscreen { get; init; }
     public int Frames { get; init; }
     public string? Screenshot { get; init; }
@@ -33,4 +38,5 @@ public sealed record AppOptions
 
     /// <summary>Times the start-up, reports "lobby up after N ms" once the lobby is drawn, and closes.</summary>
     public StartupTimer? StartupTimer { get; init; }
+    public AutopilotSkill Skill { get; init; }
 }

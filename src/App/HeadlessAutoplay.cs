@@ -27,7 +27,7 @@ public static class HeadlessAutoplay
     {
         context.Log.MinimumLevel = LogLevel.Warning;
         var settings = Settings(options);
-        var scene = AutomatedScene.Options(autopilot: true, mapId: options.Map);
+        var scene = AutomatedScene.Options(autopilot: true, mapId: options.Map, skill: options.Skill);
         context.LoadSceneNow(GameScenes.Register(context, scene));
         var driver = AutoplayDriver.Start(context, GameScenes.Play, settings, Console.WriteLine);
 

@@ -6,6 +6,7 @@ using HeartCrowd.CrowdGame.Content;
 using HeartCrowd.CrowdGame.Menu;
 using HeartCrowd.CrowdGame.Services;
 using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Hosting;
 using HeartCrowd.Engine.Raylib;
 using HeartCrowd.Engine.Storage;
 using HeartCrowd.Game.Automation;
@@ -36,6 +37,7 @@ public static class Program
             DataDir = parsed.GetValue(p.DataDir),
             Seed = parsed.GetValue(p.Seed),
             Size = parsed.GetValue(p.Size),
+            SizeGiven = parsed.GetResult(p.Size) is { Implicit: false },
             Fullscreen = parsed.GetValue(p.Fullscreen),
             Frames = parsed.GetValue(p.Frames),
             Screenshot = parsed.GetValue(p.Screenshot),
@@ -59,6 +61,7 @@ public static class Program
             ItemDemo = parsed.GetValue(dev.ItemDemo),
             StartupTimer = parsed.GetValue(dev.StartupTime) ? startup : null,
             PerfFrames = parsed.GetValue(dev.PerfFrames),
+            Skill = parsed.GetValue(p.Skill),
         }));
 
         var result = root.Parse(args);
@@ -123,7 +126,8 @@ public static class Program
         {
             // --followers N hands out N followers when the match starts (window load runs); --map shows a map
             // without saving the choice.
-            var scene = AutomatedScene.Options(autopilot: options.Autoplay, mapId: options.Map, extraFollowers: options.Followers);
+            var scene = AutomatedScene.Options(autopilot: options.Autoplay, mapId: options.Map, extraFollowers: options.Followers,
+                skill: options.Skill);
             var boot = GameScenes.Register(context, scene);
             if (options.StartupTimer is { } timer)
                 context.Scenes.Register(GameScenes.Play, timer.TimeBuild(c => GameScene.Build(c, scene)));
@@ -134,10 +138,13 @@ public static class Program
         if (options.AdDemo != null && !AdDemo.TrySchedule(context, options.AdDemo, GameScenes.Play))
             context.Log.Warning($"--ad-demo takes 'interstitial' or 'rewarded', not '{options.AdDemo}'.");
 
-        // Presses Play once the lobby is up: for screenshots and soak runs of a match.
-        // With --matches the bot plays whole matches, popups and all; otherwise --autoplay only presses Play.
-        if (options.Autoplay && options.Matches > 0) AutoplayDriver.Start(context, GameScenes.Play, HeadlessAutoplay.Settings(options), Console.WriteLine);
-        else if (options.AutoStart || options.Autoplay) AutoStartMatch.Schedule(context, GameScenes.Play);
+        // --autoplay plays whole matches, popups and all, as the headless run does: --matches N of them, or on
+        // until the window closes. --autostart only presses Play once the lobby is up (screenshots of a match).
+        if (options.Autoplay) AutoplayDriver.Start(context, GameScenes.Play, HeadlessAutoplay.Settings(options) with
+        {
+            Matches = options.Matches > 0 ? options.Matches : int.MaxValue,
+        }, Console.WriteLine);
+        else if (options.AutoStart) AutoStartMatch.Schedule(context, GameScenes.Play);
         if (options.OpenPopup != null && !PopupDemo.TrySchedule(context, options.OpenPopup, GameScenes.Play))
             context.Log.Warning($"--open-popup takes one of {string.Join(", ", PopupDemo.Names)}, not '{options.OpenPopup}'.");
         if (options.MatchPopup != null && !MatchPopupDemo.TrySchedule(context, options.MatchPopup, GameScenes.Play))
@@ -152,7 +159,7 @@ public static class Program
         else if (bench != null) frameDrawn = stats => bench.FrameDrawn(context, stats);
 
         options.StartupTimer?.HostStarting();
-        return RaylibHost.Run(context, HostOptionsOf(options) with
+        return RaylibHost.Run(context, HostOptionsOf(context, options) with
         {
             Frames = bench != null ? int.MaxValue : options.Frames,
             Uncapped = options.Uncapped || bench != null,
@@ -180,18 +187,37 @@ public static class Program
         // --crowd-page opens the menu straight on one of its pages (for looking at it).
         if (options.CrowdPage != null && !MenuPageDemo.TryOpen(context, options.CrowdPage))
             context.Log.Warning($"--crowd-page takes one of {string.Join(", ", MenuPageDemo.Names)}, not '{options.CrowdPage}'.");
-        return RaylibHost.Run(context, HostOptionsOf(options) with { Title = "HeartCrowd: " + FirstSceneBuilder.Title });
+        return RaylibHost.Run(context, HostOptionsOf(context, options) with { Title = "HeartCrowd: " + FirstSceneBuilder.Title });
     }
 
-    private static HostOptions HostOptionsOf(AppOptions options) =>
-        new()
+    private static HostOptions HostOptionsOf(EngineContext context, AppOptions options)
+    {
+        // A player's window comes back as it was left; a run of a fixed number of frames, a measuring run or a
+        // size asked for neither reads nor changes it.
+        var remember = options.Frames == 0 && options.PerfFrames == 0 && options.StartupTimer == null;
+        var size = options.Size;
+        int? x = null, y = null;
+        if (remember && !options.SizeGiven && WindowPreferences.TryGetSize(context.Preferences, out var w, out var h))
         {
-            Width = options.Size.Width,
-            Height = options.Size.Height,
-            Fullscreen = options.Fullscreen,
+            size = new WindowSize(w, h);
+            if (WindowPreferences.TryGetPosition(context.Preferences, out var px, out var py))
+            {
+                x = px;
+                y = py;
+            }
+        }
+        return new HostOptions
+        {
+            Width = size.Width,
+            Height = size.Height,
+            X = x,
+            Y = y,
+            RememberWindow = remember,
+            Fullscreen = options.Fullscreen || (remember && WindowPreferences.IsFullscreen(context.Preferences)),
             Frames = options.Frames,
             ScreenshotPath = options.Screenshot,
             Uncapped = options.Uncapped,
             ReportPerformance = options.Perf,
         };
+    }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.UI;
 using Raylib_cs;
 
 namespace HeartCrowd.Engine.Raylib;
@@ -130,15 +131,8 @@ internal sealed unsafe class FontCache
             (g.AdvanceX != 0 ? g.AdvanceX : img.Width) * scale));
     }
 
-    private static int[] BuildCodepoints()
-    {
-        var list = new List<int>();
-        for (var c = 32; c <= 126; c++) list.Add(c);
-        for (var c = 160; c <= 383; c++) list.Add(c); // Latin-1 Supplement and Latin Extended-A
-        list.AddRange(new[] { 0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122,
-            0x2190, 0x2191, 0x2192, 0x2193, 0x2605, 0x2606, 0x2665, 0x2713, 0x2715 });
-        return list.ToArray();
-    }
+    // One list for the fonts and for what text fields accept.
+    private static int[] BuildCodepoints() => FontCoverage.Codepoints();
 
     private static (string?, string?, byte[]?, byte[]?) ReadFontFiles()
     {

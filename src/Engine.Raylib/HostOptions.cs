@@ -8,6 +8,16 @@ public sealed record HostOptions
     public int Height { get; init; } = 720;
     public bool Fullscreen { get; init; }
 
+    /// <summary>Where the window's top-left corner goes; null lets the system choose.</summary>
+    public int? X { get; init; }
+    public int? Y { get; init; }
+
+    /// <summary>
+    /// Keep the window's size, position and fullscreen in the preferences as the player leaves them (off for
+    /// runs of a fixed number of frames, which must not change a player's window).
+    /// </summary>
+    public bool RememberWindow { get; init; }
+
     /// <summary>Run this many frames and close (0: until the player quits). Frames then last a fixed 1/60 s.</summary>
     public int Frames { get; init; }
 

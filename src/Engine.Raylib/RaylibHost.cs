@@ -40,6 +40,7 @@ public static class RaylibHost
             var icon = HeartIcon.Create();
             Raylib_cs.Raylib.SetWindowIcon(icon);
             Raylib_cs.Raylib.UnloadImage(icon);
+            if (options.X is { } x && options.Y is { } y) Raylib_cs.Raylib.SetWindowPosition(x, y);
             if (options.Fullscreen) Raylib_cs.Raylib.ToggleBorderlessWindowed();
 
             RaylibAudio.Init(context);
@@ -75,6 +76,13 @@ public static class RaylibHost
         var lastTicks = clock.ElapsedTicks;
         var lastReport = 0.0;
         var fixedFrames = options.Frames > 0;
+        var prefs = context.Preferences;
+        // The fullscreen preference as last applied: a change to it (the settings' switch) is followed.
+        var wantedFullscreen = options.Fullscreen;
+        if (options.RememberWindow) WindowPreferences.SetFullscreen(prefs, wantedFullscreen);
+        var seenPref = WindowPreferences.IsFullscreen(prefs);
+        var windowed = (W: Raylib_cs.Raylib.GetScreenWidth(), H: Raylib_cs.Raylib.GetScreenHeight(),
+            Pos: Raylib_cs.Raylib.GetWindowPosition());
 
         while (!Raylib_cs.Raylib.WindowShouldClose() && !context.QuitRequested)
         {
@@ -84,7 +92,20 @@ public static class RaylibHost
                 targetFps = wanted;
                 Raylib_cs.Raylib.SetTargetFPS(targetFps);
             }
-            if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib_cs.Raylib.ToggleBorderlessWindowed();
+            var fullscreen = Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
+            if (!fullscreen) windowed = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), Raylib_cs.Raylib.GetWindowPosition());
+            if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11))
+            {
+                wantedFullscreen = !fullscreen;
+                WindowPreferences.SetFullscreen(prefs, wantedFullscreen);
+                seenPref = wantedFullscreen;
+            }
+            else if (WindowPreferences.IsFullscreen(prefs) != seenPref)
+            {
+                seenPref = !seenPref;
+                wantedFullscreen = seenPref;
+            }
+            if (wantedFullscreen != fullscreen) Raylib_cs.Raylib.ToggleBorderlessWindowed();
 
             var dt = fixedFrames ? FixedFrame : Raylib_cs.Raylib.GetFrameTime();
             var updateStart = clock.ElapsedTicks;
@@ -94,7 +115,14 @@ public static class RaylibHost
 
             Raylib_cs.Raylib.BeginDrawing();
             var work = clock.ElapsedTicks;
-            scene.Draw(context, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+            var width = Raylib_cs.Raylib.GetScreenWidth();
+            var height = Raylib_cs.Raylib.GetScreenHeight();
+            // The 3D view ends above a strip along the bottom (the advert banner), which the UI then draws.
+            var view = context.Rendering.ViewSize(new System.Numerics.Vector2(width, height));
+            var inset = height - (int)view.Y;
+            if (inset > 0) Rlgl.Viewport(0, inset, width, height - inset);
+            scene.Draw(context, width, height - inset);
+            if (inset > 0) Rlgl.Viewport(0, 0, width, height);
             RaylibUi.Draw(context);
             frame++;
             var last = fixedFrames && frame >= options.Frames;
@@ -120,6 +148,8 @@ public static class RaylibHost
             if (last) break;
         }
         if (options.ReportPerformance) context.Log.Info(meter.Describe(scene.LastFrame));
+        if (options.RememberWindow)
+            WindowPreferences.Remember(prefs, windowed.W, windowed.H, (int)windowed.Pos.X, (int)windowed.Pos.Y);
         return 0;
     }
 }

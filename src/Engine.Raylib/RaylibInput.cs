@@ -94,7 +94,9 @@ public static class RaylibInput
 
     private static bool PadButton(Key key) => key switch
     {
-        Key.Escape => Raylib_cs.Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight),
+        // Start pauses, B goes back, A confirms.
+        Key.Escape => Raylib_cs.Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight)
+                      || Raylib_cs.Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight),
         Key.Enter => Raylib_cs.Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown),
         Key.E => Raylib_cs.Raylib.IsGamepadButtonDown(0, GamepadButton.RightTrigger1),
         Key.Q => Raylib_cs.Raylib.IsGamepadButtonDown(0, GamepadButton.LeftTrigger1),

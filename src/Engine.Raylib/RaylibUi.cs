@@ -71,9 +71,28 @@ public static class RaylibUi
             painter.Close();
             Raylib_cs.Raylib.EndScissorMode();
         }
+        DrawFocus(ui, painter);
         DrawJoystick(context, painter);
         painter.End();
         UpdateCursor(ui);
+    }
+
+    /// <summary>The keyboard's focus: a white frame inside a dark one, legible on light and dark panels alike.</summary>
+    private static void DrawFocus(UiSystem ui, UiPainter painter)
+    {
+        if (!ui.FocusVisible || ui.FocusedButton is not { } b) return;
+        var r = b.RectTransform.LastScreenRect;
+        var k = MathF.Max(2f, MathF.Min(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight()) / 240f);
+        Frame(painter, r.X - 3f * k, r.Y - 3f * k, r.Width + 6f * k, r.Height + 6f * k, k, new RlColor(26, 5, 26, 242));
+        Frame(painter, r.X - 2f * k, r.Y - 2f * k, r.Width + 4f * k, r.Height + 4f * k, k, RlColor.White);
+    }
+
+    private static void Frame(UiPainter p, float x, float y, float w, float h, float t, RlColor c)
+    {
+        p.Rect(x, y, w, t, c);
+        p.Rect(x, y + h - t, w, t, c);
+        p.Rect(x, y + t, t, h - 2f * t, c);
+        p.Rect(x + w - t, y + t, t, h - 2f * t, c);
     }
 
     private static MouseCursor _cursor = MouseCursor.Default;
@@ -321,7 +340,8 @@ public static class RaylibUi
         if (labels.Count == 0) return;
         var camera = context.Rendering.MainCamera;
         if (camera == null) return;
-        var screen = new Vector2(context.Input.ScreenWidth, context.Input.ScreenHeight);
+        // Labels stand in the 3D view, which may end above a strip along the bottom.
+        var screen = context.Rendering.ViewSize(new Vector2(context.Input.ScreenWidth, context.Input.ScreenHeight));
         if (_labelOrder.Length < labels.Count)
         {
             _labelOrder = new WorldLabel?[labels.Count * 2];

@@ -19,7 +19,7 @@ public sealed class DeveloperFlags
     public Option<int?> Map { get; } = Flags.OptionalInt("--map", 0, MapTemplates.Count - 1, "Show this map without saving the choice.", hidden: true);
     public Option<string?> OpenPopup { get; } = new("--open-popup") { Hidden = true, HelpName = "NAME" };
     public Option<int> MatchSeconds { get; } = Flags.Int("--match-seconds", 1, 3600, "Length of each autoplayed match.", hidden: true);
-    public Option<string?> MatchPopup { get; } = new("--match-popup") { Hidden = true, HelpName = "halftime|endtime|win|lose|notice|warning" };
+    public Option<string?> MatchPopup { get; } = new("--match-popup") { Hidden = true, HelpName = "halftime|endtime|win|lose|notice|warning|pause" };
     public Option<string?> ItemDemo { get; } = new("--item-demo") { Hidden = true, HelpName = "pickups|effects|KIND" };
     public Option<string?> CrowdPage { get; } = new("--crowd-page") { Hidden = true, HelpName = "main|upgrades|skins|weekly|achievements|info|rate" };
     public Option<bool> StartupTime { get; } = new("--startup-time") { Hidden = true };

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using HeartCrowd.Game.Automation;
 
 namespace HeartCrowd.App.CommandLine;
 
@@ -29,14 +30,30 @@ public sealed class PublicFlags
     public Option<int> Matches { get; } = Flags.Int("--matches", 1, 100_000, "With --autoplay: play N whole matches, print one line per match and a summary.");
     public Option<float> AcceptOffers { get; } = Flags.Share("--accept-offers", "With --matches: share of advert offers the bot takes, 0 to 1.", 0.5f);
 
+    public Option<AutopilotSkill> Skill { get; } = new("--skill")
+    {
+        Description = "With --autoplay: how the bot steers, expert (sees everything, answers at once) or novice (plays as a newcomer).",
+        HelpName = "expert|novice",
+        DefaultValueFactory = _ => AutopilotSkill.Expert,
+        CustomParser = r =>
+        {
+            var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+            if (string.Equals(text, "expert", StringComparison.OrdinalIgnoreCase)) return AutopilotSkill.Expert;
+            if (string.Equals(text, "novice", StringComparison.OrdinalIgnoreCase)) return AutopilotSkill.Novice;
+            r.AddError($"--skill takes expert or novice, not '{text}'.");
+            return AutopilotSkill.Expert;
+        },
+    };
+
     public IEnumerable<Option> All =>
-        new Option[] { DataDir, Seed, Size, Fullscreen, Frames, Screenshot, CrowdGame, Demo, Autoplay, Headless, Matches, AcceptOffers };
+        new Option[] { DataDir, Seed, Size, Fullscreen, Frames, Screenshot, CrowdGame, Demo, Autoplay, Headless, Matches, AcceptOffers, Skill };
 
     /// <summary>Refuses a flag given without the one it works with.</summary>
     public void Check(System.CommandLine.Parsing.CommandResult r)
     {
         if (r.GetValue(Headless) && !r.GetValue(Autoplay)) r.AddError("--headless needs --autoplay.");
         if (r.GetResult(Matches) != null && !r.GetValue(Autoplay)) r.AddError("--matches needs --autoplay.");
+        if (r.GetResult(Skill) != null && !r.GetValue(Autoplay)) r.AddError("--skill needs --autoplay.");
         if (r.GetResult(AcceptOffers) != null && r.GetResult(Matches) == null) r.AddError("--accept-offers needs --matches N.");
         if (r.GetValue(Screenshot) != null && r.GetResult(Frames) == null) r.AddError("--screenshot needs --frames N.");
         if (r.GetValue(Headless) && r.GetResult(Frames) != null) r.AddError("--frames is for the window, not --headless.");

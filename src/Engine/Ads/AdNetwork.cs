@@ -141,12 +141,36 @@ public sealed class AdNetwork : Behaviour
     public void ShowRewarded(string unitId) => Show(AdFormat.Rewarded, unitId);
     public void ShowInterstitial(string unitId) => Show(AdFormat.Interstitial, unitId);
 
+    /// <summary>
+    /// The banner takes a strip of its own across the bottom and the 3D view ends above it (during play, so the
+    /// banner hides nothing of the field); off, it lies over the view (the lobby, whose screen is laid out round it).
+    /// </summary>
+    public bool BannerStrip { get; set; }
+
+    /// <summary>Which adverts may be shown now (one for a skin the player owns may not); null allows every one.</summary>
+    public Func<AdCreative, bool>? CreativeFilter { get; set; }
+
+    /// <summary>
+    /// The advert whose action the player pressed, kept until the game takes it (after the advert has closed, and
+    /// across a scene load: an advert between matches closes over the next scene).
+    /// </summary>
+    public AdCreative? ClickedCreative { get; private set; }
+
+    /// <summary>Hands over the pressed advert once; null when none was pressed since the last call.</summary>
+    public AdCreative? TakeClickedCreative()
+    {
+        var c = ClickedCreative;
+        ClickedCreative = null;
+        return c;
+    }
+
     public void CreateBanner(string unitId, AdBannerPosition position, System.Numerics.Vector4 background)
     {
         BannerUnitId = unitId ?? "";
         BannerPosition = position;
         BannerBackground = background;
         BannerCreative = Creatives.Count > 0 ? Creatives[_dice.Range(0, Creatives.Count)] : null;
+        if (BannerCreative != null && !Allowed(BannerCreative)) BannerCreative = Creatives.FirstOrDefault(Allowed);
         IsBannerCreated = IsInitialized && BannerUnitId.Length > 0;
     }
 
@@ -202,7 +226,9 @@ public sealed class AdNetwork : Behaviour
             return;
         }
         var duration = format == AdFormat.Rewarded ? _settings.RewardedSeconds : _settings.InterstitialSeconds;
-        Showing = new AdDisplay(this, format, unitId, unit.Creative ?? NextCreative(), Math.Max(0f, duration));
+        // An advert loaded before the player's last purchase may no longer be right to show.
+        var creative = unit.Creative is { } loaded && Allowed(loaded) ? loaded : NextCreative();
+        Showing = new AdDisplay(this, format, unitId, creative, Math.Max(0f, duration));
         if (format == AdFormat.Rewarded) Post(() => RewardedDisplayed?.Invoke(unitId));
         else Post(() => InterstitialDisplayed?.Invoke(unitId));
     }
@@ -221,6 +247,7 @@ public sealed class AdNetwork : Behaviour
     internal void ClickDisplay(AdDisplay display)
     {
         if (!ReferenceEquals(display, Showing)) return;
+        ClickedCreative = display.Creative;
         var unitId = display.UnitId;
         if (display.Format == AdFormat.Rewarded) Post(() => RewardedClicked?.Invoke(unitId));
         else Post(() => InterstitialClicked?.Invoke(unitId));
@@ -240,10 +267,18 @@ public sealed class AdNetwork : Behaviour
     {
         var list = Creatives;
         if (list.Count == 0) return new AdCreative("HeartCrowd", "", "Play", System.Numerics.Vector4.One, System.Numerics.Vector4.One);
-        var c = list[_nextCreative % list.Count];
-        _nextCreative++;
-        return c;
+        for (var tries = 0; tries < list.Count; tries++)
+        {
+            var c = list[_nextCreative % list.Count];
+            _nextCreative++;
+            if (Allowed(c)) return c;
+        }
+        // Nothing allowed: the game's own general advert.
+        return new AdCreative("HeartCrowd", "Win the crowd. Win their hearts.", "Play now", System.Numerics.Vector4.One,
+            System.Numerics.Vector4.One);
     }
+
+    private bool Allowed(AdCreative c) => CreativeFilter?.Invoke(c) ?? true;
 
     private bool Roll(float rate) => rate > 0f && (rate >= 1f || _dice.Value < rate);
 

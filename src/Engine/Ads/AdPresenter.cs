@@ -26,6 +26,8 @@ public sealed class AdPresenter : Behaviour
     private Text _headline = null!, _body = null!, _actionText = null!, _seconds = null!, _note = null!;
     private GameObject _close = null!, _skip = null!, _countdown = null!, _progressBar = null!;
     private GameObject _banner = null!;
+    private FocusScope _scope = null!;
+    private GameObject _bannerStrip = null!;
     private Image _bannerBack = null!, _bannerArt = null!;
     private Text _bannerText = null!;
     private AdDisplay? _shown;
@@ -65,6 +67,8 @@ public sealed class AdPresenter : Behaviour
         _panel = panel.GameObject;
         _shade = panel.GameObject.AddComponent<Image>();
         _shade.Color = new Color(0.05f, 0.02f, 0.08f, 0.86f); // takes every press: the game waits underneath
+        // The keyboard reaches the advert's buttons too; Esc closes (or skips) it once it may.
+        _scope = panel.GameObject.AddComponent<FocusScope>();
 
         var card = panel.CreateChild("Card").Place(new Vector2(0.5f, 0.5f), new Vector2(0f, -10f), new Vector2(1180f, 780f));
         _card = card.GameObject.AddComponent<Image>();
@@ -150,6 +154,17 @@ public sealed class AdPresenter : Behaviour
 
     private void BuildBanner(RectTransform root)
     {
+        // The strip across the whole bottom, under the banner: the 3D view ends above it.
+        var strip = root.CreateChild("Banner Strip");
+        strip.AnchorMin = Vector2.Zero;
+        strip.AnchorMax = new Vector2(1f, 0f);
+        strip.Pivot = new Vector2(0.5f, 0f);
+        strip.SizeDelta = new Vector2(0f, 100f);
+        var stripImage = strip.GameObject.AddComponent<Image>();
+        stripImage.Color = Color.FromHex("#101014");
+        stripImage.RaycastTarget = false;
+        _bannerStrip = strip.GameObject;
+        _bannerStrip.SetActive(false);
         var banner = root.CreateChild("Banner").Place(new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(1240f, 100f));
         _banner = banner.GameObject;
         _bannerBack = banner.GameObject.AddComponent<Image>();
@@ -192,6 +207,7 @@ public sealed class AdPresenter : Behaviour
     {
         SyncPanel(_network.Showing);
         SyncBanner();
+        _scope.Cancel = _close.ActiveSelf ? CloseButton : SkipButton;
     }
 
     private void SyncPanel(AdDisplay? showing)
@@ -242,6 +258,9 @@ public sealed class AdPresenter : Behaviour
         // A full-screen advert covers the banner too.
         var visible = _network.IsBannerVisible && _network.BannerCreative != null && _network.Showing == null;
         if (_banner.ActiveSelf != visible) _banner.SetActive(visible);
+        var strip = visible && _network.BannerStrip;
+        if (_bannerStrip.ActiveSelf != strip) _bannerStrip.SetActive(strip);
+        Context.Rendering.ViewBottomInset = strip ? RectTransform.Of(_bannerStrip).LastScreenRect.Height : 0f;
         if (!visible || ReferenceEquals(_bannerShown, _network.BannerCreative)) return;
         var c = _network.BannerCreative!;
         _bannerShown = c;

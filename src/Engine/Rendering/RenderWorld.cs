@@ -23,6 +23,19 @@ public sealed class RenderWorld
     public IReadOnlyList<Light> Lights => _lights;
     public IReadOnlyList<Camera> Cameras => _cameras;
 
+    /// <summary>
+    /// Screen pixels along the bottom that the 3D view leaves to a strip drawn over it (the advert banner): the
+    /// view ends above them, so nothing of the play area hides under the strip.
+    /// </summary>
+    public float ViewBottomInset { get; set; }
+
+    /// <summary>
+    /// The 3D view's size in pixels on a <paramref name="screen"/>-sized window: its top-left is the screen's, so
+    /// a point projected into it is also a point of the screen.
+    /// </summary>
+    public System.Numerics.Vector2 ViewSize(System.Numerics.Vector2 screen) =>
+        new(screen.X, MathF.Max(1f, screen.Y - Math.Clamp(ViewBottomInset, 0f, screen.Y * 0.5f)));
+
     /// <summary>The enabled camera with the highest depth, the earliest activated on a tie; null when none.</summary>
     public Camera? MainCamera
     {

@@ -37,6 +37,7 @@ public sealed class Canvas : Behaviour
         if (ScaleMode == CanvasScaleMode.ConstantPixelSize) return MathF.Max(1e-4f, ScaleFactorOverride);
         var rw = MathF.Max(1f, ReferenceResolution.X);
         var rh = MathF.Max(1f, ReferenceResolution.Y);
+        if (ScaleMode == CanvasScaleMode.Expand) return MathF.Min(MathF.Max(1f, screenWidth) / rw, MathF.Max(1f, screenHeight) / rh);
         var m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
         var logW = MathF.Log2(MathF.Max(1f, screenWidth) / rw);
         var logH = MathF.Log2(MathF.Max(1f, screenHeight) / rh);

@@ -8,4 +8,10 @@ public enum CanvasScaleMode
 
     /// <summary>One canvas unit is one pixel times <see cref="Canvas.ScaleFactorOverride"/>.</summary>
     ConstantPixelSize,
+
+    /// <summary>
+    /// Scaled so that the whole reference resolution fits the window: the canvas is at least as wide and as tall
+    /// as the reference (a narrower or a wider window adds room instead of cutting it off).
+    /// </summary>
+    Expand,
 }

@@ -22,6 +22,9 @@ public sealed class InputField : Behaviour, IPointerHandler
     /// <summary>Most characters the field holds; 0 for no limit.</summary>
     public int CharacterLimit { get; set; }
 
+    /// <summary>Which typed characters the field takes; null takes every printable one. Refused ones are dropped.</summary>
+    public Func<char, bool>? CharacterFilter { get; set; }
+
     public Text? TextComponent { get; set; }
     public Graphic? Placeholder { get; set; }
 
@@ -113,6 +116,7 @@ public sealed class InputField : Behaviour, IPointerHandler
         foreach (var c in input.TypedChars)
         {
             if (char.IsControl(c)) continue;
+            if (CharacterFilter != null && !CharacterFilter(c)) continue;
             if (CharacterLimit > 0 && _text.Length >= CharacterLimit) break;
             _text = _text.Insert(_caret, c.ToString());
             _caret++;

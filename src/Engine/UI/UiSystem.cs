@@ -30,6 +30,9 @@ public sealed class UiSystem
     private bool _eligibleForClick;
     private Vector2 _pressPosition;
     private Vector2 _lastPointer;
+    private UiRect _pressedRect;
+    private readonly List<Button> _reachable = new();
+    private Button? _focus;
 
     public UiSystem(EngineContext context) => _context = context;
 
@@ -55,6 +58,12 @@ public sealed class UiSystem
     /// <summary>The handler under the pointer, and the one holding the current press.</summary>
     public Component? Hovered => Alive(_hover);
     public Component? Pressed => Alive(_press);
+
+    /// <summary>The button the keyboard has moved to, while it is still on screen and reachable.</summary>
+    public Button? FocusedButton => Alive(_focus) as Button;
+
+    /// <summary>True from a navigation key to the next pointer press: the host then outlines the focused button.</summary>
+    public bool FocusVisible { get; private set; }
 
     /// <summary>A new root canvas object with the default reference resolution.</summary>
     public Canvas CreateCanvas(string name = "Canvas", int sortOrder = 0)
@@ -303,13 +312,183 @@ public sealed class UiSystem
             Focused = null;
             input.KeyboardCaptured = false;
             field.LoseFocus(cancel);
+            // The key that ended the edit is the field's, not the popup's.
+            input.ConsumeKey(Key.Enter);
+            input.ConsumeKey(Key.Escape);
         }
+        else if (Focused == null)
+        {
+            KeepFocus();
+            Navigate(input);
+        }
+    }
+
+    // A focus covered or taken off screen (a popup opened over it, or its own closed) moves to the main button of
+    // what is now on top, so the keyboard player keeps a place to press.
+    private void KeepFocus()
+    {
+        if (!FocusVisible) return;
+        var focus = FocusedButton;
+        if (focus != null && focus.IsInteractable)
+        {
+            var hit = RaycastIndex(focus.RectTransform.LastScreenRect.Center);
+            if (hit >= 0 && ReferenceEquals(ButtonOf(_items[hit].Graphic), focus)) return;
+        }
+        var scope = CollectReachable();
+        _focus = scope == null ? null : MainButton(scope) ?? (_reachable.Count > 0 ? _reachable[0] : null);
+        if (_focus == null) FocusVisible = false;
+    }
+
+    /// <summary>
+    /// Keyboard and gamepad over the topmost focus scope: Tab, Shift+Tab and the arrows move the focus, Enter and
+    /// Space press, Esc presses the scope's cancel button. A key the scope used is taken from later readers.
+    /// </summary>
+    private void Navigate(InputState input)
+    {
+        var next = input.IsKeyTyped(Key.Tab) && !(input.IsKeyHeld(Key.LeftShift) || input.IsKeyHeld(Key.RightShift))
+                   || input.IsKeyTyped(Key.Down) || input.IsKeyTyped(Key.Right);
+        var back = !next && (input.IsKeyTyped(Key.Tab) || input.IsKeyTyped(Key.Up) || input.IsKeyTyped(Key.Left));
+        var press = input.IsKeyPressed(Key.Enter) || input.IsKeyPressed(Key.Space);
+        var cancel = input.IsKeyPressed(Key.Escape);
+        if (!next && !back && !press && !cancel) return;
+
+        var scope = CollectReachable();
+        if (scope == null) return;
+        var focus = FocusedButton;
+        var at = focus == null ? -1 : _reachable.IndexOf(focus);
+        if (cancel)
+        {
+            if (scope.Cancel is { } c && _reachable.Contains(c))
+            {
+                input.ConsumeKey(Key.Escape);
+                c.Click();
+            }
+            return;
+        }
+        if (press)
+        {
+            var target = at >= 0 ? focus : MainButton(scope);
+            if (target == null) return;
+            input.ConsumeKey(Key.Enter);
+            input.ConsumeKey(Key.Space);
+            target.Click();
+            return;
+        }
+        if (_reachable.Count == 0) return;
+        FocusVisible = true;
+        if (at < 0)
+        {
+            // The first step lands on the main button, where Enter would have pressed.
+            _focus = MainButton(scope) ?? _reachable[0];
+            return;
+        }
+        var n = _reachable.Count;
+        _focus = _reachable[(at + (next ? 1 : n - 1)) % n];
+    }
+
+    /// <summary>Moves the keyboard focus to <paramref name="button"/> (null: nowhere) and shows it.</summary>
+    public void FocusButton(Button? button)
+    {
+        _focus = button;
+        FocusVisible = button != null;
+    }
+
+    /// <summary>
+    /// Fills the list of buttons the pointer could press at their centre that belong to the topmost focus scope,
+    /// in reading order (rows from the top, then left to right); returns that scope, or null when none is on top.
+    /// </summary>
+    private FocusScope? CollectReachable()
+    {
+        _reachable.Clear();
+        FocusScope? scope = null;
+        for (var i = _count - 1; i >= 0; i--)
+        {
+            ref readonly var it = ref _items[i];
+            if (!it.Raycast) continue;
+            var button = ButtonOf(it.Graphic);
+            if (button == null || !button.IsInteractable || _reachable.Contains(button)) continue;
+            var rect = button.RectTransform.LastScreenRect;
+            var hit = RaycastIndex(rect.Center);
+            if (hit < 0 || !ReferenceEquals(ButtonOf(_items[hit].Graphic), button)) continue;
+            var own = button.GetComponentInParent<FocusScope>();
+            if (own == null) continue;
+            scope ??= own;
+            if (ReferenceEquals(own, scope)) _reachable.Add(button);
+        }
+        SortReadingOrder(_reachable);
+        return scope;
+    }
+
+    /// <summary>
+    /// Rows from the top, each left to right: a button whose centre lies within the height of a row's first
+    /// button belongs to that row, so a taller button in a row of small ones stays in it.
+    /// </summary>
+    private static void SortReadingOrder(List<Button> list)
+    {
+        static float Top(Button b) => b.RectTransform.LastScreenRect.Center.Y;
+        static float Left(Button b) => b.RectTransform.LastScreenRect.Center.X;
+        InsertionSort(list, 0, list.Count, static b => Top(b));
+        var start = 0;
+        while (start < list.Count)
+        {
+            var first = list[start].RectTransform.LastScreenRect;
+            var end = start + 1;
+            while (end < list.Count && Top(list[end]) <= first.YMax) end++;
+            InsertionSort(list, start, end, static b => Left(b));
+            start = end;
+        }
+    }
+
+    private static void InsertionSort(List<Button> list, int from, int to, Func<Button, float> key)
+    {
+        for (var i = from + 1; i < to; i++)
+        {
+            var x = list[i];
+            var k = key(x);
+            var j = i - 1;
+            while (j >= from && key(list[j]) > k)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = x;
+        }
+    }
+
+    private Button? MainButton(FocusScope scope)
+    {
+        if (scope.Default is { } d && _reachable.Contains(d)) return d;
+        Button? best = null;
+        var area = 0f;
+        foreach (var b in _reachable)
+        {
+            if (ReferenceEquals(b, scope.Cancel)) continue;
+            var r = b.RectTransform.LastScreenRect;
+            var a = r.Width * r.Height;
+            if (a > area + 1f)
+            {
+                area = a;
+                best = b;
+            }
+        }
+        return best;
+    }
+
+    private static Button? ButtonOf(Graphic g)
+    {
+        for (var t = g.Transform; t != null; t = t.Parent)
+        {
+            var b = t.GameObject.GetComponent<Button>();
+            if (b != null) return b.IsDestroyed ? null : b;
+        }
+        return null;
     }
 
     private void PointerPress(InputState input, Vector2 p, Graphic? hit)
     {
         _pressPosition = p;
         _lastPointer = p;
+        FocusVisible = false;
         _event.PressPosition = p;
         _event.Delta = Vector2.Zero;
         _dragging = false;
@@ -319,6 +498,7 @@ public sealed class UiSystem
         if (Focused != null && (hit == null || hit.GetComponentInParent<InputField>() != Focused)) Focus(null);
 
         _press = FindHandler<IPointerHandler>(hit);
+        _pressedRect = _press != null ? RectTransform.Of(_press.GameObject).LastScreenRect : default;
         _drag = FindHandler<IDragHandler>(hit);
         if (_press is IPointerHandler h) h.OnPointerDown(_event);
         if (hit == null) input.Joystick.Press(p);
@@ -332,7 +512,11 @@ public sealed class UiSystem
             h.OnPointerUp(_event);
             // The release must land on the same handler as the press; re-test, the press may have moved things.
             var under = FindHandler<IPointerHandler>(Raycast(p) ?? hit);
-            if (_eligibleForClick && ReferenceEquals(under, press) && press.GameObject.ActiveInHierarchy)
+            // A widget that moved away under a still pointer (a popup sliding in) still takes the click: the release
+            // landed where the pressed widget was, and nothing else took its place.
+            var stayed = under == null && _pressedRect.Width > 0f && _pressedRect.Contains(p)
+                         && Vector2.Distance(p, _pressPosition) < DragThreshold;
+            if (_eligibleForClick && (ReferenceEquals(under, press) || stayed) && press.GameObject.ActiveInHierarchy)
                 h.OnPointerClick(_event);
         }
         if (_dragging && Alive(_drag) is IDragHandler d) d.OnEndDrag(_event);

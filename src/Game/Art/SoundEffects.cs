@@ -97,6 +97,24 @@ internal static class SoundEffects
         return b.Finish(0.55f);
     }
 
+    /// <summary>A follower won: one bright, short pluck that can repeat quickly without getting tiring.</summary>
+    public static float[] Gain()
+    {
+        var b = new SoundBuffer(0.16f);
+        Bell(b, 0f, Midi(91), 0.35f, 0.08f);
+        Note(b, 0f, 0.05f, Midi(91), Midi(96), Wave.Triangle, 0.2f, decay: 0.04f, sustain: 0.2f, release: 0.04f);
+        return b.Finish(0.45f);
+    }
+
+    /// <summary>Followers lost: a short falling blip, lower and duller than the gain.</summary>
+    public static float[] Loss()
+    {
+        var b = new SoundBuffer(0.22f);
+        Note(b, 0f, 0.16f, Midi(64), Midi(55), Wave.Square, 0.35f, attack: 0.003f, decay: 0.1f, sustain: 0.4f, release: 0.05f,
+            lowPassHz: 1800f);
+        return b.Finish(0.5f);
+    }
+
     public static float[] Death()
     {
         var b = new SoundBuffer(0.65f);

@@ -28,6 +28,8 @@ public static class SoundLibrary
         ("sfx_explosion", SoundEffects.Explosion),
         ("sfx_bomb_drop", SoundEffects.BombDrop),
         ("sfx_zombie", SoundEffects.Zombie),
+        ("sfx_gain", SoundEffects.Gain),
+        ("sfx_loss", SoundEffects.Loss),
     };
 
     private static readonly (string Name, Func<float[]> Make)[] TuneMakers =

@@ -12,7 +12,7 @@ namespace HeartCrowd.Game.Automation;
 /// </summary>
 public sealed class MatchPopupDemo : Behaviour
 {
-    public static readonly IReadOnlyList<string> Names = new[] { "halftime", "endtime", "win", "lose", "notice", "warning" };
+    public static readonly IReadOnlyList<string> Names = new[] { "halftime", "endtime", "win", "lose", "notice", "warning", "pause" };
 
     public string Popup { get; set; } = "";
     public string SceneName { get; set; } = "";
@@ -67,6 +67,7 @@ public sealed class MatchPopupDemo : Behaviour
                 break;
             case "notice": PopupConfirm.Instance.Show("Notice", "You need more love to buy this skin.", null, null).HideNo(); break;
             case "warning": HalfTimeUI.Instance.Show(); break;
+            case "pause": PopupPause.Instance.Show(); break;
         }
     }
 }

@@ -52,6 +52,61 @@ public sealed class ArrowUiManager : SingletonGame<ArrowUiManager>
         return at;
     }
 
+    /// <summary>
+    /// Where an edge arrow wanted at <paramref name="at"/> (canvas units from the bottom-left) goes so that a
+    /// square of <paramref name="size"/> around it stays out of the match screen's panels (standings, clock, kill
+    /// counter, kill message): slid along the edge (<paramref name="along"/>) past the panel, to whichever side
+    /// is nearer and still within <paramref name="min"/> to <paramref name="max"/>.
+    /// </summary>
+    public Vector2 KeepClear(Vector2 at, Vector2 along, float size, Vector2 min, Vector2 max, float scale, float screenHeight)
+    {
+        var half = size * 0.5f;
+        for (var pass = 0; pass < 3; pass++)
+        {
+            var moved = false;
+            for (var i = 0; i < PanelCount; i++)
+            {
+                if (!Panel(i, scale, screenHeight, out var lo, out var hi)) continue;
+                if (at.X + half <= lo.X || at.X - half >= hi.X || at.Y + half <= lo.Y || at.Y - half >= hi.Y) continue;
+                var a = Vector2.Dot(at, along);
+                var below = Vector2.Dot(lo, along) - half;
+                var above = Vector2.Dot(hi, along) + half;
+                var lowest = Vector2.Dot(min, along);
+                var highest = Vector2.Dot(max, along);
+                var toBelow = below >= lowest ? a - below : float.MaxValue;
+                var toAbove = above <= highest ? above - a : float.MaxValue;
+                var t = toBelow <= toAbove ? below : above;
+                if (toBelow == float.MaxValue && toAbove == float.MaxValue) continue;
+                at += along * (t - a);
+                moved = true;
+            }
+            if (!moved) break;
+        }
+        return at;
+    }
+
+    private const int PanelCount = 4;
+
+    // The panels arrows keep out of, found through their singletons: the standings, the clock, the kill counter
+    // and the kill message (its whole lane, so the sliding panel never lands on an arrow).
+    private static bool Panel(int i, float scale, float screenHeight, out Vector2 lo, out Vector2 hi)
+    {
+        Component? c = i switch
+        {
+            0 => RankUI.InstanceOrNull,
+            1 => TimerUI.InstanceOrNull,
+            2 => KillUI.InstanceOrNull,
+            _ => KillMessageUI.InstanceOrNull,
+        };
+        lo = hi = default;
+        if (c == null || !c.GameObject.ActiveInHierarchy) return false;
+        var r = Engine.UI.RectTransform.Of(c.GameObject).LastScreenRect;
+        if (r.Width <= 0f || r.Height <= 0f) return false;
+        lo = new Vector2(r.X / scale, (screenHeight - r.YMax) / scale);
+        hi = new Vector2(r.XMax / scale, (screenHeight - r.Y) / scale);
+        return true;
+    }
+
     public ArrowGameUI? GetArrowById(int id)
     {
         foreach (var a in ArrowList)

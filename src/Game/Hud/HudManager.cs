@@ -41,6 +41,8 @@ public sealed class HudManager : SingletonGame<HudManager>
     {
         SoundManager.Instance?.StopAllMusic();
         SoundUtils.GirlSmile();
+        // The lobby is laid out round the banner; a match keeps the field clear of it.
+        if (!IsPlaying && AdsManager.InstanceOrNull is { } ads) ads.Network.BannerStrip = false;
         // No match yet: the stick must not steer the character sitting in the lobby.
         if (!IsPlaying) Context.Input.ShowJoystick(false);
     }
@@ -59,6 +61,7 @@ public sealed class HudManager : SingletonGame<HudManager>
         if (MenuUi != null) MenuUi.SetActive(false);
         if (GameUi != null) GameUi.SetActive(true);
         ShowJoystick(true);
+        if (AdsManager.InstanceOrNull is { } ads) ads.Network.BannerStrip = true;
         if (CameraMenu != null) CameraMenu.SetActive(false);
         Playing?.Invoke();
 

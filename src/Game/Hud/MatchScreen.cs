@@ -24,6 +24,12 @@ public static class MatchScreen
     private static readonly Color Card = Color.FromHex("#FFFFFFD9");
     private static readonly Color Shade = new(0f, 0f, 0f, 0.6f);
 
+    /// <summary>What a standings row's text stands on: its card over a mid-tone field.</summary>
+    public static readonly Color RowBackground = Foundation.Ui.Contrast.Over(Card, new Color(0.5f, 0.5f, 0.5f));
+
+    /// <summary>The kill message's panel, deep enough for its white text.</summary>
+    public static readonly Color KillMessageColor = Color.FromHex("#C4164AF0");
+
     /// <summary>
     /// Builds everything and returns the screen manager. <paramref name="cameraMenu"/> is the lobby camera (the
     /// rig flies from it and copies its look); <paramref name="lightMain"/> the scene's sun; <paramref name="menuUi"/>
@@ -149,6 +155,7 @@ public static class MatchScreen
         Panel(nameBox, Card, 48f);
         var field = nameBox.GameObject.AddComponent<InputField>();
         field.CharacterLimit = 16;
+        field.CharacterFilter = Foundation.PlayerName.CanType;
         var text = Label(nameBox, "Text", "", 44f, Ink, TextAlign.Center);
         text.RectTransform.Stretch(left: 30f, right: 30f);
         var hint = Label(nameBox, "Placeholder", "Your name", 44f, new Color(0.17f, 0.14f, 0.22f, 0.4f), TextAlign.Center);
@@ -174,6 +181,8 @@ public static class MatchScreen
     {
         var game = root.CreateChild("GameUi").Stretch();
 
+        // Under the panels: the flash tints the field, the panels stay legible over it.
+        CrowdFeedbackUI.Build(game);
         BuildRank(game);
         BuildKillCounter(game);
         BuildItemTimer(game);
@@ -210,7 +219,8 @@ public static class MatchScreen
         row.SizeDelta = new Vector2(0f, RowHeight);
         Panel(row, Card, RowHeight * 0.5f);
         var slot = row.GameObject.AddComponent<RankSlot>();
-        slot.Color = MatchTuning.RoomColors[i % MatchTuning.RoomColors.Length];
+        // The room's colour, deepened where it is too light to read on the row's card.
+        slot.Color = Foundation.Ui.Contrast.ReadableOn(MatchTuning.RoomColors[i % MatchTuning.RoomColors.Length], RowBackground);
         slot.TxtStt = RowText(row, "TxtStt", TextAlign.Center, 16f, 74f);
         slot.TxtName = RowText(row, "TxtName", TextAlign.Left, 96f, 330f);
         slot.TxtNumberLove = RowText(row, "TxtNumberLove", TextAlign.Right, 320f, 420f);
@@ -281,7 +291,7 @@ public static class MatchScreen
         panel.Pivot = new Vector2(0f, 0.5f);
         panel.SizeDelta = new Vector2(440f, 96f);
         panel.AnchoredPosition = new Vector2(KillMessageUI.HiddenX, 0f);
-        Panel(panel, new Color(0.93f, 0.18f, 0.36f, 0.94f), 30f);
+        Panel(panel, KillMessageColor, 30f);
         var heart = panel.CreateChild("Heart").Place(new Vector2(0f, 0.5f), new Vector2(40f, 0f), new Vector2(64f, 64f));
         Icon(heart, HudSprites.Heart, Color.White);
         var txt = Label(panel, "TxtName", "", 42f, Color.White, TextAlign.Left);

@@ -23,6 +23,8 @@ public sealed class WayPoint : MonoBase, IWayPoint
     private Image? _arrow;
     private Canvas? _canvas;
     private bool _hasVisibility;
+    private float _scale = 1f;
+    private float _screenHeight = 1080f;
 
     public int BotId { get; set; }
 
@@ -100,9 +102,13 @@ public sealed class WayPoint : MonoBase, IWayPoint
         var input = Context.Input;
         var screen = new Vector2(input.ScreenWidth, input.ScreenHeight);
         var f = canvas.ScaleFactorFor(screen.X, screen.Y);
+        _scale = f;
+        _screenHeight = screen.Y;
         var size = screen / f;
-        var p = cam.WorldToScreenPoint(Transform.Position + Offset, screen);
-        var onScreen = p.Z > cam.Near && p.X >= 0 && p.X <= screen.X && p.Y >= 0 && p.Y <= screen.Y;
+        // Projected into the 3D view, which ends above the advert strip: what hides under the strip is off screen.
+        var view = Context.Rendering.ViewSize(screen);
+        var p = cam.WorldToScreenPoint(Transform.Position + Offset, view);
+        var onScreen = p.Z > cam.Near && p.X >= 0 && p.X <= view.X && p.Y >= 0 && p.Y <= view.Y;
         if (onScreen) PlaceMarker(new Vector2(p.X / f, (screen.Y - p.Y) / f));
         else PlaceArrow(new Vector2(p.X / f, (screen.Y - p.Y) / f), size, p.Z < 0f);
         if (!_hasVisibility || onScreen != IsOnScreen)
@@ -136,8 +142,13 @@ public sealed class WayPoint : MonoBase, IWayPoint
         var manager = ArrowUiManager.InstanceOrNull;
         if (manager != null)
         {
-            pos = manager.PlaceOnEdge(pos, onSide ? Vector2.UnitY : Vector2.UnitX, WidgetSize * 0.8f);
-            pos = Vector2.Clamp(pos, centre - new Vector2(hx, hy), centre + new Vector2(hx, hy));
+            var along = onSide ? Vector2.UnitY : Vector2.UnitX;
+            var lo = centre - new Vector2(hx, hy);
+            var hi = centre + new Vector2(hx, hy);
+            pos = manager.PlaceOnEdge(pos, along, WidgetSize * 0.8f);
+            pos = Vector2.Clamp(pos, lo, hi);
+            // The panels come last: an arrow may sit on another rather than on the standings or the clock.
+            pos = manager.KeepClear(pos, along, WidgetSize, lo, hi, _scale, _screenHeight);
         }
         _root!.AnchoredPosition = pos;
         ArrowAngle = MathF.Atan2(d.Y, d.X) * MathUtil.Rad2Deg;

@@ -133,8 +133,30 @@ public static class MatchTuning
     public const float WaterHeight = 0.12f;
     public const float NavCellSize = 0.5f;
     public const float NavAgentRadius = 0.35f;
+    /// <summary>
+    /// A rival's name tag warns when its crowd is bigger than the player's and it is this near: close enough that
+    /// its followers reach the player's within a second or two.
+    /// </summary>
+    public const float RivalWarningDistance = 9f;
+    public static readonly Color RivalWarningColor = new(0.78f, 0.04f, 0.12f, 0.92f);
+    /// <summary>The player's love changes are summed this long before the "+N" or "-N" over the crowd shows.</summary>
+    public const float LoveChangeGather = 0.2f;
+    /// <summary>How long the "+N" or "-N" rises and fades, and how long the flash at love 0 lasts.</summary>
+    public const float LoveChangeShowTime = 0.9f;
+    public const float EmptyFlashTime = 0.45f;
     /// <summary>Seconds the autopilot waits after the match start (the camera's flight).</summary>
     public const float AutopilotStartDelay = 1.2f;
+    /// <summary>The expert autopilot: how far it sees free members and how often it chooses again.</summary>
+    public const float AutopilotExpertSight = 12f;
+    public const float AutopilotExpertThink = 0.5f;
+    /// <summary>
+    /// The novice autopilot: it looks as far as the screen shows (the sphere only bounds the query), chooses
+    /// again this often, acts a human reaction time after it saw, and strolls this far when nothing is in view.
+    /// </summary>
+    public const float AutopilotNoviceSight = 22f;
+    public const float AutopilotNoviceThink = 0.5f;
+    public const float AutopilotNoviceReaction = 0.25f;
+    public const float AutopilotNoviceStroll = 8f;
     /// <summary>Crowd members made ready in the pool when the scene loads: the start and the top-ups of a typical match.</summary>
     public const int CrowdPoolPreload = 420;
 

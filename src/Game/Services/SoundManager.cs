@@ -92,6 +92,31 @@ public class SoundManager : Behaviour
         Prefs.SetInt(MusicKey, 0);
     }
 
+    /// <summary>The volumes the player chose, 0 to 1, beside the on/off switches.</summary>
+    public const string MusicVolumeKey = "music_volume";
+    public const string SoundVolumeKey = "sound_volume";
+
+    public static float MusicVolume => Math.Clamp(Prefs.GetFloat(MusicVolumeKey, 1f), 0f, 1f);
+    public static float SoundVolume => Math.Clamp(Prefs.GetFloat(SoundVolumeKey, 1f), 0f, 1f);
+
+    /// <summary>Stores the music volume and applies it at once, to the tracks playing too.</summary>
+    public static void SetMusicVolume(float value)
+    {
+        Prefs.SetFloat(MusicVolumeKey, Math.Clamp(value, 0f, 1f));
+        var m = Instance;
+        if (m == null) return;
+        m.volumeMusic = MusicVolume;
+        foreach (var source in m.musicList)
+            if (source != null) source.Volume = m.volumeMusic;
+    }
+
+    /// <summary>Stores the effect volume; the next effect plays at it.</summary>
+    public static void SetSoundVolume(float value)
+    {
+        Prefs.SetFloat(SoundVolumeKey, Math.Clamp(value, 0f, 1f));
+        if (Instance is { } m) m.volume = SoundVolume;
+    }
+
     public static void SoundOn() => Prefs.SetInt(SoundKey, 1);
     public static void SoundOff() => Prefs.SetInt(SoundKey, 0);
     public static void VibrationOn() => Prefs.SetInt(VibrationKey, 1);
@@ -104,6 +129,9 @@ public class SoundManager : Behaviour
             musics.AddRange(SoundLibrary.Music);
             sounds.AddRange(SoundLibrary.Effects);
         }
+        // The player's volumes, once chosen, win over the scene's.
+        if (Prefs.HasKey(SoundVolumeKey)) volume = SoundVolume;
+        if (Prefs.HasKey(MusicVolumeKey)) volumeMusic = MusicVolume;
         // The backend only voices clips the audio system knows.
         foreach (var c in musics) Context.Audio.Register(c);
         foreach (var c in sounds) Context.Audio.Register(c);

@@ -34,6 +34,10 @@ public static class SoundUtils
     public static void BombDrop() => Effect("sfx_bomb_drop");
     public static void Zombie() => Effect("sfx_zombie");
 
+    /// <summary>The player's crowd grew or shrank.</summary>
+    public static void Gain() => Effect("sfx_gain");
+    public static void Loss() => Effect("sfx_loss");
+
     /// <summary>Popups open in silence.</summary>
     public static void PopupShow() { }
 

@@ -17,6 +17,8 @@ public sealed class CommandLineTests
     [InlineData("--match-seconds 30", "--match-seconds needs --autoplay --matches N.")]
     [InlineData("--match-seconds 30 --autoplay", "--match-seconds needs --autoplay --matches N.")]
     [InlineData("--matches 3", "--matches needs --autoplay.")]
+    [InlineData("--skill novice", "--skill needs --autoplay.")]
+    [InlineData("--skill clever --autoplay", "--skill takes expert or novice, not 'clever'.")]
     [InlineData("--headless", "--headless needs --autoplay.")]
     [InlineData("--screenshot a.png", "--screenshot needs --frames N.")]
     [InlineData("--demo-people 10", "--demo-people needs --demo.")]

@@ -178,4 +178,27 @@ public sealed class AdNetworkTests : EngineFixture
         }
         Assert.Equal(new[] { "One", "Two", "One" }, shown);
     }
+
+    [Fact]
+    public void AnAdvertTheGameNoLongerAllowsIsPassedOverEvenWhenAlreadyLoadedAndAPressedOneIsKept()
+    {
+        var a = new AdCreative("A", "", "Go", System.Numerics.Vector4.One, System.Numerics.Vector4.One);
+        var b = new AdCreative("B", "", "Go", System.Numerics.Vector4.One, System.Numerics.Vector4.One);
+        var network = StartNetwork(Host, load: false);
+        network.Creatives = new[] { a, b };
+        var allowA = true;
+        network.CreativeFilter = c => c != a || allowA;
+        network.LoadInterstitial(InterstitialUnit);
+        Host.RunFor(1.1f);
+        allowA = false; // the player bought what A offers while it was loaded
+        network.ShowInterstitial(InterstitialUnit);
+        Assert.Same(b, network.Showing!.Creative);
+
+        Assert.Null(network.ClickedCreative);
+        network.Showing.Click();
+        Host.RunFor(3.1f);
+        Assert.True(network.Showing!.Close());
+        Assert.Same(b, network.TakeClickedCreative());
+        Assert.Null(network.TakeClickedCreative());
+    }
 }

@@ -77,4 +77,35 @@ public sealed class AdPresenterTests : EngineFixture
         Host.Step(2);
         Assert.True(_view.IsBannerShown);
     }
+
+    [Fact]
+    public void EscClosesAnInterstitialOnlyOnceItMayClose()
+    {
+        _network.ShowInterstitial(AdNetworkTests.InterstitialUnit);
+        Host.Step(2);
+        Ctx.Input.TapKey(Engine.Input.Key.Escape);
+        Host.Step(2);
+        Assert.True(_view.IsPanelShown);
+        Host.RunFor(3.1f);
+        Ctx.Input.TapKey(Engine.Input.Key.Escape);
+        Host.Step(2);
+        Assert.False(_view.IsPanelShown);
+        Assert.Null(_network.Showing);
+    }
+
+    [Fact]
+    public void WithAStripTheThreeDViewEndsAboveTheBannerWhileItShows()
+    {
+        Host.Step(2);
+        Assert.True(_view.IsBannerShown);
+        Assert.Equal(0f, Ctx.Rendering.ViewBottomInset); // over the view, as in the lobby
+        _network.BannerStrip = true;
+        Host.Step(2);
+        Assert.True(Ctx.Rendering.ViewBottomInset > 0f);
+        var view = Ctx.Rendering.ViewSize(new System.Numerics.Vector2(1920, 1080));
+        Assert.Equal(1080f - Ctx.Rendering.ViewBottomInset, view.Y, 1);
+        _network.HideBanner(AdNetworkTests.BannerUnit);
+        Host.Step(2);
+        Assert.Equal(0f, Ctx.Rendering.ViewBottomInset);
+    }
 }

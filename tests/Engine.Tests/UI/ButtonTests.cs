@@ -105,4 +105,22 @@ public class ButtonTests : UiFixture
         Assert.Contains(Ctx.Log.Lines, e => e.Text.Contains("boom"));
         Assert.Equal(new[] { "down", "up" }, log);
     }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void AButtonThatSlidesAwayBetweenPressAndReleaseStillClicksUnlessSomethingElseTookItsPlace(bool covered, bool clicks)
+    {
+        var (b, log) = MakeButton();
+        var p = Screen(150, 120);
+        Ctx.Input.PointerDown(p.X, p.Y);
+        Host.Step();
+        // The popup it sits on slides on while the finger stays down.
+        b.RectTransform.AnchoredPosition += new System.Numerics.Vector2(0f, 300f);
+        if (covered) MakeButton(100, 100);
+        Host.Step();
+        Ctx.Input.PointerUp();
+        Host.Step();
+        Assert.Equal(clicks, log.Contains("click"));
+    }
 }

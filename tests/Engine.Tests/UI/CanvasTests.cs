@@ -82,4 +82,18 @@ public class CanvasTests : UiFixture
         band.SetSize(new Vector2(500, 60));
         Assert.Equal(new Vector2(500, 60), band.Size);
     }
+
+    [Theory]
+    [InlineData(1920, 1080, 1f)]
+    [InlineData(1024, 768, 1024f / 1920f)] // 4:3: width decides, the canvas is taller than the reference
+    [InlineData(1024, 600, 1024f / 1920f)]
+    [InlineData(2560, 1080, 1f)] // wide: height decides
+    public void AnExpandingCanvasHoldsTheWholeReferenceOnAnyWindow(int width, int height, float scale)
+    {
+        var c = Ctx.Ui.CreateCanvas("Expand");
+        c.ScaleMode = CanvasScaleMode.Expand;
+        var f = c.ScaleFactorFor(width, height);
+        Assert.Equal(scale, f, 4);
+        Assert.True(width / f >= 1920f - 0.01f && height / f >= 1080f - 0.01f);
+    }
 }

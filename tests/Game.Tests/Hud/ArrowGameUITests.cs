@@ -95,6 +95,40 @@ public sealed class ArrowGameUITests : MatchFixture
         Assert.All(spots, p => Assert.Equal(spots[0].X, p.X, 1)); // all still on the right edge
     }
 
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 600)]
+    [InlineData(1024, 768)]
+    public void EdgeArrowsInEveryDirectionStayOutOfTheStandingsClockKillCounterAndKillMessage(int width, int height)
+    {
+        Ctx.Input.SetScreenSize(width, height);
+        var game = RectTransform.Of(HudManager.Instance.GameUi!);
+        TimerUI.Build(game);
+        var rivals = new List<WayPoint>();
+        for (var i = 0; i < 24; i++)
+        {
+            // Round the camera, and above and below the view, a rival for every 15 degrees.
+            var a = i * MathF.Tau / 24f;
+            rivals.Add(Rival(1 + i % 9, new Vector3(MathF.Cos(a) * 200f, MathF.Sin(a) * 200f, 20f)).Wp);
+        }
+        Host.Step(2);
+        var panels = new Component[] { RankUI.Instance, TimerUI.Instance, KillUI.Instance, KillMessageUI.Instance };
+        foreach (var wp in rivals)
+        {
+            Assert.False(wp.IsOnScreen);
+            var arrow = wp.Widget!.GetComponent<RectTransform>()!.LastScreenRect;
+            foreach (var panel in panels)
+            {
+                var r = RectTransform.Of(panel.GameObject).LastScreenRect;
+                Assert.True(r.Width > 0f);
+                // Touching is fine; covering is not.
+                var overlap = MathF.Min(arrow.XMax, r.XMax) - MathF.Max(arrow.X, r.X) > 0.5f
+                              && MathF.Min(arrow.YMax, r.YMax) - MathF.Max(arrow.Y, r.Y) > 0.5f;
+                Assert.False(overlap, $"the arrow at {arrow} covers {panel.GameObject.Name} at {r}");
+            }
+        }
+    }
+
     [Fact]
     public void AKnockedOutRivalsArrowGoesAtOnceAndStaysGoneAfterAPopup()
     {

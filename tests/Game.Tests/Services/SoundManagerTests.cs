@@ -196,7 +196,7 @@ public sealed class SoundManagerTests : GameFixture
     [Fact]
     public void EveryNameOfTheGameHasADistinctClipShortEffectsAndLongLoops()
     {
-        Assert.Equal(17, SoundLibrary.EffectNames.Count);
+        Assert.Equal(19, SoundLibrary.EffectNames.Count); // with the crowd's gain and loss
         foreach (var name in SoundLibrary.EffectNames)
         {
             var clip = _sound.GetAudioClipByName(name);

@@ -26,6 +26,10 @@ public static class UiKit
     public static readonly Color Grey = Color.FromHex("#9A8C9E");
     public static readonly Color Shade = new(0.12f, 0.04f, 0.12f, 0.62f);
 
+    /// <summary>Text colours for light panels: rose and grey deep enough to read on cream and white.</summary>
+    public static readonly Color RoseInk = Color.FromHex("#C4164A");
+    public static readonly Color Muted = Color.FromHex("#6E6072");
+
     public static readonly Vector2 Centre = new(0.5f, 0.5f);
 
     public static Image Box(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color,
@@ -174,6 +178,8 @@ public static class UiKit
             Paint(shade, Shade, 0f, raycast: true);
         }
         panel = root.CreateChild("PanelMain").Place(Centre, Vector2.Zero, panelSize);
+        // The keyboard reaches the popup's buttons while it is on top.
+        root.GameObject.AddComponent<FocusScope>();
         var b = root.GameObject.AddComponent<PopupBase>();
         b.PanelMain = panel.Transform;
         b.Fade = shade?.Transform;
@@ -222,6 +228,8 @@ public static class UiKit
             PopupShrink, PopupPad);
         var face = label.RectTransform.Parent!;
         Icon(face, "Icon", IconArt.Close, Color.White, Centre, Vector2.Zero, new Vector2(96f, 96f)).RaycastTarget = false;
+        // Esc and a gamepad's B close the popup as this button does.
+        if (parent.GetComponentInParent<FocusScope>() is { Cancel: null } scope) scope.Cancel = b;
         return b;
     }
 
@@ -265,6 +273,8 @@ public static class UiKit
         var button = label.GameObject.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
         ButtonUI.Add(button);
+        // "No, thanks" is also what Esc says, where the popup has no close button.
+        if (parent.GetComponentInParent<FocusScope>() is { Cancel: null } scope) scope.Cancel = button;
         return button;
     }
 
@@ -273,6 +283,7 @@ public static class UiKit
     /// <summary>Puts a popup base on <paramref name="root"/> that animates <paramref name="panel"/> as <paramref name="kind"/> says.</summary>
     public static PopupBase Base(GameObject root, RectTransform panel, RectTransform? fade, PopupTweenType kind)
     {
+        if (root.GetComponent<FocusScope>() == null) root.AddComponent<FocusScope>();
         var b = root.AddComponent<PopupBase>();
         b.PanelMain = panel.Transform;
         b.Fade = fade?.Transform;
@@ -305,7 +316,7 @@ public static class UiKit
     {
         var pill = Box(panel, "Wallet", new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(340f, 100f), Cream.WithAlpha(0.95f), 50f);
         Picture(pill.RectTransform, "Heart", IconArt.Heart, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(96f, 96f));
-        var amount = Label(pill.RectTransform, "Amount", "0", new Vector2(0f, 0.5f), new Vector2(112f, 0f), new Vector2(210f, 70f), 56f, Rose);
+        var amount = Label(pill.RectTransform, "Amount", "0", new Vector2(0f, 0.5f), new Vector2(112f, 0f), new Vector2(210f, 70f), 56f, RoseInk);
         amount.Alignment = TextAlign.Left;
         return amount;
     }

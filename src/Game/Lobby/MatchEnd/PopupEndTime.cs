@@ -161,7 +161,7 @@ public sealed class PopupEndTime : SingletonGame<PopupEndTime>
         var popup = b.GameObject.AddComponent<PopupEndTime>();
         popup.PopupBase = b;
         Card(panel, Cream, 56f);
-        Label(panel, "Title", "TIME'S UP!", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(900f, 120f), 100f, Rose,
+        Label(panel, "Title", "TIME'S UP!", new Vector2(0.5f, 1f), new Vector2(0f, -30f), new Vector2(900f, 120f), 100f, RoseInk,
             outline: Color.White, minScale: PopupShrink);
         Label(panel, "Message", "Play on for 30 more seconds?", new Vector2(0.5f, 1f), new Vector2(0f, -155f), new Vector2(900f, 60f),
             44f, Ink, minScale: PopupShrink);
@@ -174,12 +174,12 @@ public sealed class PopupEndTime : SingletonGame<PopupEndTime>
 
         var ring = Box(panel, "Countdown", Centre, new Vector2(250f, 40f), new Vector2(240f, 240f), Gold, 120f);
         Paint(ring.RectTransform.CreateChild("Inner").Stretch(14f, 14f, 14f, 14f), Cream, 106f);
-        popup.TxtExtraTime = Label(ring.RectTransform, "TxtExtraTime", "5", Centre, Vector2.Zero, new Vector2(200f, 180f), 150f, Rose,
+        popup.TxtExtraTime = Label(ring.RectTransform, "TxtExtraTime", "5", Centre, Vector2.Zero, new Vector2(200f, 180f), 150f, RoseInk,
             minScale: PopupShrink);
 
         TextButton(panel, "ButtonAddTime", "WATCH AD", new Vector2(0.5f, 0f), new Vector2(0f, 140f), new Vector2(540f, 130f), Leaf,
             60f, out _, popup.OnClickAddTime, minScale: PopupShrink, pad: PopupPad);
-        LinkButton(panel, "ButtonExit", "No, thanks", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(360f, 70f), 44f, Grey,
+        LinkButton(panel, "ButtonExit", "No, thanks", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(360f, 70f), 44f, Muted,
             popup.OnClickExit);
         return popup;
     }

@@ -96,16 +96,16 @@ public sealed class PopupHalfTime : SingletonGame<PopupHalfTime>, IPopup
         var popup = b.GameObject.AddComponent<PopupHalfTime>();
         popup.PopupBase = b;
         Card(panel, Cream, 56f);
-        Label(panel, "Title", "HALF TIME", new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(800f, 120f), 96f, Rose,
+        Label(panel, "Title", "HALF TIME", new Vector2(0.5f, 1f), new Vector2(0f, -34f), new Vector2(800f, 120f), 96f, RoseInk,
             outline: Color.White, minScale: PopupShrink);
         Label(panel, "Message", "Get a head start for the second half", new Vector2(0.5f, 1f), new Vector2(0f, -160f),
             new Vector2(820f, 60f), 42f, Ink, minScale: PopupShrink);
         Heart(panel, "Heart", Centre, new Vector2(-120f, 30f), 150f, Rose);
-        Label(panel, "Amount", "+30", Centre, new Vector2(90f, 30f), new Vector2(260f, 140f), 120f, Rose,
+        Label(panel, "Amount", "+30", Centre, new Vector2(90f, 30f), new Vector2(260f, 140f), 120f, RoseInk,
             outline: Color.White, minScale: PopupShrink);
         TextButton(panel, "ButtonAddMan", "WATCH AD", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(520f, 130f),
             Leaf, 60f, out _, popup.OnClickAddMan, minScale: PopupShrink, pad: PopupPad);
-        LinkButton(panel, "ButtonTouch", "No, thanks", new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(360f, 70f), 44f, Grey,
+        LinkButton(panel, "ButtonTouch", "No, thanks", new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(360f, 70f), 44f, Muted,
             popup.OnClickTouch);
         return popup;
     }

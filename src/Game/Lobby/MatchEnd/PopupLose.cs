@@ -72,13 +72,22 @@ public sealed class PopupLose : SingletonGame<PopupLose>
                     TxtKillName.Color = Color.White;
                 }
             }
-            GameModels.SetBestLove(player.NumberLove);
         }
 
         MatchFreeze.ShowHud(false);
         TimerUI.InstanceOrNull?.Pause(true);
-        PopupWin.Order(gm.ProfileList, _ordered);
-        if (_ordered.Count > 0) RankModels.Update(_ordered[0].UserInfo.RankUserId);
+        RecordDefeat(gm, _ordered);
+    }
+
+    /// <summary>
+    /// What a defeat writes: the player's best love and the first place's roster entry, and the defeat event; no
+    /// love is banked. Leaving a match writes the same.
+    /// </summary>
+    public static void RecordDefeat(GameManager gm, List<Profile> ordered)
+    {
+        if (gm.Player?.Profile is { } player) GameModels.SetBestLove(player.NumberLove);
+        PopupWin.Order(gm.ProfileList, ordered);
+        if (ordered.Count > 0) RankModels.Update(ordered[0].UserInfo.RankUserId);
         GameAnalytic.PlayLose();
     }
 
@@ -106,11 +115,11 @@ public sealed class PopupLose : SingletonGame<PopupLose>
         popup.CharacterList = Models(stage.RectTransform, "Characters", IconArt.CharacterPrefix, CharacterModels.CharacterList.Count, Centre,
             new Vector2(110f, -90f), new Vector2(170f, 170f));
 
-        Label(panel, "Place Label", "YOUR PLACE", new Vector2(1f, 0.5f), new Vector2(-60f, 170f), new Vector2(440f, 60f), 44f, Grey,
+        Label(panel, "Place Label", "YOUR PLACE", new Vector2(1f, 0.5f), new Vector2(-60f, 170f), new Vector2(440f, 60f), 44f, Muted,
             minScale: PopupShrink);
-        popup.TxtStt = Label(panel, "TxtStt", "#10", new Vector2(1f, 0.5f), new Vector2(-60f, 70f), new Vector2(440f, 150f), 140f, Rose,
+        popup.TxtStt = Label(panel, "TxtStt", "#10", new Vector2(1f, 0.5f), new Vector2(-60f, 70f), new Vector2(440f, 150f), 140f, RoseInk,
             outline: Color.White, minScale: PopupShrink);
-        Label(panel, "Killer Label", "KNOCKED OUT BY", new Vector2(1f, 0.5f), new Vector2(-60f, -60f), new Vector2(440f, 60f), 44f, Grey,
+        Label(panel, "Killer Label", "KNOCKED OUT BY", new Vector2(1f, 0.5f), new Vector2(-60f, -60f), new Vector2(440f, 60f), 44f, Muted,
             minScale: PopupShrink);
         var killBox = Box(panel, "Killer", new Vector2(1f, 0.5f), new Vector2(-60f, -140f), new Vector2(440f, 90f), Color.White, 45f);
         popup.TxtKillName = Label(killBox.RectTransform, "TxtKillName", "a rival", Centre, Vector2.Zero, new Vector2(400f, 76f), 52f,

@@ -161,7 +161,8 @@ public sealed class PopupSkinReward : SingletonGame<PopupSkinReward>
         var touch = rt.CreateChild("Touch").Stretch();
         Paint(touch, Color.White.WithAlpha(0f), 0f, raycast: true);
         touch.GameObject.AddComponent<Button>().OnClick.AddListener(popup.OnClickNext);
-        Label(touch, "Hint", "Tap to continue", new Vector2(0.5f, 0f), new Vector2(0f, 130f), new Vector2(800f, 70f), 48f, Color.White, true, Ink.WithAlpha(0.8f));
+        // On the card's foot, where the claim button stands when there is one: inside the card on every window.
+        Label(touch, "Hint", "Click to continue", Centre, new Vector2(0f, -330f), new Vector2(700f, 70f), 48f, Ink, true);
         popup.Touch = touch.GameObject;
 
         popup.ButtonClaim = TextButton(panel, "ButtonClaim", "CLAIM", new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(420f, 104f), Leaf, 60f,

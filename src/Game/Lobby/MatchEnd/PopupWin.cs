@@ -159,7 +159,7 @@ public sealed class PopupWin : SingletonGame<PopupWin>
         var popup = b.GameObject.AddComponent<PopupWin>();
         popup.PopupBase = b;
         Card(panel, Cream, 60f);
-        Label(panel, "Title", "RESULT", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(800f, 120f), 100f, Rose,
+        Label(panel, "Title", "RESULT", new Vector2(0.5f, 1f), new Vector2(0f, -24f), new Vector2(800f, 120f), 100f, RoseInk,
             outline: Color.White, minScale: PopupShrink);
 
         // The winner, on a podium at the left.
@@ -172,7 +172,7 @@ public sealed class PopupWin : SingletonGame<PopupWin>
             new Vector2(-40f, -290f), new Vector2(180f, 180f));
         Label(podium, "Winner Label", "WINNER", new Vector2(0.5f, 0f), new Vector2(0f, 150f), new Vector2(600f, 60f), 46f, Ink,
             minScale: PopupShrink);
-        popup.TxtTop = Label(podium, "TxtTop", "", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(700f, 110f), 80f, Rose,
+        popup.TxtTop = Label(podium, "TxtTop", "", new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(700f, 110f), 80f, RoseInk,
             outline: Shade, minScale: PopupShrink);
 
         // Places 2 and below at the right.
@@ -184,7 +184,7 @@ public sealed class PopupWin : SingletonGame<PopupWin>
         // Tapping anywhere leaves the result, once the area has come up.
         var touch = panel.CreateChild("Touch").Stretch();
         Paint(touch, Color.Clear, 0f, raycast: true);
-        var tap = Label(touch, "Hint", "Tap to continue", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(800f, 70f), 50f, Ink,
+        var tap = Label(touch, "Hint", "Click to continue", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(800f, 70f), 50f, Ink,
             minScale: PopupShrink);
         tap.Transform.TweenScale(1.08f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo).SetUpdate(true).SetLink(tap.GameObject);
         var button = touch.GameObject.AddComponent<Button>();

@@ -31,6 +31,8 @@ public static class MenuPopups
     public static Canvas Build(EngineContext ctx)
     {
         var canvas = ctx.Ui.CreateCanvas("Menu Popups", SortOrder);
+        // Popups fit whole on any window shape, 4:3 included.
+        canvas.ScaleMode = CanvasScaleMode.Expand;
         BuildLobby(canvas.RectTransform);
         BuildRate(canvas.RectTransform);
         return canvas;
@@ -103,7 +105,7 @@ public static class MenuPopups
                 outline: Ink, minScale: PopupShrink);
         slot.LockIcon = locked.GameObject;
 
-        slot.TxtTop1 = Label(rt, "TxtTop1", "", new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(360f, 80f), 50f, Rose,
+        slot.TxtTop1 = Label(rt, "TxtTop1", "", new Vector2(0.5f, 0f), new Vector2(0f, 52f), new Vector2(360f, 80f), 50f, RoseInk,
             minScale: PopupShrink);
         slot.ButtonEquip = TextButton(rt, "ButtonEquip", "SELECT", new Vector2(0.5f, 0f), new Vector2(0f, 44f), new Vector2(320f, 100f),
             Leaf, 50f, out _, slot.OnClickEquip, minScale: PopupShrink, pad: PopupPad).GameObject;
@@ -171,7 +173,7 @@ public static class MenuPopups
         popup.TxtNumberAds = Label(lockPanel, "TxtNumberAds", "", new Vector2(0.5f, 1f), new Vector2(0f, -62f), new Vector2(300f, 70f), 58f,
             BossColor, minScale: PopupShrink);
         popup.ButtonWatchAds = AdvertButton(lockPanel, "ButtonWatchAds", "UNLOCK", Vector2.Zero, popup.OnClickFree).GameObject;
-        popup.TxtTime = Label(lockPanel, "TxtTime", "", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(700f, 80f), 52f, Rose,
+        popup.TxtTime = Label(lockPanel, "TxtTime", "", new Vector2(0.5f, 0f), new Vector2(0f, 20f), new Vector2(700f, 80f), 52f, RoseInk,
             minScale: PopupShrink);
         popup.PanelLock = lockPanel.GameObject;
         popup.ButtonPlay = PlayButton(panel, popup.OnClickPlay).GameObject;
@@ -183,7 +185,7 @@ public static class MenuPopups
         var frame = Box(panel, "PictureFrame", new Vector2(0.5f, 1f), new Vector2(0f, -162f), new Vector2(416f, 264f), Blush, 30f);
         Icon(frame.RectTransform, "Picture", MapIconArt.MapIcon(mapId), Color.White, Centre, Vector2.Zero, new Vector2(400f, 250f))
             .CornerRadius = 24f;
-        Label(panel, "Blurb", blurb, new Vector2(0.5f, 1f), new Vector2(0f, -438f), new Vector2(980f, 54f), 38f, Grey,
+        Label(panel, "Blurb", blurb, new Vector2(0.5f, 1f), new Vector2(0f, -438f), new Vector2(980f, 54f), 38f, Muted,
             minScale: PopupShrink);
     }
 
@@ -227,7 +229,7 @@ public static class MenuPopups
             popup.Slots.Add(RankRow(row, Color.White));
         }
 
-        Label(panel, "You", "YOU", new Vector2(0.5f, 0f), new Vector2(0f, 136f), new Vector2(300f, 40f), 32f, Grey,
+        Label(panel, "You", "YOU", new Vector2(0.5f, 0f), new Vector2(0f, 136f), new Vector2(300f, 40f), 32f, Muted,
             minScale: PopupShrink);
         var mine = panel.CreateChild("MineSlot").Place(new Vector2(0.5f, 0f), new Vector2(0f, 28f), new Vector2(920f, 100f));
         popup.MineSlot = RankRow(mine, Pink.WithAlpha(0.35f));
@@ -253,7 +255,7 @@ public static class MenuPopups
         slot.TxtUsername.Alignment = TextAlign.Left;
         slot.TxtUsername.MinFontSize = 34f; // a long name ends in an ellipsis rather than shrink out of sight
         Icon(row, "Trophy", IconArt.Trophy, Color.White, new Vector2(1f, 0.5f), new Vector2(-136f, 0f), new Vector2(62f, 62f));
-        slot.TxtNumber = Label(row, "TxtNumber", "", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(110f, 64f), 44f, Rose,
+        slot.TxtNumber = Label(row, "TxtNumber", "", new Vector2(1f, 0.5f), new Vector2(-20f, 0f), new Vector2(110f, 64f), 44f, RoseInk,
             minScale: PopupShrink);
         slot.TxtNumber.Alignment = TextAlign.Right;
         return slot;
@@ -261,10 +263,18 @@ public static class MenuPopups
 
     // ---- the settings ----
 
+    /// <summary>The keys, as the settings list them.</summary>
+    public const string KeysText =
+        "Move: W A S D, the arrow keys, a gamepad's stick, or drag\n" +
+        "Turn the camera: Q and E\n" +
+        "Pause: Esc (a gamepad's Start)\n" +
+        "Menus: Tab and the arrows to choose, Enter or Space to press, Esc to go back\n" +
+        "Fullscreen: F11";
+
     public static PopupSettings BuildSettings(RectTransform root)
     {
-        // Room under the switches for the offline notice.
-        var b = Root(root, "PopupSettings", new Vector2(900f, 790f), out var panel);
+        // Two columns: the switches on the left; the volumes and the keys on the right; the offline notice under both.
+        var b = Root(root, "PopupSettings", new Vector2(1440f, 840f), out var panel);
         Lift(panel);
         var popup = b.GameObject.AddComponent<PopupSettings>();
         popup.PopupBase = b;
@@ -272,20 +282,66 @@ public static class MenuPopups
         popup.Music = Switch<SettingMusicSlot>(panel, "Music", "MUSIC", IconArt.Music, 0);
         popup.Sound = Switch<SettingSoundSlot>(panel, "Sound", "SOUND", IconArt.Sound, 1);
         popup.Vibration = Switch<SettingVibrationSlot>(panel, "Vibration", "VIBRATION", IconArt.Vibration, 2);
-        popup.TxtOffline = Label(panel, "TxtOffline", "Offline", new Vector2(0.5f, 0f), new Vector2(0f, 34f), new Vector2(600f, 56f), 40f, Grey,
+        popup.Fullscreen = Switch<SettingFullscreenSlot>(panel, "Fullscreen", "FULLSCREEN", IconArt.Setting, 3);
+        popup.MusicVolume = Volume(panel, "MusicVolume", "MUSIC VOLUME", true, 0);
+        popup.SoundVolume = Volume(panel, "SoundVolume", "EFFECTS VOLUME", false, 1);
+
+        var keys = Box(panel, "Keys", new Vector2(0.5f, 1f), new Vector2(SettingsColumn, -500f), new Vector2(620f, 300f), Color.White, 36f);
+        var keysTitle = Label(keys.RectTransform, "Title", "KEYS", new Vector2(0.5f, 1f), new Vector2(0f, -12f), new Vector2(560f, 54f), 40f, Ink,
+            minScale: PopupShrink);
+        keysTitle.Alignment = TextAlign.Left;
+        var list = Paragraph(keys.RectTransform, "List", new Vector2(0.5f, 1f), new Vector2(0f, -68f), new Vector2(580f, 220f), 28f, Ink);
+        list.Value = KeysText;
+        list.Alignment = TextAlign.Left;
+
+        popup.TxtOffline = Label(panel, "TxtOffline", "Offline", new Vector2(0.5f, 0f), new Vector2(0f, 30f), new Vector2(600f, 56f), 40f, Muted,
             minScale: PopupShrink);
         popup.TxtOffline.GameObject.SetActive(false);
         return popup;
     }
 
+    /// <summary>How far each settings column sits from the middle of the popup.</summary>
+    private const float SettingsColumn = 345f;
+
+    private static SettingVolumeSlot Volume(RectTransform panel, string name, string text, bool music, int index)
+    {
+        var row = panel.CreateChild(name).Place(new Vector2(0.5f, 1f), new Vector2(SettingsColumn, -180f - index * 150f), new Vector2(620f, 130f));
+        Paint(row, Color.White, 36f);
+        var slot = row.GameObject.AddComponent<SettingVolumeSlot>();
+        slot.IsMusic = music;
+        var label = Label(row, "Label", text, new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(560f, 44f), 32f, Ink, minScale: PopupShrink);
+        label.Alignment = TextAlign.Left;
+
+        TextButton(row, "Less", "-", new Vector2(0f, 0f), new Vector2(50f, 36f), new Vector2(64f, 56f), Violet, 44f, out _, slot.OnClickLess,
+            minScale: PopupShrink, pad: 6f);
+        TextButton(row, "More", "+", new Vector2(1f, 0f), new Vector2(-50f, 36f), new Vector2(64f, 56f), Violet, 44f, out _, slot.OnClickMore,
+            minScale: PopupShrink, pad: 6f);
+        var track = Box(row, "Track", new Vector2(0.5f, 0f), new Vector2(0f, 36f), new Vector2(360f, 24f), Blush, 12f, raycast: true);
+        var fill = track.RectTransform.CreateChild("Fill");
+        Paint(fill, Violet, 14f);
+        var handle = track.RectTransform.CreateChild("Handle");
+        handle.SizeDelta = new Vector2(48f, 48f);
+        Paint(handle, Ink, 24f, raycast: true);
+        var dot = handle.CreateChild("Dot").Stretch(10f, 10f, 10f, 10f);
+        Paint(dot, Color.White, 14f);
+        var slider = track.GameObject.AddComponent<Slider>();
+        slider.Fill = fill;
+        slider.Handle = handle;
+        slider.Step = 0.1f;
+        slider.OnValueChanged.AddListener(slot.OnChanged);
+        slot.Slider = slider;
+        slot.Show();
+        return slot;
+    }
+
     private static T Switch<T>(RectTransform panel, string name, string text, string icon, int index) where T : SettingSlot, new()
     {
-        var row = panel.CreateChild(name).Place(new Vector2(0.5f, 1f), new Vector2(0f, -190f - index * 170f), new Vector2(760f, 140f));
+        var row = panel.CreateChild(name).Place(new Vector2(0.5f, 1f), new Vector2(-SettingsColumn, -180f - index * 150f), new Vector2(620f, 130f));
         Paint(row, Color.White, 36f);
         var slot = row.GameObject.AddComponent<T>();
         var badge = Box(row, "Badge", new Vector2(0f, 0.5f), new Vector2(20f, 0f), new Vector2(104f, 104f), Violet, 52f);
         Icon(badge.RectTransform, "Symbol", icon, Color.White, Centre, Vector2.Zero, new Vector2(80f, 80f));
-        var label = Label(row, "Label", text, new Vector2(0f, 0.5f), new Vector2(148f, 0f), new Vector2(340f, 70f), 50f, Ink,
+        var label = Label(row, "Label", text, new Vector2(0f, 0.5f), new Vector2(148f, 0f), new Vector2(240f, 70f), 44f, Ink,
             minScale: PopupShrink);
         label.Alignment = TextAlign.Left;
 

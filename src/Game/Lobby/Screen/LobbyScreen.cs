@@ -1,5 +1,6 @@
 using System.Numerics;
 using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Input;
 using HeartCrowd.Engine.Tweens;
 using HeartCrowd.Engine.UI;
 using HeartCrowd.Game.Art;
@@ -10,6 +11,7 @@ using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Lobby.MatchEnd;
 using HeartCrowd.Game.Lobby.Menus;
 using HeartCrowd.Game.Lobby.Shop;
+using HeartCrowd.Game.Services;
 using static HeartCrowd.Game.Foundation.Ui.UiKit;
 using Color = HeartCrowd.Engine.Rendering.Color;
 
@@ -53,10 +55,13 @@ public sealed class LobbyScreen : SingletonGame<LobbyScreen>
         IconArt.Install(ctx.Ui.Sprites);
         var decor = LobbySet.Build(ctx, cameraMenu);
         var screen = decor.GameObject.AddComponent<LobbyScreen>();
+        decor.GameObject.AddComponent<AdvertActions>();
         screen.CameraMenu = decor.Camera?.GameObject;
         screen.BuildMenu(ctx);
 
         var popups = ctx.Ui.CreateCanvas("Popup Canvas", PopupSortOrder);
+        // Popups fit whole on any window shape, 4:3 included.
+        popups.ScaleMode = CanvasScaleMode.Expand;
         popups.GameObject.SetActive(false);
         var root = popups.RectTransform;
         var hide = new List<GameObject>();
@@ -80,6 +85,20 @@ public sealed class LobbyScreen : SingletonGame<LobbyScreen>
 
     protected override void OnStart() => UpdatePortrait();
 
+    private readonly List<PopupBase> _popups = new();
+
+    // Esc in the lobby: an open popup's close button takes it first (the UI's focus scopes); with none open, the
+    // game asks whether to quit.
+    protected override void OnUpdate()
+    {
+        if (!Context.Input.IsKeyPressed(Key.Escape) || HudManager.InstanceOrNull is not { IsPlaying: false }) return;
+        if (AdsManager.InstanceOrNull?.Network.Showing != null) return;
+        Context.FindAll(_popups);
+        foreach (var p in _popups)
+            if (p.IsShow) return;
+        PopupConfirm.InstanceOrNull?.Show("Quit game", "Quit HeartCrowd?", () => Context.Quit(), null).EditTextYes("Quit").EditTextNo("Stay");
+    }
+
     private void BuildMenu(EngineContext ctx)
     {
         var canvas = ctx.Ui.CreateCanvas("Menu Canvas", MenuSortOrder);
@@ -87,10 +106,13 @@ public sealed class LobbyScreen : SingletonGame<LobbyScreen>
         // Built inactive, so the widgets wake up with their fields set.
         MenuUi.SetActive(false);
         var root = canvas.RectTransform;
+        var scope = canvas.GameObject.AddComponent<FocusScope>();
         BuildCard(root);
         BuildWallet(root);
         BuildMenus(root);
         BuildPlay(root);
+        // Enter plays; Tab and the arrows walk the lobby's buttons.
+        scope.Default = PlayButton;
         MenuUi.SetActive(true);
     }
 
@@ -107,11 +129,12 @@ public sealed class LobbyScreen : SingletonGame<LobbyScreen>
         var text = Label(fieldRt.CreateChild("Text").Stretch(20f, 4f, 56f, 4f), "", 40f, Ink);
         text.Alignment = TextAlign.Left;
         text.BestFit = false;
-        var hint = Label(fieldRt.CreateChild("Placeholder").Stretch(20f, 4f, 56f, 4f), "Your name", 36f, Ink.WithAlpha(0.35f), false);
+        var hint = Label(fieldRt.CreateChild("Placeholder").Stretch(20f, 4f, 56f, 4f), "Your name", 36f, Ink.WithAlpha(0.7f), false);
         hint.Alignment = TextAlign.Left;
         Picture(fieldRt, "Pen", IconArt.Edit, new Vector2(1f, 0.5f), new Vector2(-12f, 0f), new Vector2(44f, 44f));
         var input = fieldRt.GameObject.AddComponent<InputField>();
         input.CharacterLimit = PlayerName.MaxLength;
+        input.CharacterFilter = PlayerName.CanType;
         input.TextComponent = text;
         input.Placeholder = hint;
         input.OnEndEdit.AddListener(OnNameEdited);
@@ -138,7 +161,7 @@ public sealed class LobbyScreen : SingletonGame<LobbyScreen>
     {
         var pill = Box(root, "Love Wallet", new Vector2(1f, 1f), new Vector2(-190f, -40f), new Vector2(340f, 100f), Cream.WithAlpha(0.92f), 50f);
         Picture(pill.RectTransform, "Heart", IconArt.Heart, new Vector2(0f, 0.5f), new Vector2(8f, 0f), new Vector2(96f, 96f));
-        var amount = Label(pill.RectTransform, "Amount", "0", new Vector2(0f, 0.5f), new Vector2(112f, 0f), new Vector2(210f, 70f), 56f, Rose, true);
+        var amount = Label(pill.RectTransform, "Amount", "0", new Vector2(0f, 0.5f), new Vector2(112f, 0f), new Vector2(210f, 70f), 56f, RoseInk, true);
         amount.Alignment = TextAlign.Left;
         var love = pill.GameObject.AddComponent<LoveUI>();
         love.TxtLove = amount;

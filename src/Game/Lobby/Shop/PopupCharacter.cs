@@ -43,7 +43,7 @@ public sealed class PopupCharacter : SingletonGame<PopupCharacter>, IPopup
         Paint(panel, Cream, 56f, raycast: true);
         Box(panel, "Header", new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(1180f, 150f), Sky, 56f);
         Label(panel, "Title", "CHARACTERS", new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(800f, 110f), 76f, Color.White, true, Sky.Scaled(0.55f));
-        Push(panel, "Close", new Vector2(1f, 1f), new Vector2(30f, 30f), new Vector2(110f, 110f), Rose, 55f, out var x, popup.Hide);
+        var close = Push(panel, "Close", new Vector2(1f, 1f), new Vector2(30f, 30f), new Vector2(110f, 110f), Rose, 55f, out var x, popup.Hide);
         Picture(x, "Icon", IconArt.Close, Centre, Vector2.Zero, new Vector2(110f, 110f));
 
         var list = CharacterModels.CharacterList;
@@ -53,6 +53,7 @@ public sealed class PopupCharacter : SingletonGame<PopupCharacter>, IPopup
             popup.Slots.Add(Slot(panel, i, new Vector2(cx, -40f)));
         }
         popup.PopupBase = UiKit.Base(rt.GameObject, panel, fade, PopupTweenType.Scale);
+        rt.GameObject.GetComponent<FocusScope>()!.Cancel = close;
         return popup;
     }
 

@@ -72,8 +72,9 @@ public sealed class PopupSkin : SingletonGame<PopupSkin>, IPopup
         popup.PopupBase = UiKit.Base(rt.GameObject, panel, null, PopupTweenType.Position);
 
         Label(panel, "Title", "SKINS", new Vector2(0.5f, 1f), new Vector2(0f, -40f), new Vector2(700f, 120f), 96f, Color.White, true, Rose.Scaled(0.7f));
-        Push(panel, "Close", new Vector2(0f, 1f), new Vector2(40f, -36f), new Vector2(112f, 112f), Rose, 56f, out var x, popup.Hide);
+        var close = Push(panel, "Close", new Vector2(0f, 1f), new Vector2(40f, -36f), new Vector2(112f, 112f), Rose, 56f, out var x, popup.Hide);
         Picture(x, "Icon", IconArt.Close, Centre, Vector2.Zero, new Vector2(112f, 112f));
+        rt.GameObject.GetComponent<FocusScope>()!.Cancel = close;
         popup.TxtHeart = UiKit.Wallet(panel);
 
         var card = Box(panel, "Card", new Vector2(0.5f, 0f), new Vector2(0f, 112f), new Vector2(1760f, 480f), Cream.WithAlpha(0.95f), 48f, raycast: true);
@@ -96,7 +97,7 @@ public sealed class PopupSkin : SingletonGame<PopupSkin>, IPopup
         for (var i = 0; i < females; i++) SkinSlotView.Build(femaleContent, i, root.Context.Ui.Sprites);
         for (var i = 0; i < males; i++) SkinSlotView.Build(maleContent, i, root.Context.Ui.Sprites);
         if (males == 0)
-            Label(male.rect, "Empty", "More styles are on their way!", Centre, new Vector2(0f, -30f), new Vector2(1200f, 90f), 52f, Ink.WithAlpha(0.55f));
+            Label(male.rect, "Empty", "No styles in this tab.", Centre, new Vector2(0f, -30f), new Vector2(1200f, 90f), 52f, Ink.WithAlpha(0.75f));
 
         panel.GameObject.SetActive(false);
         return popup;

@@ -61,7 +61,7 @@ internal static class SkinSlotView
         var gift = card.CreateChild("GiftIcon").Place(new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(224f, 70f));
         Paint(gift, Pink.WithAlpha(0.22f), 36f);
         Picture(gift, "Gift", IconArt.Gift, new Vector2(0f, 0.5f), new Vector2(10f, 0f), new Vector2(56f, 56f));
-        Label(gift, "Label", "REWARD", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(146f, 50f), 32f, Rose);
+        Label(gift, "Label", "REWARD", new Vector2(1f, 0.5f), new Vector2(-14f, 0f), new Vector2(146f, 50f), 32f, RoseInk);
         slot.GiftIcon = gift.GameObject;
         return slot;
     }

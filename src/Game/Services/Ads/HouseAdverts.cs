@@ -20,6 +20,7 @@ public static class HouseAdverts
     {
         network.Settings = GameSettings.For(context).Ads;
         network.Creatives = Build();
+        network.CreativeFilter = StillOnOffer;
         context.Ui.Sprites.AddProvider(AdArt.Provide);
     });
 
@@ -59,6 +60,22 @@ public static class HouseAdverts
         }
         return mixed;
     }
+
+    /// <summary>An advert for a skin the player already owns is not shown: there is nothing left to offer.</summary>
+    public static bool StillOnOffer(AdCreative c) =>
+        SkinOf(c) is not { } skin || !SkinModels.IsBuy(skin);
+
+    /// <summary>The map an advert shows off, or null.</summary>
+    public static int? MapOf(AdCreative c) => IdAfter(c.Picture, AdArt.MapPrefix);
+
+    /// <summary>The skin an advert shows off, or null.</summary>
+    public static int? SkinOf(AdCreative c) => IdAfter(c.Picture, AdArt.SkinPrefix);
+
+    private static int? IdAfter(string picture, string prefix) =>
+        picture.StartsWith(prefix, StringComparison.Ordinal)
+        && int.TryParse(picture.AsSpan(prefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out var id)
+            ? id
+            : null;
 
     /// <summary>"LAKE GARDEN" as an advert headline: "Lake Garden".</summary>
     private static string Headline(string name) => CultureInfo.InvariantCulture.TextInfo.ToTitleCase(name.ToLowerInvariant());

@@ -68,4 +68,59 @@ public sealed class PopupSettingsTests : MenuFixture
         Assert.True(SoundManager.IsMusicOn);
         Assert.False(sound.IsMusicPlay("mfx_game"));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AVolumeSliderStoresAndAppliesAtOnceAndTheSwitchesStayAsTheyWere(bool music)
+    {
+        SoundManager.MusicOn();
+        SoundManager.SoundOn();
+        var sound = new GameObject(Ctx, "Sound").AddComponent<SoundManager>();
+        Host.Step();
+        SoundUtils.MusicGame();
+        Popup.Show();
+        var slot = music ? Popup.MusicVolume! : Popup.SoundVolume!;
+        Assert.Equal(1f, slot.Slider!.Value);
+        slot.Slider.Value = 0.3f;
+        slot.OnClickLess();
+        var key = music ? SoundManager.MusicVolumeKey : SoundManager.SoundVolumeKey;
+        Assert.Equal(0.2f, Ctx.Preferences.GetFloat(key), 3);
+        if (music)
+        {
+            Assert.Equal(0.2f, sound.volumeMusic, 3);
+            Assert.All(sound.MusicSources, s => Assert.Equal(0.2f, s.Volume, 3));
+        }
+        else Assert.Equal(0.2f, sound.volume, 3);
+        Assert.True(SoundManager.IsMusicOn);
+        Assert.True(SoundManager.IsSoundOn);
+
+        // The next sound manager (the next scene, the next launch) starts at the chosen volume.
+        var next = new GameObject(Ctx, "Sound 2").AddComponent<SoundManager>();
+        Assert.Equal(0.2f, music ? next.volumeMusic : next.volume, 3);
+        Popup.Hide();
+        Popup.Show();
+        Assert.Equal(0.2f, slot.Slider.Value, 3);
+    }
+
+    [Fact]
+    public void TheFullscreenSwitchKeepsItsChoiceInTheWindowsPreferences()
+    {
+        Popup.Show();
+        Assert.Equal(Popup.Fullscreen!.OffSprite, Popup.Fullscreen.Icon!.Sprite);
+        Press(Popup.Fullscreen.Icon.GameObject);
+        Assert.True(Engine.Hosting.WindowPreferences.IsFullscreen(Ctx.Preferences));
+        Press(Popup.Fullscreen.Icon.GameObject);
+        Assert.False(Engine.Hosting.WindowPreferences.IsFullscreen(Ctx.Preferences));
+    }
+
+    [Fact]
+    public void TheKeysAreListed()
+    {
+        var texts = new List<Engine.UI.Text>();
+        Popup.GameObject.GetComponentsInChildren(texts, includeInactive: true);
+        var keys = texts.Single(t => t.Value == MenuPopups.KeysText).Value;
+        Assert.Contains("W A S D", keys);
+        Assert.Contains("Esc", keys);
+    }
 }

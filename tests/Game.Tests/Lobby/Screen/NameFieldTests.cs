@@ -31,4 +31,20 @@ public sealed class NameFieldTests : LobbyFixture
         field.DeactivateInputField();
         Assert.Equal("Luna", GameModels.GetGameData().UserName);
     }
+
+    [Theory]
+    [InlineData("Lu😀na", "Luna")]
+    [InlineData("Zoë ♥", "Zoë ♥")]
+    [InlineData("名前Mia", "Mia")]
+    public void CharactersTheFontsCannotDrawAreRefusedAsTheyAreTyped(string typed, string shown)
+    {
+        var field = Lobby.NameField!;
+        field.ActivateInputField();
+        field.Text = "";
+        Ctx.Input.TypeText(typed);
+        Host.Step();
+        Assert.Equal(shown, field.Text);
+        field.DeactivateInputField();
+        Assert.Equal(shown, GameModels.GetGameData().UserName);
+    }
 }
