@@ -87,9 +87,13 @@ public sealed class ArrowUiManager : SingletonGame<ArrowUiManager>
 
     private const int PanelCount = 4;
 
-    // The panels arrows keep out of, found through their singletons: the standings, the clock, the kill counter
-    // and the kill message (its whole lane, so the sliding panel never lands on an arrow).
-    private static bool Panel(int i, float scale, float screenHeight, out Vector2 lo, out Vector2 hi)
+    /// <summary>The timed-item cards under the kill counter, set by the match screen.</summary>
+    public ItemTimerUI? ItemTimer;
+
+    // The panels arrows keep out of: the standings, the clock, the kill counter (with the timed-item cards under
+    // it while one shows: one column, so an arrow slides past both at once) and the kill message (its whole lane,
+    // so the sliding panel never lands on an arrow).
+    private bool Panel(int i, float scale, float screenHeight, out Vector2 lo, out Vector2 hi)
     {
         Component? c = i switch
         {
@@ -102,8 +106,17 @@ public sealed class ArrowUiManager : SingletonGame<ArrowUiManager>
         if (c == null || !c.GameObject.ActiveInHierarchy) return false;
         var r = Engine.UI.RectTransform.Of(c.GameObject).LastScreenRect;
         if (r.Width <= 0f || r.Height <= 0f) return false;
-        lo = new Vector2(r.X / scale, (screenHeight - r.YMax) / scale);
-        hi = new Vector2(r.XMax / scale, (screenHeight - r.Y) / scale);
+        float x0 = r.X, x1 = r.XMax, y0 = r.Y, y1 = r.YMax;
+        if (i == 2 && ItemTimer != null && ItemTimer.IsShowing && ItemTimer.GameObject.ActiveInHierarchy)
+        {
+            var items = Engine.UI.RectTransform.Of(ItemTimer.GameObject).LastScreenRect;
+            x0 = MathF.Min(x0, items.X);
+            x1 = MathF.Max(x1, items.XMax);
+            y0 = MathF.Min(y0, items.Y);
+            y1 = MathF.Max(y1, items.YMax);
+        }
+        lo = new Vector2(x0 / scale, (screenHeight - y1) / scale);
+        hi = new Vector2(x1 / scale, (screenHeight - y0) / scale);
         return true;
     }
 

@@ -20,6 +20,9 @@ public sealed class ItemTimerUI : Behaviour
 
     private ItemEnum? _shown;
 
+    /// <summary>Whether a card is on screen (the off-screen arrows keep out of them then).</summary>
+    public bool IsShowing => (ItemCard != null && ItemCard.ActiveSelf) || (GiantCard != null && GiantCard.ActiveSelf);
+
     protected override void OnUpdate()
     {
         var holder = GameManager.InstanceOrNull?.Player?.PlayerItem;

@@ -185,7 +185,7 @@ public static class MatchScreen
         CrowdFeedbackUI.Build(game);
         BuildRank(game);
         BuildKillCounter(game);
-        BuildItemTimer(game);
+        var items = BuildItemTimer(game);
         BuildKillMessage(game);
 
         var hint = Label(game, "TouchMove", "Drag anywhere, or use WASD, to move", 40f, Color.White, TextAlign.Center);
@@ -196,7 +196,9 @@ public static class MatchScreen
 
         // Arrows last: their love labels draw over the screen, so the arrows do too.
         var arrows = game.CreateChild("Arrows").Stretch();
-        game.GameObject.AddComponent<ArrowUiManager>().Content = arrows.Transform;
+        var arrowManager = game.GameObject.AddComponent<ArrowUiManager>();
+        arrowManager.Content = arrows.Transform;
+        arrowManager.ItemTimer = items;
         return game.GameObject;
     }
 
@@ -255,13 +257,14 @@ public static class MatchScreen
     }
 
     /// <summary>Under the kill counter: the player's timed item and the giant, each a card with a draining ring.</summary>
-    private static void BuildItemTimer(RectTransform game)
+    private static ItemTimerUI BuildItemTimer(RectTransform game)
     {
         var box = game.CreateChild("ItemTimer").Place(new Vector2(1f, 1f), new Vector2(-24f, -124f), new Vector2(250f, 116f));
         var ui = box.GameObject.AddComponent<ItemTimerUI>();
         ui.ItemCard = ItemCard(box, "Item", 134f, out ui.ItemIcon, out ui.ItemRing);
         ui.GiantCard = ItemCard(box, "Giant", 0f, out var giantIcon, out ui.GiantRing);
         giantIcon.Sprite = ItemIconArt.Prefix + "Giant";
+        return ui;
     }
 
     private static GameObject ItemCard(RectTransform box, string name, float x, out Image icon, out Image ring)

@@ -99,11 +99,16 @@ public sealed class ArrowGameUITests : MatchFixture
     [InlineData(1920, 1080)]
     [InlineData(1024, 600)]
     [InlineData(1024, 768)]
-    public void EdgeArrowsInEveryDirectionStayOutOfTheStandingsClockKillCounterAndKillMessage(int width, int height)
+    public void EdgeArrowsInEveryDirectionStayOutOfTheStandingsClockKillCounterKillMessageAndItemCards(int width, int height)
     {
         Ctx.Input.SetScreenSize(width, height);
         var game = RectTransform.Of(HudManager.Instance.GameUi!);
         TimerUI.Build(game);
+        // Both item cards up, as while the player holds a timed item and is a giant.
+        var items = ArrowUiManager.Instance.ItemTimer!;
+        items.Enabled = false;
+        items.ItemCard!.SetActive(true);
+        items.GiantCard!.SetActive(true);
         var rivals = new List<WayPoint>();
         for (var i = 0; i < 24; i++)
         {
@@ -112,7 +117,7 @@ public sealed class ArrowGameUITests : MatchFixture
             rivals.Add(Rival(1 + i % 9, new Vector3(MathF.Cos(a) * 200f, MathF.Sin(a) * 200f, 20f)).Wp);
         }
         Host.Step(2);
-        var panels = new Component[] { RankUI.Instance, TimerUI.Instance, KillUI.Instance, KillMessageUI.Instance };
+        var panels = new Component[] { RankUI.Instance, TimerUI.Instance, KillUI.Instance, KillMessageUI.Instance, items };
         foreach (var wp in rivals)
         {
             Assert.False(wp.IsOnScreen);
