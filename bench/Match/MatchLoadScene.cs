@@ -2,9 +2,9 @@ using System.Numerics;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Navigation;
 using HeartCrowd.Engine.Physics;
+using HeartCrowd.Game.Content;
 using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Hud;
-using HeartCrowd.Game.Content;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Testing;
 

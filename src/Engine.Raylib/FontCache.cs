@@ -116,14 +116,14 @@ internal sealed unsafe class FontCache
             else
             {
                 for (var y = 0; y < img.Height; y++)
-                for (var x = 0; x < img.Width; x++)
-                {
-                    var s = src + (y * img.Width + x) * bpp;
-                    var a = bpp switch { 1 => s[0], 2 => s[1], _ => s[3] };
-                    var d = ((y + 1) * w + x + 1) * 4;
-                    rgba[d] = rgba[d + 1] = rgba[d + 2] = 255;
-                    rgba[d + 3] = a;
-                }
+                    for (var x = 0; x < img.Width; x++)
+                    {
+                        var s = src + (y * img.Width + x) * bpp;
+                        var a = bpp switch { 1 => s[0], 2 => s[1], _ => s[3] };
+                        var d = ((y + 1) * w + x + 1) * 4;
+                        rgba[d] = rgba[d + 1] = rgba[d + 2] = 255;
+                        rgba[d + 3] = a;
+                    }
                 region = _atlas.Add(w, h, rgba);
             }
         }

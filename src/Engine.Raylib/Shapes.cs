@@ -41,21 +41,21 @@ internal static class Shapes
                 var v = Axis((axis + 2) % 3);
                 var start = g.VertexCount;
                 for (var i = 0; i < 4; i++)
-                for (var j = 0; j < 4; j++)
-                {
-                    var p = n * h + u * steps[i] + v * steps[j];
-                    var core = Vector3.Clamp(p, new Vector3(-inner), new Vector3(inner));
-                    var off = p - core;
-                    var normal = off.LengthSquared() > 1e-8f ? Vector3.Normalize(off) : n;
-                    g.Vertex(core + normal * radius, normal);
-                }
+                    for (var j = 0; j < 4; j++)
+                    {
+                        var p = n * h + u * steps[i] + v * steps[j];
+                        var core = Vector3.Clamp(p, new Vector3(-inner), new Vector3(inner));
+                        var off = p - core;
+                        var normal = off.LengthSquared() > 1e-8f ? Vector3.Normalize(off) : n;
+                        g.Vertex(core + normal * radius, normal);
+                    }
                 for (var i = 0; i < 3; i++)
-                for (var j = 0; j < 3; j++)
-                {
-                    var a = start + i * 4 + j;
-                    g.Triangle(a, a + 4, a + 5, n);
-                    g.Triangle(a, a + 5, a + 1, n);
-                }
+                    for (var j = 0; j < 3; j++)
+                    {
+                        var a = start + i * 4 + j;
+                        g.Triangle(a, a + 4, a + 5, n);
+                        g.Triangle(a, a + 5, a + 1, n);
+                    }
             }
         }
     }

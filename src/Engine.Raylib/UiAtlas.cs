@@ -49,20 +49,20 @@ internal sealed unsafe class UiAtlas : IDisposable
         var px = new byte[size * size * 4];
         const int n = 4; // samples per axis
         for (var y = 0; y < 2 * r; y++)
-        for (var x = 0; x < 2 * r; x++)
-        {
-            var inside = 0;
-            for (var sy = 0; sy < n; sy++)
-            for (var sx = 0; sx < n; sx++)
+            for (var x = 0; x < 2 * r; x++)
             {
-                var dx = x + (sx + 0.5f) / n - r;
-                var dy = y + (sy + 0.5f) / n - r;
-                if (dx * dx + dy * dy <= r * r) inside++;
+                var inside = 0;
+                for (var sy = 0; sy < n; sy++)
+                    for (var sx = 0; sx < n; sx++)
+                    {
+                        var dx = x + (sx + 0.5f) / n - r;
+                        var dy = y + (sy + 0.5f) / n - r;
+                        if (dx * dx + dy * dy <= r * r) inside++;
+                    }
+                var d = ((y + 1) * size + x + 1) * 4;
+                px[d] = px[d + 1] = px[d + 2] = 255;
+                px[d + 3] = (byte)(inside * 255 / (n * n));
             }
-            var d = ((y + 1) * size + x + 1) * 4;
-            px[d] = px[d + 1] = px[d + 2] = 255;
-            px[d + 3] = (byte)(inside * 255 / (n * n));
-        }
         return px;
     }
 

@@ -118,22 +118,22 @@ public sealed class FolderDependencyTests
                 case OperandType.InlineField:
                 case OperandType.InlineType:
                 case OperandType.InlineTok:
-                {
-                    var token = BitConverter.ToInt32(il, pos);
-                    pos += 4;
-                    Type? used = null;
-                    try
                     {
-                        var member = module.ResolveMember(token, typeArgs, methodArgs);
-                        used = member as Type ?? member?.DeclaringType;
+                        var token = BitConverter.ToInt32(il, pos);
+                        pos += 4;
+                        Type? used = null;
+                        try
+                        {
+                            var member = module.ResolveMember(token, typeArgs, methodArgs);
+                            used = member as Type ?? member?.DeclaringType;
+                        }
+                        catch (ArgumentException)
+                        {
+                            // Tokens of open generic contexts that cannot be resolved here name no folder of ours.
+                        }
+                        if (used != null) yield return used;
+                        break;
                     }
-                    catch (ArgumentException)
-                    {
-                        // Tokens of open generic contexts that cannot be resolved here name no folder of ours.
-                    }
-                    if (used != null) yield return used;
-                    break;
-                }
                 default: pos += 4; break;
             }
         }

@@ -165,27 +165,27 @@ public static class DemoUi
             var px = new byte[size * size * 4];
             var c = tints[k];
             for (var y = 0; y < size; y++)
-            for (var x = 0; x < size; x++)
-            {
-                // Coverage of the implicit heart curve, four by four samples a pixel for a clean edge.
-                var inside = 0;
-                for (var sy = 0; sy < 4; sy++)
-                for (var sx = 0; sx < 4; sx++)
+                for (var x = 0; x < size; x++)
                 {
-                    var su = (x + (sx + 0.5f) / 4f) / size * 2.7f - 1.35f;
-                    var sv = 1.2f - (y + (sy + 0.5f) / 4f) / size * 2.7f;
-                    var a = su * su + sv * sv - 1f;
-                    if (a * a * a - su * su * sv * sv * sv <= 0f) inside++;
+                    // Coverage of the implicit heart curve, four by four samples a pixel for a clean edge.
+                    var inside = 0;
+                    for (var sy = 0; sy < 4; sy++)
+                        for (var sx = 0; sx < 4; sx++)
+                        {
+                            var su = (x + (sx + 0.5f) / 4f) / size * 2.7f - 1.35f;
+                            var sv = 1.2f - (y + (sy + 0.5f) / 4f) / size * 2.7f;
+                            var a = su * su + sv * sv - 1f;
+                            if (a * a * a - su * su * sv * sv * sv <= 0f) inside++;
+                        }
+                    var alpha = inside / 16f;
+                    var v = 1.2f - (y + 0.5f) / size * 2.7f;
+                    var shade = 0.8f + 0.2f * Math.Clamp(v, -1f, 1f);
+                    var i = (y * size + x) * 4;
+                    px[i] = (byte)(Math.Clamp(c.R * shade, 0f, 1f) * 255f);
+                    px[i + 1] = (byte)(Math.Clamp(c.G * shade, 0f, 1f) * 255f);
+                    px[i + 2] = (byte)(Math.Clamp(c.B * shade, 0f, 1f) * 255f);
+                    px[i + 3] = (byte)(alpha * 255f);
                 }
-                var alpha = inside / 16f;
-                var v = 1.2f - (y + 0.5f) / size * 2.7f;
-                var shade = 0.8f + 0.2f * Math.Clamp(v, -1f, 1f);
-                var i = (y * size + x) * 4;
-                px[i] = (byte)(Math.Clamp(c.R * shade, 0f, 1f) * 255f);
-                px[i + 1] = (byte)(Math.Clamp(c.G * shade, 0f, 1f) * 255f);
-                px[i + 2] = (byte)(Math.Clamp(c.B * shade, 0f, 1f) * 255f);
-                px[i + 3] = (byte)(alpha * 255f);
-            }
             context.Ui.Sprites.Register("demo_heart_" + k, size, size, px);
         }
     }

@@ -11,7 +11,9 @@ namespace HeartCrowd.CrowdGame.Board;
 /// lower index first), each half a unit below the last. An eaten leader's row goes at the next rebuild. The crown
 /// floats over whoever leads.
 /// </summary>
+#pragma warning disable IDE1006 // the name the game's design gives it
 public sealed class guiRankSystem : Behaviour
+#pragma warning restore IDE1006
 {
     public const int Rows = 10;
     public const float RowStep = 0.5f;

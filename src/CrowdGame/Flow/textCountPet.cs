@@ -6,7 +6,9 @@ using HeartCrowd.Engine.UI;
 namespace HeartCrowd.CrowdGame.Flow;
 
 /// <summary>A floating label ("+1", "+10") that lives 1.3 s, turning orange and fading over its last second.</summary>
+#pragma warning disable IDE1006 // the name the game's design gives it
 public sealed class textCountPet : Behaviour
+#pragma warning restore IDE1006
 {
     public const float Life = 1.3f;
     public const float RiseSpeed = 1.2f;
@@ -28,7 +30,9 @@ public sealed class textCountPet : Behaviour
         return label;
     }
 
+#pragma warning disable IDE1006 // the name the game's design gives it
     public void startText(string t)
+#pragma warning restore IDE1006
     {
         _label ??= GetComponent<WorldLabel>();
         if (_label != null) _label.Text = t;

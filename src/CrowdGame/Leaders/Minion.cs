@@ -139,7 +139,9 @@ public sealed class Minion : Behaviour
     }
 
     /// <summary>Its leader loses one follower.</summary>
+#pragma warning disable IDE1006 // the name the game's design gives it
     public void minusPet()
+#pragma warning restore IDE1006
     {
         if (Hero != null) Hero.MinusPet();
     }

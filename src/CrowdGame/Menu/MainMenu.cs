@@ -267,14 +267,14 @@ public sealed class MainMenu : Behaviour
             case "b_chance2pets": Upgrade(3, name); break;
             case "b_bonusPets": Upgrade(4, name); break;
             case "b_daily":
-            {
-                var at = Find(name)?.Transform.Position;
-                CrowdPrefs.SetInt(Context, CrowdPrefs.GiftDay, CrowdPrefs.Today(Context));
-                SetGold(MenuRules.DailyGift);
-                Remove(name);
-                if (at is { } p) GoldEffectAt(p);
-                break;
-            }
+                {
+                    var at = Find(name)?.Transform.Position;
+                    CrowdPrefs.SetInt(Context, CrowdPrefs.GiftDay, CrowdPrefs.Today(Context));
+                    SetGold(MenuRules.DailyGift);
+                    Remove(name);
+                    if (at is { } p) GoldEffectAt(p);
+                    break;
+                }
             case "b_rate":
                 Find("8.RateGame")?.SendMessage("RateAction");
                 break;
@@ -295,15 +295,15 @@ public sealed class MainMenu : Behaviour
                 LinkOpener.For(Context).Open(MenuLinks.For(Context).CommunityUrl, Context.Log);
                 break;
             case SocialBonusButton:
-            {
-                var at = Find(name)?.Transform.Position;
-                LinkOpener.For(Context).Open(MenuLinks.For(Context).SocialUrl, Context.Log);
-                SetGold(MenuRules.SocialBonus);
-                CrowdPrefs.SetInt(Context, CrowdPrefs.InstBtn, 1);
-                Remove(name);
-                if (at is { } p) GoldEffectAt(p);
-                break;
-            }
+                {
+                    var at = Find(name)?.Transform.Position;
+                    LinkOpener.For(Context).Open(MenuLinks.For(Context).SocialUrl, Context.Log);
+                    SetGold(MenuRules.SocialBonus);
+                    CrowdPrefs.SetInt(Context, CrowdPrefs.InstBtn, 1);
+                    Remove(name);
+                    if (at is { } p) GoldEffectAt(p);
+                    break;
+                }
             default:
                 if (name.StartsWith("b_day", StringComparison.Ordinal)) Claim(WeekReward.DayOf(name));
                 else if (name.StartsWith("b_ach", StringComparison.Ordinal)) TakeAchievement(name);
@@ -399,7 +399,9 @@ public sealed class MainMenu : Behaviour
     }
 
     /// <summary>The hints: a skin on show that is not worn, and gold enough for an upgrade.</summary>
+#pragma warning disable IDE1006 // the name the game's design gives it
     public void informerUpdate()
+#pragma warning restore IDE1006
     {
         Find("i_skinmode")?.SetActive(showSkin != CrowdPrefs.GetInt(Context, CrowdPrefs.CurSkin));
         Find("i_upgrade")?.SetActive(Gold >= MenuRules.UpgradeHintGold);

@@ -33,13 +33,13 @@ public sealed class NavGrid
         LabelRegions();
         _steps = new byte[width * depth];
         for (var z = 0; z < depth; z++)
-        for (var x = 0; x < width; x++)
-        {
-            var m = 0;
-            for (var k = 0; k < 8; k++)
-                if (CanStep(x, z, k)) m |= 1 << k;
-            _steps[z * width + x] = (byte)m;
-        }
+            for (var x = 0; x < width; x++)
+            {
+                var m = 0;
+                for (var k = 0; k < 8; k++)
+                    if (CanStep(x, z, k)) m |= 1 << k;
+                _steps[z * width + x] = (byte)m;
+            }
         var stride = width + 1;
         _blockedBefore = new int[stride * (depth + 1)];
         for (var z = 0; z < depth; z++)

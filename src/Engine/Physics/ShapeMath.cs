@@ -226,12 +226,12 @@ internal static class ShapeMath
         axes[3] = b.Ax; axes[4] = b.Ay; axes[5] = b.Az;
         var n = 6;
         for (var i = 0; i < 3; i++)
-        for (var j = 3; j < 6; j++)
-        {
-            var c = Vector3.Cross(axes[i], axes[j]);
-            var l2 = c.LengthSquared();
-            if (l2 > 1e-6f) axes[n++] = c / MathF.Sqrt(l2);
-        }
+            for (var j = 3; j < 6; j++)
+            {
+                var c = Vector3.Cross(axes[i], axes[j]);
+                var l2 = c.LengthSquared();
+                if (l2 > 1e-6f) axes[n++] = c / MathF.Sqrt(l2);
+            }
         for (var i = 0; i < n; i++)
         {
             var l = axes[i];

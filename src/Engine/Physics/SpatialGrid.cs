@@ -183,27 +183,27 @@ internal sealed class SpatialGrid
             return;
         }
         for (var x = x0; x <= x1; x++)
-        for (var z = z0; z <= z1; z++)
-        {
-            ref var b = ref _buckets[IndexOf(x, z)];
-            var keys = b.Keys;
-            var items = b.Items;
-            var n = b.Count;
-            for (var i = 0; i < n; i++)
+            for (var z = z0; z <= z1; z++)
             {
-                // In a crowd most neighbours are on a layer the scan ignores: that test comes first.
-                if ((keys![i] & filter) == 0) continue;
-                ref var e = ref items![i];
-                // One branch instead of four: the outcomes are close to random, so each branch would mispredict.
-                if (!((e.MinX <= max.X) & (e.MaxX >= min.X) & (e.MinZ <= max.Z) & (e.MaxZ >= min.Z))) continue;
-                // Each collider counts in the first walked cell it covers; this also drops entries of other
-                // cells that share the bucket.
-                var cx = e.CellX;
-                var cz = e.CellZ;
-                if ((cx > x0 ? cx : x0) != x || (cz > z0 ? cz : z0) != z) continue;
-                visitor.Visit(e.Collider);
+                ref var b = ref _buckets[IndexOf(x, z)];
+                var keys = b.Keys;
+                var items = b.Items;
+                var n = b.Count;
+                for (var i = 0; i < n; i++)
+                {
+                    // In a crowd most neighbours are on a layer the scan ignores: that test comes first.
+                    if ((keys![i] & filter) == 0) continue;
+                    ref var e = ref items![i];
+                    // One branch instead of four: the outcomes are close to random, so each branch would mispredict.
+                    if (!((e.MinX <= max.X) & (e.MaxX >= min.X) & (e.MinZ <= max.Z) & (e.MaxZ >= min.Z))) continue;
+                    // Each collider counts in the first walked cell it covers; this also drops entries of other
+                    // cells that share the bucket.
+                    var cx = e.CellX;
+                    var cz = e.CellZ;
+                    if ((cx > x0 ? cx : x0) != x || (cz > z0 ? cz : z0) != z) continue;
+                    visitor.Visit(e.Collider);
+                }
             }
-        }
         for (var i = 0; i < _oversized.Count; i++)
         {
             var c = _oversized[i];
@@ -230,27 +230,27 @@ internal sealed class SpatialGrid
             return;
         }
         for (var x = x0; x <= x1; x++)
-        for (var z = z0; z <= z1; z++)
-        {
-            ref var b = ref _buckets[IndexOf(x, z)];
-            var keys = b.Keys;
-            var items = b.Items;
-            var n = b.Count;
-            for (var i = 0; i < n; i++)
+            for (var z = z0; z <= z1; z++)
             {
-                if ((keys![i] & filter) == 0) continue;
-                ref var e = ref items![i];
-                if (!((e.MinX <= max.X) & (e.MaxX >= min.X) & (e.MinZ <= max.Z) & (e.MaxZ >= min.Z))) continue;
-                var cx = e.CellX;
-                var cz = e.CellZ;
-                if ((cx > x0 ? cx : x0) != x || (cz > z0 ? cz : z0) != z) continue;
-                if (e.MinY > max.Y || e.MaxY < min.Y) continue;
-                var hit = e.Kind == ShapeKind.Box
-                    ? ShapeMath.OverlapsSphere(e.Collider, center, radius)
-                    : ShapeMath.RoundOverlapsSphere(e.Kind, e.P0, e.P1, e.R, center, radius);
-                if (hit) hits.Add(e.Collider, e.Id);
+                ref var b = ref _buckets[IndexOf(x, z)];
+                var keys = b.Keys;
+                var items = b.Items;
+                var n = b.Count;
+                for (var i = 0; i < n; i++)
+                {
+                    if ((keys![i] & filter) == 0) continue;
+                    ref var e = ref items![i];
+                    if (!((e.MinX <= max.X) & (e.MaxX >= min.X) & (e.MinZ <= max.Z) & (e.MaxZ >= min.Z))) continue;
+                    var cx = e.CellX;
+                    var cz = e.CellZ;
+                    if ((cx > x0 ? cx : x0) != x || (cz > z0 ? cz : z0) != z) continue;
+                    if (e.MinY > max.Y || e.MaxY < min.Y) continue;
+                    var hit = e.Kind == ShapeKind.Box
+                        ? ShapeMath.OverlapsSphere(e.Collider, center, radius)
+                        : ShapeMath.RoundOverlapsSphere(e.Kind, e.P0, e.P1, e.R, center, radius);
+                    if (hit) hits.Add(e.Collider, e.Id);
+                }
             }
-        }
         for (var i = 0; i < _oversized.Count; i++)
         {
             var c = _oversized[i];
@@ -305,28 +305,40 @@ internal sealed class SpatialGrid
         }
         var entry = new Entry
         {
-            Collider = c, MinX = c.Min.X, MinZ = c.Min.Z, MaxX = c.Max.X, MaxZ = c.Max.Z, CellX = x0, CellZ = z0,
-            Id = c.InstanceId, MinY = c.Min.Y, MaxY = c.Max.Y, P0 = c.P0, P1 = c.P1, R = c.R, Kind = c.Kind,
+            Collider = c,
+            MinX = c.Min.X,
+            MinZ = c.Min.Z,
+            MaxX = c.Max.X,
+            MaxZ = c.Max.Z,
+            CellX = x0,
+            CellZ = z0,
+            Id = c.InstanceId,
+            MinY = c.Min.Y,
+            MaxY = c.Max.Y,
+            P0 = c.P0,
+            P1 = c.P1,
+            R = c.R,
+            Kind = c.Kind,
         };
         var key = KeyOf(c);
         var buckets = c.GridBuckets;
         var slots = c.GridSlots!;
         for (var x = x0; x <= x1; x++)
-        for (var z = z0; z <= z1; z++)
-        {
-            var bi = IndexOf(x, z);
-            // Two cells of one collider may share a bucket: one entry serves both.
-            if (Array.IndexOf(buckets, bi, 0, c.GridCount) >= 0) continue;
-            ref var b = ref _buckets[bi];
-            if (b.Items == null) Take(0, out b.Items, out b.Keys);
-            else if (b.Count == b.Items.Length) Grow(ref b);
-            var k = c.GridCount++;
-            entry.Ref = k;
-            buckets[k] = bi;
-            slots[k] = b.Count;
-            b.Keys![b.Count] = key;
-            b.Items![b.Count++] = entry;
-        }
+            for (var z = z0; z <= z1; z++)
+            {
+                var bi = IndexOf(x, z);
+                // Two cells of one collider may share a bucket: one entry serves both.
+                if (Array.IndexOf(buckets, bi, 0, c.GridCount) >= 0) continue;
+                ref var b = ref _buckets[bi];
+                if (b.Items == null) Take(0, out b.Items, out b.Keys);
+                else if (b.Count == b.Items.Length) Grow(ref b);
+                var k = c.GridCount++;
+                entry.Ref = k;
+                buckets[k] = bi;
+                slots[k] = b.Count;
+                b.Keys![b.Count] = key;
+                b.Items![b.Count++] = entry;
+            }
     }
 
     public void Remove(Collider c)

@@ -84,11 +84,19 @@ public sealed class EffectPool
                     var speed = Random(1.2f, 2.0f);
                     Emit(new EffectParticle
                     {
-                        Mesh = MeshKind.Heart, Color = i % 3 == 2 ? new Color(1f, 0.62f, 0.76f) : new Color(1f, 0.24f, 0.43f),
+                        Mesh = MeshKind.Heart,
+                        Color = i % 3 == 2 ? new Color(1f, 0.62f, 0.76f) : new Color(1f, 0.24f, 0.43f),
                         Origin = at + new Vector3(0f, 1.6f, 0f),
                         Velocity = new Vector3(MathF.Cos(a) * speed, Random(2.6f, 3.6f), MathF.Sin(a) * speed),
-                        Gravity = 5.5f, Drag = 0.6f, Born = time, Life = Random(0.65f, 0.85f), Size = Random(0.32f, 0.42f), EndSize = 0.2f,
-                        Spin = Random(-3f, 3f), Unlit = true, FaceCamera = true,
+                        Gravity = 5.5f,
+                        Drag = 0.6f,
+                        Born = time,
+                        Life = Random(0.65f, 0.85f),
+                        Size = Random(0.32f, 0.42f),
+                        EndSize = 0.2f,
+                        Spin = Random(-3f, 3f),
+                        Unlit = true,
+                        FaceCamera = true,
                     });
                 }
                 Emit(EffectKind.Pop, at, color, time);
@@ -96,8 +104,14 @@ public sealed class EffectPool
             case EffectKind.Pop:
                 Emit(new EffectParticle
                 {
-                    Mesh = MeshKind.Ring, Color = color, Origin = at + new Vector3(0f, 0.16f, 0f),
-                    Born = time, Life = 0.35f, Size = 0.6f, EndSize = 4.5f, Unlit = true,
+                    Mesh = MeshKind.Ring,
+                    Color = color,
+                    Origin = at + new Vector3(0f, 0.16f, 0f),
+                    Born = time,
+                    Life = 0.35f,
+                    Size = 0.6f,
+                    EndSize = 4.5f,
+                    Unlit = true,
                 });
                 break;
             case EffectKind.Puff:
@@ -107,19 +121,32 @@ public sealed class EffectPool
                     var speed = Random(1.6f, 2.6f);
                     Emit(new EffectParticle
                     {
-                        Mesh = MeshKind.Sphere, Color = color,
+                        Mesh = MeshKind.Sphere,
+                        Color = color,
                         Origin = at + new Vector3(0f, Random(0.4f, 1.2f), 0f),
                         Velocity = new Vector3(MathF.Cos(a) * speed, Random(0.6f, 1.6f), MathF.Sin(a) * speed),
-                        Gravity = -0.8f, Drag = 2.2f, Born = time, Life = Random(0.45f, 0.6f), Size = Random(0.45f, 0.7f), EndSize = 0.15f,
+                        Gravity = -0.8f,
+                        Drag = 2.2f,
+                        Born = time,
+                        Life = Random(0.45f, 0.6f),
+                        Size = Random(0.45f, 0.7f),
+                        EndSize = 0.15f,
                     });
                 }
                 break;
             case EffectKind.Dust:
                 Emit(new EffectParticle
                 {
-                    Mesh = MeshKind.Sphere, Color = color, Origin = at + new Vector3(Random(-0.12f, 0.12f), 0.08f, Random(-0.12f, 0.12f)),
+                    Mesh = MeshKind.Sphere,
+                    Color = color,
+                    Origin = at + new Vector3(Random(-0.12f, 0.12f), 0.08f, Random(-0.12f, 0.12f)),
                     Velocity = new Vector3(Random(-0.3f, 0.3f), Random(0.35f, 0.6f), Random(-0.3f, 0.3f)),
-                    Gravity = 0.4f, Drag = 1.5f, Born = time, Life = Random(0.5f, 0.7f), Size = Random(0.22f, 0.3f), EndSize = 0.1f,
+                    Gravity = 0.4f,
+                    Drag = 1.5f,
+                    Born = time,
+                    Life = Random(0.5f, 0.7f),
+                    Size = Random(0.22f, 0.3f),
+                    EndSize = 0.1f,
                 });
                 break;
         }

@@ -302,37 +302,37 @@ public static class PersonRig
         switch (person.Pose)
         {
             case PersonPose.Idle:
-            {
-                var sway = 0.04f * MathF.Sin(t * 1.6f);
-                s.LeftArmRaise = -0.06f - sway;
-                s.RightArmRaise = 0.06f + sway;
-                s.BodyRoll = 0.025f * MathF.Sin(t * 1.1f);
-                break;
-            }
+                {
+                    var sway = 0.04f * MathF.Sin(t * 1.6f);
+                    s.LeftArmRaise = -0.06f - sway;
+                    s.RightArmRaise = 0.06f + sway;
+                    s.BodyRoll = 0.025f * MathF.Sin(t * 1.1f);
+                    break;
+                }
             case PersonPose.Walk:
             case PersonPose.Run:
-            {
-                var run = person.Pose == PersonPose.Run;
-                var phi = 2f * MathF.PI * (t * (run ? RunStepsPerSecond : WalkStepsPerSecond));
-                var swing = MathF.Sin(phi) * (run ? 0.75f : 0.5f);
-                s.LeftLegSwing = swing;
-                s.RightLegSwing = -swing;
-                s.LeftArmSwing = -swing * 0.8f;
-                s.RightArmSwing = swing * 0.8f;
-                s.LeftArmRaise = -0.08f;
-                s.RightArmRaise = 0.08f;
-                s.BodyLift = MathF.Abs(MathF.Sin(phi)) * (run ? 0.07f : 0.04f);
-                // The weight shifts onto the foot that is down: a sway each step, smaller at a run.
-                s.BodyRoll = MathF.Sin(phi) * (run ? 0.035f : 0.06f);
-                if (run)
                 {
-                    s.BodyPitch = 0.2f;
-                    // Arms pumping high and out a little, so a runner reads as hurrying.
-                    s.LeftArmRaise = -0.16f;
-                    s.RightArmRaise = 0.16f;
+                    var run = person.Pose == PersonPose.Run;
+                    var phi = 2f * MathF.PI * (t * (run ? RunStepsPerSecond : WalkStepsPerSecond));
+                    var swing = MathF.Sin(phi) * (run ? 0.75f : 0.5f);
+                    s.LeftLegSwing = swing;
+                    s.RightLegSwing = -swing;
+                    s.LeftArmSwing = -swing * 0.8f;
+                    s.RightArmSwing = swing * 0.8f;
+                    s.LeftArmRaise = -0.08f;
+                    s.RightArmRaise = 0.08f;
+                    s.BodyLift = MathF.Abs(MathF.Sin(phi)) * (run ? 0.07f : 0.04f);
+                    // The weight shifts onto the foot that is down: a sway each step, smaller at a run.
+                    s.BodyRoll = MathF.Sin(phi) * (run ? 0.035f : 0.06f);
+                    if (run)
+                    {
+                        s.BodyPitch = 0.2f;
+                        // Arms pumping high and out a little, so a runner reads as hurrying.
+                        s.LeftArmRaise = -0.16f;
+                        s.RightArmRaise = 0.16f;
+                    }
+                    break;
                 }
-                break;
-            }
             case PersonPose.Sit:
                 s.LeftLegSwing = s.RightLegSwing = -MathF.PI / 2f;
                 s.LeftLegSplay = -0.08f;
@@ -344,57 +344,57 @@ public static class PersonRig
                 s.Sitting = true;
                 break;
             case PersonPose.Fall:
-            {
-                var p = SmoothStep(since / FallSeconds);
-                s.BodyPitch = -MathF.PI / 2f * p;
-                s.BodyLift = 0.16f * p;
-                s.LeftArmRaise = -0.06f - 1.1f * p;
-                s.RightArmRaise = 0.06f + 1.1f * p;
-                s.LeftLegSplay = -0.18f * p;
-                s.RightLegSplay = 0.18f * p;
-                s.Lying = p;
-                break;
-            }
+                {
+                    var p = SmoothStep(since / FallSeconds);
+                    s.BodyPitch = -MathF.PI / 2f * p;
+                    s.BodyLift = 0.16f * p;
+                    s.LeftArmRaise = -0.06f - 1.1f * p;
+                    s.RightArmRaise = 0.06f + 1.1f * p;
+                    s.LeftLegSplay = -0.18f * p;
+                    s.RightLegSplay = 0.18f * p;
+                    s.Lying = p;
+                    break;
+                }
             case PersonPose.Jump:
-            {
-                var u = since / JumpSeconds % 1f;
-                s.BodyLift = 4f * JumpHeight * u * (1f - u);
-                var up = 2.4f + 0.2f * MathF.Sin(u * MathF.PI);
-                s.LeftArmRaise = -up;
-                s.RightArmRaise = up;
-                s.LeftLegSwing = s.RightLegSwing = -0.35f * MathF.Sin(u * MathF.PI);
-                break;
-            }
+                {
+                    var u = since / JumpSeconds % 1f;
+                    s.BodyLift = 4f * JumpHeight * u * (1f - u);
+                    var up = 2.4f + 0.2f * MathF.Sin(u * MathF.PI);
+                    s.LeftArmRaise = -up;
+                    s.RightArmRaise = up;
+                    s.LeftLegSwing = s.RightLegSwing = -0.35f * MathF.Sin(u * MathF.PI);
+                    break;
+                }
             case PersonPose.Shamble:
             case PersonPose.Lurch:
-            {
-                var lurch = person.Pose == PersonPose.Lurch;
-                var phi = 2f * MathF.PI * (t * (lurch ? LurchStepsPerSecond : ShambleStepsPerSecond));
-                var step = MathF.Sin(phi);
-                // Stiff legs, arms straight out and drooping a little out of step with each other.
-                var swing = step * (lurch ? 0.45f : 0.3f);
-                s.LeftLegSwing = swing;
-                s.RightLegSwing = -swing;
-                s.LeftArmSwing = -1.45f + 0.12f * MathF.Sin(phi * 0.5f);
-                s.RightArmSwing = -1.35f + 0.12f * MathF.Cos(phi * 0.5f);
-                s.LeftArmRaise = -0.12f;
-                s.RightArmRaise = 0.12f;
-                s.LeftLegSplay = -0.06f;
-                s.RightLegSplay = 0.06f;
-                s.BodyPitch = lurch ? 0.22f : 0.1f;
-                s.BodyLift = MathF.Abs(step) * 0.03f;
-                break;
-            }
+                {
+                    var lurch = person.Pose == PersonPose.Lurch;
+                    var phi = 2f * MathF.PI * (t * (lurch ? LurchStepsPerSecond : ShambleStepsPerSecond));
+                    var step = MathF.Sin(phi);
+                    // Stiff legs, arms straight out and drooping a little out of step with each other.
+                    var swing = step * (lurch ? 0.45f : 0.3f);
+                    s.LeftLegSwing = swing;
+                    s.RightLegSwing = -swing;
+                    s.LeftArmSwing = -1.45f + 0.12f * MathF.Sin(phi * 0.5f);
+                    s.RightArmSwing = -1.35f + 0.12f * MathF.Cos(phi * 0.5f);
+                    s.LeftArmRaise = -0.12f;
+                    s.RightArmRaise = 0.12f;
+                    s.LeftLegSplay = -0.06f;
+                    s.RightLegSplay = 0.06f;
+                    s.BodyPitch = lurch ? 0.22f : 0.1f;
+                    s.BodyLift = MathF.Abs(step) * 0.03f;
+                    break;
+                }
             case PersonPose.Cheer:
-            {
-                var u = since * 2f % 1f;
-                s.BodyLift = 4f * 0.12f * u * (1f - u);
-                var wave = 0.3f * MathF.Sin(since * 9f);
-                s.LeftArmRaise = -2.5f - wave;
-                s.RightArmRaise = 2.5f - wave;
-                s.BodyRoll = 0.1f * MathF.Sin(since * 4.5f);
-                break;
-            }
+                {
+                    var u = since * 2f % 1f;
+                    s.BodyLift = 4f * 0.12f * u * (1f - u);
+                    var wave = 0.3f * MathF.Sin(since * 9f);
+                    s.LeftArmRaise = -2.5f - wave;
+                    s.RightArmRaise = 2.5f - wave;
+                    s.BodyRoll = 0.1f * MathF.Sin(since * 4.5f);
+                    break;
+                }
         }
         return s;
     }

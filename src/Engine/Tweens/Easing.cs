@@ -43,18 +43,18 @@ public static class Easing
                     : 0.5f * (MathF.Sqrt(1f - (2f * t - 2f) * (2f * t - 2f)) + 1f);
             case Ease.InBack: return t * t * ((BackOvershoot + 1f) * t - BackOvershoot);
             case Ease.OutBack:
-            {
-                var u = t - 1f;
-                return u * u * ((BackOvershoot + 1f) * u + BackOvershoot) + 1f;
-            }
+                {
+                    var u = t - 1f;
+                    return u * u * ((BackOvershoot + 1f) * u + BackOvershoot) + 1f;
+                }
             case Ease.InOutBack:
-            {
-                const float s = BackOvershoot * 1.525f;
-                var u = t * 2f;
-                if (u < 1f) return 0.5f * (u * u * ((s + 1f) * u - s));
-                u -= 2f;
-                return 0.5f * (u * u * ((s + 1f) * u + s) + 2f);
-            }
+                {
+                    const float s = BackOvershoot * 1.525f;
+                    var u = t * 2f;
+                    if (u < 1f) return 0.5f * (u * u * ((s + 1f) * u - s));
+                    u -= 2f;
+                    return 0.5f * (u * u * ((s + 1f) * u + s) + 2f);
+                }
             case Ease.InElastic: return 1f - OutElastic(1f - t);
             case Ease.OutElastic: return OutElastic(t);
             case Ease.InOutElastic:

@@ -120,21 +120,21 @@ internal sealed class TweenState
             case Kind.Delay: break;
             case Kind.Float: ((Action<float>)Setter!)(Lerp(From, To, p).X); break;
             case Kind.Vector2:
-            {
-                var v = Lerp(From, To, p);
-                ((Action<Vector2>)Setter!)(new Vector2(v.X, v.Y));
-                break;
-            }
+                {
+                    var v = Lerp(From, To, p);
+                    ((Action<Vector2>)Setter!)(new Vector2(v.X, v.Y));
+                    break;
+                }
             case Kind.Vector3: ((Action<Vector3>)Setter!)(Xyz(Lerp(From, To, p))); break;
             case Kind.Vector4: ((Action<Vector4>)Setter!)(Lerp(From, To, p)); break;
             case Kind.Position: t!.Position = Xyz(Lerp(From, To, p)); break;
             case Kind.LocalPosition: t!.LocalPosition = Xyz(Lerp(From, To, p)); break;
             case Kind.AnchoredPosition:
-            {
-                var v = Lerp(From, To, p);
-                t!.LocalPosition = new Vector3(v.X, v.Y, t.LocalPosition.Z);
-                break;
-            }
+                {
+                    var v = Lerp(From, To, p);
+                    t!.LocalPosition = new Vector3(v.X, v.Y, t.LocalPosition.Z);
+                    break;
+                }
             case Kind.PositionAxis: t!.Position = WithComponent(t.Position, Axis, Lerp(From, To, p).X); break;
             case Kind.LocalPositionAxis: t!.LocalPosition = WithComponent(t.LocalPosition, Axis, Lerp(From, To, p).X); break;
             case Kind.Rotation: t!.Rotation = Slerp(QFrom, QTo, p); break;

@@ -70,22 +70,22 @@ public static class HudSprites
         const float aa = 1.5f / Size;
         const float rim = 7f / Size;
         for (var j = 0; j < Size; j++)
-        for (var i = 0; i < Size; i++)
-        {
-            var x = (i + 0.5f) / Size;
-            var y = 1f - (j + 0.5f) / Size;
-            var d = distance(x, y);
-            var alpha = Math.Clamp(0.5f - d / aa, 0f, 1f);
-            // Inside the rim the shape is white; the rim is a dark band that keeps it readable on any ground.
-            var inner = Math.Clamp(0.5f - (d + rim) / aa, 0f, 1f);
-            var shade = 0.28f + 0.72f * inner;
-            var k = (j * Size + i) * 4;
-            var c = (byte)(255 * shade);
-            px[k] = c;
-            px[k + 1] = c;
-            px[k + 2] = c;
-            px[k + 3] = (byte)(255 * alpha);
-        }
+            for (var i = 0; i < Size; i++)
+            {
+                var x = (i + 0.5f) / Size;
+                var y = 1f - (j + 0.5f) / Size;
+                var d = distance(x, y);
+                var alpha = Math.Clamp(0.5f - d / aa, 0f, 1f);
+                // Inside the rim the shape is white; the rim is a dark band that keeps it readable on any ground.
+                var inner = Math.Clamp(0.5f - (d + rim) / aa, 0f, 1f);
+                var shade = 0.28f + 0.72f * inner;
+                var k = (j * Size + i) * 4;
+                var c = (byte)(255 * shade);
+                px[k] = c;
+                px[k + 1] = c;
+                px[k + 2] = c;
+                px[k + 3] = (byte)(255 * alpha);
+            }
         return (Size, Size, px);
     }
 }

@@ -239,34 +239,34 @@ public static class IconArt
         switch (name)
         {
             case Setting:
-            {
-                g.Fill(0, 0, s, s, (x, y) =>
                 {
-                    var dx = x - c;
-                    var dy = y - c;
-                    var a = MathF.Atan2(dy, dx);
-                    var ring = MathF.Sqrt(dx * dx + dy * dy);
-                    // Eight teeth: the radius rises where the angle is near a tooth's centre.
-                    var t = MathF.Cos(a * 8f);
-                    var outer = 40f + (t > 0.35f ? 12f : 0f);
-                    return MathF.Max(ring - outer, 18f - ring);
-                }, Color.FromHex("#E9ECF5"));
-                g.Ring(c, c, 29f, 4f, Color.FromHex("#A3A9C2"));
-                break;
-            }
+                    g.Fill(0, 0, s, s, (x, y) =>
+                    {
+                        var dx = x - c;
+                        var dy = y - c;
+                        var a = MathF.Atan2(dy, dx);
+                        var ring = MathF.Sqrt(dx * dx + dy * dy);
+                        // Eight teeth: the radius rises where the angle is near a tooth's centre.
+                        var t = MathF.Cos(a * 8f);
+                        var outer = 40f + (t > 0.35f ? 12f : 0f);
+                        return MathF.Max(ring - outer, 18f - ring);
+                    }, Color.FromHex("#E9ECF5"));
+                    g.Ring(c, c, 29f, 4f, Color.FromHex("#A3A9C2"));
+                    break;
+                }
             case Skin:
-            {
-                var shirt = new[]
                 {
+                    var shirt = new[]
+                    {
                     new Vector2(40, 22), new Vector2(52, 30), new Vector2(76, 30), new Vector2(88, 22), new Vector2(118, 44),
                     new Vector2(104, 68), new Vector2(92, 60), new Vector2(92, 110), new Vector2(36, 110), new Vector2(36, 60),
                     new Vector2(24, 68), new Vector2(10, 44),
                 };
-                g.Polygon(shirt, Color.FromHex("#FF6F9C"));
-                g.Fill(50, 20, 78, 40, (x, y) => IconCanvas.Circle(x - c, y - 22f, 13f), Color.FromHex("#C9406C"));
-                g.Heart(c, 72f, 14f, white);
-                break;
-            }
+                    g.Polygon(shirt, Color.FromHex("#FF6F9C"));
+                    g.Fill(50, 20, 78, 40, (x, y) => IconCanvas.Circle(x - c, y - 22f, 13f), Color.FromHex("#C9406C"));
+                    g.Heart(c, 72f, 14f, white);
+                    break;
+                }
             case Character:
                 g.Circle(c, 44f, 24f, Color.FromHex("#FFD7B8"));
                 g.Fill(26, 18, 102, 44, (x, y) => MathF.Max(IconCanvas.Circle(x - c, y - 42f, 26f), y - 34f), Color.FromHex("#5A3522"));
@@ -286,16 +286,16 @@ public static class IconArt
                 break;
             case Rank:
             case Trophy:
-            {
-                var gold = Color.FromHex("#FFC93C");
-                g.Ring(26f, 48f, 15f, 8f, gold);
-                g.Ring(102f, 48f, 15f, 8f, gold);
-                g.Fill(28, 16, 100, 84, (x, y) => MathF.Max(IconCanvas.Ellipse(x - c, y - 30f, 36f, 54f), 18f - y), gold);
-                g.RoundRect(56, 76, 72, 100, 4, Color.FromHex("#E0A800"));
-                g.RoundRect(36, 98, 92, 116, 6, Color.FromHex("#B8860B"));
-                g.Fill(40, 24, 88, 70, (x, y) => StarSdf(x, y, c, 44f, 17f, 7.5f), white);
-                break;
-            }
+                {
+                    var gold = Color.FromHex("#FFC93C");
+                    g.Ring(26f, 48f, 15f, 8f, gold);
+                    g.Ring(102f, 48f, 15f, 8f, gold);
+                    g.Fill(28, 16, 100, 84, (x, y) => MathF.Max(IconCanvas.Ellipse(x - c, y - 30f, 36f, 54f), 18f - y), gold);
+                    g.RoundRect(56, 76, 72, 100, 4, Color.FromHex("#E0A800"));
+                    g.RoundRect(36, 98, 92, 116, 6, Color.FromHex("#B8860B"));
+                    g.Fill(40, 24, 88, 70, (x, y) => StarSdf(x, y, c, 44f, 17f, 7.5f), white);
+                    break;
+                }
             case Zombie:
                 g.RoundRect(22, 14, 106, 112, 34, Color.FromHex("#8FBF6A"));
                 g.Fill(22, 10, 106, 40, (x, y) => MathF.Max(IconCanvas.RoundRect(x, y, 22, 10, 106, 60, 30), y - 34f), Color.FromHex("#2F3E1F"));
@@ -307,86 +307,86 @@ public static class IconArt
                 for (var i = 0; i < 5; i++) g.Line(46 + i * 10, 82, 46 + i * 10, 96, 3, ink);
                 break;
             case Prototype:
-            {
-                var horn = Color.FromHex("#FFE8C2");
-                g.Polygon(new[] { new Vector2(22, 50), new Vector2(8, 8), new Vector2(44, 34) }, horn);
-                g.Polygon(new[] { new Vector2(106, 50), new Vector2(120, 8), new Vector2(84, 34) }, horn);
-                g.Circle(c, 68f, 44f, Color.FromHex("#8E44AD"));
-                g.Polygon(new[] { new Vector2(34, 56), new Vector2(58, 64), new Vector2(36, 72) }, Color.FromHex("#FFE066"));
-                g.Polygon(new[] { new Vector2(94, 56), new Vector2(70, 64), new Vector2(92, 72) }, Color.FromHex("#FFE066"));
-                g.Fill(38, 80, 90, 104, (x, y) => MathF.Max(IconCanvas.Ellipse(x - c, y - 86f, 24f, 16f), 84f - y), ink);
-                g.Polygon(new[] { new Vector2(48, 86), new Vector2(54, 86), new Vector2(51, 94) }, white);
-                g.Polygon(new[] { new Vector2(74, 86), new Vector2(80, 86), new Vector2(77, 94) }, white);
-                break;
-            }
-            case Stadium:
-            {
-                g.Circle(c, c, 52f, white);
-                var dark = Color.FromHex("#2B2B3A");
-                g.Fill(0, 0, s, s, (x, y) => PentagonSdf(x, y, c, c, 18f, -MathF.PI / 2f), dark);
-                for (var i = 0; i < 5; i++)
                 {
-                    var a = -MathF.PI / 2f + i * MathF.Tau / 5f;
-                    var px = c + MathF.Cos(a) * 50f;
-                    var py = c + MathF.Sin(a) * 50f;
-                    g.Line(c + MathF.Cos(a) * 18f, c + MathF.Sin(a) * 18f, px, py, 4f, dark);
-                    g.Fill(0, 0, s, s, (x, y) => MathF.Max(PentagonSdf(x, y, px, py, 14f, a + MathF.PI), IconCanvas.Circle(x - c, y - c, 52f)), dark);
+                    var horn = Color.FromHex("#FFE8C2");
+                    g.Polygon(new[] { new Vector2(22, 50), new Vector2(8, 8), new Vector2(44, 34) }, horn);
+                    g.Polygon(new[] { new Vector2(106, 50), new Vector2(120, 8), new Vector2(84, 34) }, horn);
+                    g.Circle(c, 68f, 44f, Color.FromHex("#8E44AD"));
+                    g.Polygon(new[] { new Vector2(34, 56), new Vector2(58, 64), new Vector2(36, 72) }, Color.FromHex("#FFE066"));
+                    g.Polygon(new[] { new Vector2(94, 56), new Vector2(70, 64), new Vector2(92, 72) }, Color.FromHex("#FFE066"));
+                    g.Fill(38, 80, 90, 104, (x, y) => MathF.Max(IconCanvas.Ellipse(x - c, y - 86f, 24f, 16f), 84f - y), ink);
+                    g.Polygon(new[] { new Vector2(48, 86), new Vector2(54, 86), new Vector2(51, 94) }, white);
+                    g.Polygon(new[] { new Vector2(74, 86), new Vector2(80, 86), new Vector2(77, 94) }, white);
+                    break;
                 }
-                g.Ring(c, c, 52f, 4f, Color.FromHex("#C9CCD6"));
-                break;
-            }
+            case Stadium:
+                {
+                    g.Circle(c, c, 52f, white);
+                    var dark = Color.FromHex("#2B2B3A");
+                    g.Fill(0, 0, s, s, (x, y) => PentagonSdf(x, y, c, c, 18f, -MathF.PI / 2f), dark);
+                    for (var i = 0; i < 5; i++)
+                    {
+                        var a = -MathF.PI / 2f + i * MathF.Tau / 5f;
+                        var px = c + MathF.Cos(a) * 50f;
+                        var py = c + MathF.Sin(a) * 50f;
+                        g.Line(c + MathF.Cos(a) * 18f, c + MathF.Sin(a) * 18f, px, py, 4f, dark);
+                        g.Fill(0, 0, s, s, (x, y) => MathF.Max(PentagonSdf(x, y, px, py, 14f, a + MathF.PI), IconCanvas.Circle(x - c, y - c, 52f)), dark);
+                    }
+                    g.Ring(c, c, 52f, 4f, Color.FromHex("#C9CCD6"));
+                    break;
+                }
             case Heart:
                 g.Heart(c, 62f, 44f, Color.FromHex("#FF3D6E"));
                 g.Ellipse(42f, 44f, 12f, 8f, white.WithAlpha(0.55f));
                 break;
             case Lock:
-            {
-                var gold = Color.FromHex("#FFC93C");
-                g.Fill(28, 6, 100, 70, (x, y) => MathF.Max(MathF.Abs(IconCanvas.Circle(x - c, y - 46f, 28f)) - 6f, y - 56f), Color.FromHex("#C9CCD6"));
-                g.RoundRect(20, 54, 108, 122, 16, gold);
-                g.Circle(c, 82f, 10f, Color.FromHex("#8A5A00"));
-                g.RoundRect(59, 82, 69, 104, 4, Color.FromHex("#8A5A00"));
-                break;
-            }
+                {
+                    var gold = Color.FromHex("#FFC93C");
+                    g.Fill(28, 6, 100, 70, (x, y) => MathF.Max(MathF.Abs(IconCanvas.Circle(x - c, y - 46f, 28f)) - 6f, y - 56f), Color.FromHex("#C9CCD6"));
+                    g.RoundRect(20, 54, 108, 122, 16, gold);
+                    g.Circle(c, 82f, 10f, Color.FromHex("#8A5A00"));
+                    g.RoundRect(59, 82, 69, 104, 4, Color.FromHex("#8A5A00"));
+                    break;
+                }
             case Tick:
                 g.Circle(c, c, 56f, Color.FromHex("#2ECC71"));
                 g.Line(36, 66, 56, 86, 14, white);
                 g.Line(56, 86, 94, 44, 14, white);
                 break;
             case Gift:
-            {
-                var red = Color.FromHex("#FF4D6D");
-                var ribbon = Color.FromHex("#FFE066");
-                g.RoundRect(16, 52, 112, 76, 6, red.Scaled(1.05f));
-                g.RoundRect(24, 74, 104, 122, 6, red);
-                g.RoundRect(56, 52, 72, 122, 2, ribbon);
-                g.Ring(46f, 38f, 14f, 8f, ribbon);
-                g.Ring(82f, 38f, 14f, 8f, ribbon);
-                g.Circle(c, 48f, 8f, ribbon.Scaled(0.9f));
-                break;
-            }
+                {
+                    var red = Color.FromHex("#FF4D6D");
+                    var ribbon = Color.FromHex("#FFE066");
+                    g.RoundRect(16, 52, 112, 76, 6, red.Scaled(1.05f));
+                    g.RoundRect(24, 74, 104, 122, 6, red);
+                    g.RoundRect(56, 52, 72, 122, 2, ribbon);
+                    g.Ring(46f, 38f, 14f, 8f, ribbon);
+                    g.Ring(82f, 38f, 14f, 8f, ribbon);
+                    g.Circle(c, 48f, 8f, ribbon.Scaled(0.9f));
+                    break;
+                }
             case Advert:
                 g.RoundRect(8, 28, 92, 100, 16, white);
                 g.Polygon(new[] { new Vector2(88, 56), new Vector2(120, 36), new Vector2(120, 92), new Vector2(88, 72) }, white);
                 g.Polygon(new[] { new Vector2(38, 46), new Vector2(66, 64), new Vector2(38, 82) }, Color.FromHex("#FF3D6E"));
                 break;
             case Hand:
-            {
-                var glove = Color.FromHex("#FFFFFF");
-                var edge = Color.FromHex("#3A1F3D");
-                // Drawn twice: a dark outline first, then the white glove.
-                for (var pass = 0; pass < 2; pass++)
                 {
-                    var o = pass == 0 ? 5f : 0f;
-                    var col = pass == 0 ? edge : glove;
-                    g.RoundRect(48 - o, 8 - o, 70 + o, 80, 11 + o, col);       // the pointing finger
-                    g.RoundRect(34 - o, 56 - o, 102 + o, 122 + o, 22 + o, col); // the palm
-                    g.RoundRect(14 - o, 68 - o, 44 + o, 92 + o, 12 + o, col);   // the thumb
+                    var glove = Color.FromHex("#FFFFFF");
+                    var edge = Color.FromHex("#3A1F3D");
+                    // Drawn twice: a dark outline first, then the white glove.
+                    for (var pass = 0; pass < 2; pass++)
+                    {
+                        var o = pass == 0 ? 5f : 0f;
+                        var col = pass == 0 ? edge : glove;
+                        g.RoundRect(48 - o, 8 - o, 70 + o, 80, 11 + o, col);       // the pointing finger
+                        g.RoundRect(34 - o, 56 - o, 102 + o, 122 + o, 22 + o, col); // the palm
+                        g.RoundRect(14 - o, 68 - o, 44 + o, 92 + o, 12 + o, col);   // the thumb
+                    }
+                    g.Line(74, 62, 74, 80, 3, edge.WithAlpha(0.4f));
+                    g.Line(88, 64, 88, 82, 3, edge.WithAlpha(0.4f));
+                    break;
                 }
-                g.Line(74, 62, 74, 80, 3, edge.WithAlpha(0.4f));
-                g.Line(88, 64, 88, 82, 3, edge.WithAlpha(0.4f));
-                break;
-            }
             case Play:
                 g.Polygon(new[] { new Vector2(34, 18), new Vector2(110, 64), new Vector2(34, 110) }, white);
                 break;
@@ -422,15 +422,15 @@ public static class IconArt
                 }
                 break;
             case Edit:
-            {
-                // A pencil leaning right: body, tip and eraser.
-                var body = new[] { new Vector2(92, 14), new Vector2(114, 36), new Vector2(46, 104), new Vector2(24, 82) };
-                g.Polygon(body, Color.FromHex("#FF8FB4"));
-                g.Polygon(new[] { new Vector2(24, 82), new Vector2(46, 104), new Vector2(14, 114) }, Color.FromHex("#FFE0B5"));
-                g.Polygon(new[] { new Vector2(19, 99), new Vector2(29, 109), new Vector2(14, 114) }, ink);
-                g.Polygon(new[] { new Vector2(92, 14), new Vector2(114, 36), new Vector2(104, 46), new Vector2(82, 24) }, Color.FromHex("#FF3D6E"));
-                break;
-            }
+                {
+                    // A pencil leaning right: body, tip and eraser.
+                    var body = new[] { new Vector2(92, 14), new Vector2(114, 36), new Vector2(46, 104), new Vector2(24, 82) };
+                    g.Polygon(body, Color.FromHex("#FF8FB4"));
+                    g.Polygon(new[] { new Vector2(24, 82), new Vector2(46, 104), new Vector2(14, 114) }, Color.FromHex("#FFE0B5"));
+                    g.Polygon(new[] { new Vector2(19, 99), new Vector2(29, 109), new Vector2(14, 114) }, ink);
+                    g.Polygon(new[] { new Vector2(92, 14), new Vector2(114, 36), new Vector2(104, 46), new Vector2(82, 24) }, Color.FromHex("#FF3D6E"));
+                    break;
+                }
             default:
                 return null;
         }

@@ -5,10 +5,10 @@ using HeartCrowd.Engine.UI;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Foundation.Ui;
 using HeartCrowd.Game.Hud;
+using HeartCrowd.Game.Items;
 using HeartCrowd.Game.Lobby.MatchEnd;
 using HeartCrowd.Game.Lobby.Menus;
 using HeartCrowd.Game.Lobby.Screen;
-using HeartCrowd.Game.Items;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Services;
 

@@ -125,10 +125,10 @@ public sealed class MapKit
         // A checker of slightly different grass, so the ground reads as a surface while walking.
         var alt = Mat("GroundAlt", Palette.GroundAlt);
         for (var x = -2; x < 2; x++)
-        for (var z = -2; z < 2; z++)
-            if (((x + z) & 1) == 0)
-                Shape("Lawn", MeshKind.Box, alt, new Vector3((x + 0.5f) * half / 2, LawnTop / 2, (z + 0.5f) * half / 2),
-                    new Vector3(half / 2 - 0.6f, LawnTop, half / 2 - 0.6f));
+            for (var z = -2; z < 2; z++)
+                if (((x + z) & 1) == 0)
+                    Shape("Lawn", MeshKind.Box, alt, new Vector3((x + 0.5f) * half / 2, LawnTop / 2, (z + 0.5f) * half / 2),
+                        new Vector3(half / 2 - 0.6f, LawnTop, half / 2 - 0.6f));
         var wall = edge ?? Mat("Hedge", Palette.Leaves);
         for (var side = 0; side < 4; side++)
         {
@@ -174,8 +174,8 @@ public sealed class MapKit
     public void CrowdGrid(float half, float step, Func<float, float, bool>? skip = null)
     {
         for (var x = -half; x <= half + 0.01f; x += step)
-        for (var z = -half; z <= half + 0.01f; z += step)
-            if ((skip == null || !skip(x, z)) && IsClear(x, z)) CrowdPoint(x, z);
+            for (var z = -half; z <= half + 0.01f; z += step)
+                if ((skip == null || !skip(x, z)) && IsClear(x, z)) CrowdPoint(x, z);
     }
 
     public void ItemPoint(float x, float z)
@@ -323,12 +323,12 @@ public sealed class MapKit
         var mb = Mat("Flower" + b.ToRgba32(), b);
         var stem = Mat("LeavesAlt", Palette.LeavesAlt);
         for (var fx = -width / 2 + 0.3f; fx < width / 2 - 0.1f; fx += 0.55f)
-        for (var fz = -length / 2 + 0.3f; fz < length / 2 - 0.1f; fz += 0.55f)
-        {
-            var p = at + new Vector3(fx + Next(-0.08f, 0.08f), 0, fz + Next(-0.08f, 0.08f));
-            Shape("Stem", MeshKind.Cylinder, stem, p + new Vector3(0, 0.42f, 0), new Vector3(0.06f, 0.12f, 0.06f));
-            Shape("Flower", MeshKind.Sphere, Next(0, 1) < 0.5f ? ma : mb, p + new Vector3(0, 0.58f, 0), new Vector3(0.26f));
-        }
+            for (var fz = -length / 2 + 0.3f; fz < length / 2 - 0.1f; fz += 0.55f)
+            {
+                var p = at + new Vector3(fx + Next(-0.08f, 0.08f), 0, fz + Next(-0.08f, 0.08f));
+                Shape("Stem", MeshKind.Cylinder, stem, p + new Vector3(0, 0.42f, 0), new Vector3(0.06f, 0.12f, 0.06f));
+                Shape("Flower", MeshKind.Sphere, Next(0, 1) < 0.5f ? ma : mb, p + new Vector3(0, 0.58f, 0), new Vector3(0.26f));
+            }
         Solid("Flower bed", at + new Vector3(0, 0.5f, 0), new Vector3(width + 0.2f, 1f, length + 0.2f));
     }
 

@@ -404,9 +404,9 @@ public static class MapTemplates
         k.Ground(Half, k.Mat("Wall", Color.FromHex("#5A6270")), 1.6f);
         var tile = k.Mat("Tile", Color.Lerp(p.Ground, Color.White, 0.12f));
         for (var x = -3; x < 3; x++)
-        for (var z = -3; z < 3; z++)
-            if (((x + z) & 1) == 0)
-                k.Strip("Tile", tile, new Vector3((x + 0.5f) * 10, 0, (z + 0.5f) * 10), 9.8f, 9.8f);
+            for (var z = -3; z < 3; z++)
+                if (((x + z) & 1) == 0)
+                    k.Strip("Tile", tile, new Vector3((x + 0.5f) * 10, 0, (z + 0.5f) * 10), 9.8f, 9.8f);
         var hazard = k.Mat("Hazard", p.Path);
         var dark = k.Mat("HazardDark", Color.FromHex("#2B2B2B"));
         for (var i = -6; i <= 6; i++)
@@ -594,8 +594,8 @@ public static class MapTemplates
             bank.Transform.LocalRotation = MathUtil.FromEulerDegrees(35f, MathF.Atan2(-x, -z) * MathUtil.Rad2Deg, 0f);
             k.Shape("Floodlight frame", MeshKind.Box, steel, Vector3.Zero, new Vector3(3.6f, 2.2f, 0.3f), 0, bank.Transform);
             for (var i = 0; i < 3; i++)
-            for (var j = 0; j < 2; j++)
-                k.Shape("Floodlight lamp", MeshKind.Box, lamp, new Vector3(-1.15f + i * 1.15f, -0.5f + j * 1f, 0.17f), new Vector3(0.95f, 0.8f, 0.06f), 0, bank.Transform);
+                for (var j = 0; j < 2; j++)
+                    k.Shape("Floodlight lamp", MeshKind.Box, lamp, new Vector3(-1.15f + i * 1.15f, -0.5f + j * 1f, 0.17f), new Vector3(0.95f, 0.8f, 0.06f), 0, bank.Transform);
             k.Solid("Floodlight", new Vector3(x, 1, z), new Vector3(1f, 2, 1f));
         }
     }

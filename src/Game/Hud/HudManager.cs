@@ -1,8 +1,8 @@
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Rendering;
 using HeartCrowd.Game.Data;
-using HeartCrowd.Game.Foundation.Ui;
 using HeartCrowd.Game.Foundation;
+using HeartCrowd.Game.Foundation.Ui;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Services;
 

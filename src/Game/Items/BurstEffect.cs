@@ -30,8 +30,14 @@ public sealed class BurstEffect : Behaviour
     {
         _parts.Add(new Part
         {
-            T = r.Transform, M = r.Material, C = r.Material.Color, From = from, To = to,
-            ScaleFrom = scaleFrom, ScaleTo = scaleTo, FadeFrom = fadeFrom,
+            T = r.Transform,
+            M = r.Material,
+            C = r.Material.Color,
+            From = from,
+            To = to,
+            ScaleFrom = scaleFrom,
+            ScaleTo = scaleTo,
+            FadeFrom = fadeFrom,
         });
     }
 

@@ -23,10 +23,12 @@ public sealed class PlayerController : MonoBase
     private readonly Collider[] _hitCols = new Collider[5];
     private readonly List<Collider> _wideHits = new();
     private Animator? _anim;
+#pragma warning disable IDE1006 // the name the game's design gives it
     private float turnSmoothVelocity;
     private float turnSmoothTime = 0.1f;
     private float horizontal;
     private float vertical;
+#pragma warning restore IDE1006
     private Vector2 _inputTemp;
     private float _currentSpeed;
     private float _currentAreaLove;

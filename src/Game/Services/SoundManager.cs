@@ -51,7 +51,9 @@ public class SoundManager : Behaviour
     /// <summary>The effects, known by their clips' names (the first match wins).</summary>
     public List<AudioClip> sounds = new();
 
+#pragma warning disable IDE1006 // the name the game's design gives it
     private readonly List<AudioSource> musicList = new();
+#pragma warning restore IDE1006
     private double _vibrationStartedAt = double.NegativeInfinity;
 
     /// <summary>Raised when a vibration starts (the switch was on).</summary>

@@ -17,12 +17,12 @@ public sealed class LookTests : GameFixture
     {
         var all = MapPalettes.All;
         for (var i = 0; i < all.Count; i++)
-        for (var j = i + 1; j < all.Count; j++)
-        {
-            var apart = Distance(all[i].Sky, all[j].Sky) + Distance(all[i].Ground, all[j].Ground)
-                        + Distance(all[i].SkyTop ?? all[i].Sky, all[j].SkyTop ?? all[j].Sky);
-            Assert.True(apart > 0.12f, $"maps {i} and {j} look alike ({apart:F2})");
-        }
+            for (var j = i + 1; j < all.Count; j++)
+            {
+                var apart = Distance(all[i].Sky, all[j].Sky) + Distance(all[i].Ground, all[j].Ground)
+                            + Distance(all[i].SkyTop ?? all[i].Sky, all[j].SkyTop ?? all[j].Sky);
+                Assert.True(apart > 0.12f, $"maps {i} and {j} look alike ({apart:F2})");
+            }
     }
 
     [Fact]

@@ -73,14 +73,14 @@ public sealed class CharacterTemplateTests : GameFixture
     {
         var looks = CharacterLooks.Skins;
         for (var i = 0; i < looks.Count; i++)
-        for (var j = i + 1; j < looks.Count; j++)
-        {
-            var a = looks[i];
-            var b = looks[j];
-            var differences = (Distance(a.Shirt, b.Shirt) > 0.25f ? 1 : 0) + (a.HairStyle != b.HairStyle ? 1 : 0) +
-                              (Distance(a.Hair, b.Hair) > 0.25f ? 1 : 0) + (MathF.Abs(a.Scale - b.Scale) > 0.03f ? 1 : 0);
-            Assert.True(Distance(a.Shirt, b.Shirt) > 0.25f && differences >= 2, $"{a.Name} and {b.Name} look too alike");
-        }
+            for (var j = i + 1; j < looks.Count; j++)
+            {
+                var a = looks[i];
+                var b = looks[j];
+                var differences = (Distance(a.Shirt, b.Shirt) > 0.25f ? 1 : 0) + (a.HairStyle != b.HairStyle ? 1 : 0) +
+                                  (Distance(a.Hair, b.Hair) > 0.25f ? 1 : 0) + (MathF.Abs(a.Scale - b.Scale) > 0.03f ? 1 : 0);
+                Assert.True(Distance(a.Shirt, b.Shirt) > 0.25f && differences >= 2, $"{a.Name} and {b.Name} look too alike");
+            }
     }
 
     [Fact]

@@ -90,8 +90,8 @@ public sealed class ArrowGameUITests : MatchFixture
         Host.Step();
         var spots = new[] { a.Wp.ScreenPosition, b.Wp.ScreenPosition, c.Wp.ScreenPosition };
         for (var i = 0; i < 3; i++)
-        for (var j = i + 1; j < 3; j++)
-            Assert.True(Vector2.Distance(spots[i], spots[j]) >= WayPoint.WidgetSize * 0.8f - 0.01f);
+            for (var j = i + 1; j < 3; j++)
+                Assert.True(Vector2.Distance(spots[i], spots[j]) >= WayPoint.WidgetSize * 0.8f - 0.01f);
         Assert.All(spots, p => Assert.Equal(spots[0].X, p.X, 1)); // all still on the right edge
     }
 

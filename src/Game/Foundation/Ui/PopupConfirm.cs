@@ -1,8 +1,8 @@
 using System.Numerics;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.UI;
-using Color = HeartCrowd.Engine.Rendering.Color;
 using static HeartCrowd.Game.Foundation.Ui.UiKit;
+using Color = HeartCrowd.Engine.Rendering.Color;
 
 namespace HeartCrowd.Game.Foundation.Ui;
 

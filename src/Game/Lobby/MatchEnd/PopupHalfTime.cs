@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using HeartCrowd.Engine.UI;
-using HeartCrowd.Game.Foundation.Ui;
 using HeartCrowd.Game.Foundation;
+using HeartCrowd.Game.Foundation.Ui;
 using HeartCrowd.Game.Hud;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Opponents;

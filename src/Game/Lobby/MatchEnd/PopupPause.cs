@@ -1,7 +1,7 @@
 using System.Numerics;
 using HeartCrowd.Engine.Input;
-using HeartCrowd.Game.Data;
 using HeartCrowd.Engine.UI;
+using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Foundation;
 using HeartCrowd.Game.Foundation.Ui;
 using HeartCrowd.Game.Hud;

@@ -2,8 +2,8 @@ using System.Collections;
 using HeartCrowd.Engine.Tasks;
 using HeartCrowd.Engine.UI;
 using HeartCrowd.Game.Data;
-using HeartCrowd.Game.Foundation.Ui;
 using HeartCrowd.Game.Foundation;
+using HeartCrowd.Game.Foundation.Ui;
 using HeartCrowd.Game.Services;
 
 namespace HeartCrowd.Game.Lobby.Menus;

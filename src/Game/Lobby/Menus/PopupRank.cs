@@ -1,7 +1,7 @@
 using HeartCrowd.Engine.UI;
 using HeartCrowd.Game.Data;
-using HeartCrowd.Game.Foundation.Ui;
 using HeartCrowd.Game.Foundation;
+using HeartCrowd.Game.Foundation.Ui;
 
 namespace HeartCrowd.Game.Lobby.Menus;
 

@@ -1,6 +1,6 @@
 using HeartCrowd.Engine.Core;
-using HeartCrowd.Game.Foundation.Ui;
 using HeartCrowd.Game.Foundation;
+using HeartCrowd.Game.Foundation.Ui;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Services;
 

@@ -1,6 +1,6 @@
 using HeartCrowd.Engine.UI;
-using HeartCrowd.Game.Foundation.Ui;
 using HeartCrowd.Game.Foundation;
+using HeartCrowd.Game.Foundation.Ui;
 using HeartCrowd.Game.Services;
 using HeartCrowd.Game.Services.Online;
 

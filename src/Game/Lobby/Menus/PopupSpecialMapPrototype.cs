@@ -5,8 +5,8 @@ using HeartCrowd.Engine.Tasks;
 using HeartCrowd.Engine.UI;
 using HeartCrowd.Game.Content;
 using HeartCrowd.Game.Data;
-using HeartCrowd.Game.Foundation.Ui;
 using HeartCrowd.Game.Foundation;
+using HeartCrowd.Game.Foundation.Ui;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Services;
 

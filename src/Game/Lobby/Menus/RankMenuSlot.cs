@@ -1,8 +1,8 @@
 using System.Globalization;
 using HeartCrowd.Engine.UI;
-using Color = HeartCrowd.Engine.Rendering.Color;
 using HeartCrowd.Game.Data;
 using HeartCrowd.Game.Foundation;
+using Color = HeartCrowd.Engine.Rendering.Color;
 
 namespace HeartCrowd.Game.Lobby.Menus;
 

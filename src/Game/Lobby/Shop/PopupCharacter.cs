@@ -2,8 +2,8 @@ using System.Numerics;
 using HeartCrowd.Engine.UI;
 using HeartCrowd.Game.Art;
 using HeartCrowd.Game.Data;
-using HeartCrowd.Game.Foundation.Ui;
 using HeartCrowd.Game.Foundation;
+using HeartCrowd.Game.Foundation.Ui;
 using static HeartCrowd.Game.Foundation.Ui.UiKit;
 using Color = HeartCrowd.Engine.Rendering.Color;
 

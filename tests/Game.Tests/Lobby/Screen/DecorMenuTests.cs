@@ -11,7 +11,8 @@ public sealed class DecorMenuTests : LobbyFixture
     {
         save.GameData.Love = 1500;
         save.GameData.BestLove = 87;
-    }) { }
+    })
+    { }
 
     [Theory]
     [InlineData(0, 0, true, "Character 0")]

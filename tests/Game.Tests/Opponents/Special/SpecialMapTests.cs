@@ -1,12 +1,12 @@
 using System.Numerics;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Hosting;
+using HeartCrowd.Engine.Navigation;
 using HeartCrowd.Engine.Rendering;
 using HeartCrowd.Game.Art;
 using HeartCrowd.Game.Automation;
 using HeartCrowd.Game.Content;
 using HeartCrowd.Game.Data;
-using HeartCrowd.Engine.Navigation;
 using HeartCrowd.Game.Lobby.MatchEnd;
 using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Opponents;

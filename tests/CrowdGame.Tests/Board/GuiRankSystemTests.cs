@@ -3,7 +3,7 @@ using HeartCrowd.CrowdGame.Leaders;
 
 namespace HeartCrowd.CrowdGame.Tests.Board;
 
-public sealed class guiRankSystemTests : LevelFixture
+public sealed class GuiRankSystemTests : LevelFixture
 {
     private guiRankSystem _board = null!;
     private Controll[] _leaders = null!;
