@@ -148,7 +148,7 @@ public sealed class PreferencesStore
         {
             Parse(bytes);
         }
-        catch (Exception e) when (e is JsonException or FormatException or DecoderFallbackException)
+        catch (Exception e) when (e is JsonException or FormatException or DecoderFallbackException or InvalidOperationException)
         {
             _ints.Clear();
             _floats.Clear();

@@ -45,7 +45,10 @@ public sealed class SplashManager : MonoBase
     /// <summary>0 to 1.</summary>
     public float Progress { get; private set; }
 
-    /// <summary>Fills the record with the first-run defaults, each step written at once.</summary>
+    /// <summary>
+    /// Fills the record with the first-run defaults, each step written at once. Safe to run again after a first
+    /// run cut short: the roster and the owned character are only added where missing.
+    /// </summary>
     public static void ApplyFirstRunDefaults()
     {
         SoundManager.MusicOn();
@@ -54,7 +57,7 @@ public sealed class SplashManager : MonoBase
         RankModels.Init();
         GameModels.SetLove(0);
         SkinModels.Buy(0);
-        CharacterModels.Buy(0);
+        if (!CharacterModels.IsBuy(0)) CharacterModels.Buy(0);
         GameModels.SetUserName("Player");
         VokSave.SetFirst();
     }

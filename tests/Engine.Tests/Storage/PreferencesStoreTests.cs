@@ -186,6 +186,8 @@ public sealed class PreferencesStoreTests : IDisposable
         // Not UTF-8: a byte that would silently become a replacement character.
         Cat(Encoding.UTF8.GetBytes("""{"ints":{"music":1},"strings":{"vokConfig":"{\"GameData\":{\"UserName\":\"A"""), [0xC3, 0x28], Encoding.UTF8.GetBytes("\"}}\"}}")),
         new byte[] { 0xFF, 0xFE, 0x7B, 0x00, 0x7D, 0x00 },
+        // Escapes that make no text: half of a surrogate pair.
+        Encoding.UTF8.GetBytes("""{"ints":{"music":1},"strings":{"name":"\uD800"}}"""),
     };
 
     [Theory]
