@@ -15,6 +15,9 @@ public static class Program
     /// <summary>Exit code of a command line that cannot be run as given.</summary>
     public const int BadUsage = 2;
 
+    /// <summary>Exit code of a run that could not start (another copy holds the data folder).</summary>
+    public const int CannotStart = 1;
+
     public static int Main(string[] args)
     {
         var p = new PublicFlags();
@@ -72,18 +75,31 @@ public static class Program
         context.MakeCurrent();
 
         var dir = DataFolder.Resolve(options.DataDir);
+        DataFolderLock? folderLock = null;
         try
         {
-            Directory.CreateDirectory(dir);
-            context.Preferences = PreferencesStore.Open(Path.Combine(dir, "prefs.json"), context.Log, context.WallClock);
+            folderLock = DataFolderLock.TryAcquire(dir);
+            if (folderLock == null)
+            {
+                // Two copies on one folder would overwrite each other's progress: the second one leaves it alone.
+                Console.Error.WriteLine($"HeartCrowd: the game is already running with the data folder '{dir}'; close it first (or start this copy with another --data-dir).");
+                return CannotStart;
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            context.Log.Error($"Cannot use the data folder '{dir}': {e.Message}; preferences will not be saved.");
+            // A folder that cannot even be made cannot be shared either; the store below keeps progress in memory.
+            context.Log.Error($"Cannot use the data folder '{dir}': {e.Message}; progress is kept in memory until it can be saved.");
         }
+        using (folderLock)
+        {
+            context.Preferences = PreferencesStore.Open(Path.Combine(dir, "prefs.json"), context.Log, context.WallClock);
+            return options.Headless ? HeadlessAutoplay.Run(context, options) : RunWindow(context, options);
+        }
+    }
 
-        if (options.Headless) return HeadlessAutoplay.Run(context, options);
-
+    private static int RunWindow(EngineContext context, AppOptions options)
+    {
         if (options.Demo)
         {
             DemoScene.Register(context, options.DemoPeople);
