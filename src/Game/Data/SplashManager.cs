@@ -3,6 +3,7 @@ using System.Numerics;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Tasks;
 using HeartCrowd.Game.Foundation;
+using HeartCrowd.Game.Foundation.Ui;
 using HeartCrowd.Game.Services;
 
 namespace HeartCrowd.Game.Data;
@@ -65,6 +66,8 @@ public sealed class SplashManager : MonoBase
     protected override void OnCreated()
     {
         base.OnCreated();
+        // Up before the first write, so a data folder that cannot be written shows at once.
+        SaveNoticeUI.Install(Context);
         VokSave.LoadVokConfig();
         if (!VokSave.VokConfig.IsFirst) ApplyFirstRunDefaults();
         Context.Time.TargetFrameRate = FrameRate;
