@@ -89,6 +89,8 @@ public sealed class GameSettings
                 {
                     CommentHandling = JsonCommentHandling.Skip,
                     AllowTrailingCommas = true,
+                    // A member given twice is refused like any broken file, instead of throwing past the reader.
+                    AllowDuplicateProperties = false,
                 }) is not JsonObject root)
                 {
                     log.Warning($"Settings: '{file}' is not a JSON object; skipped.");

@@ -84,6 +84,8 @@ public sealed class GameSettingsTests : GameFixture, IDisposable
     [InlineData("{ \"ads\": { \"sdkKey\": \"SECRET-VALUE\", ")]
     [InlineData("[\"SECRET-VALUE\"]")]
     [InlineData("{ \"ads\": { \"sdkKey\": 12, \"fillRate\": \"SECRET-VALUE\" } }")]
+    [InlineData("{ \"storePageUrl\": \"SECRET-VALUE\", \"storePageUrl\": \"SECRET-VALUE\" }")]
+    [InlineData("{ \"ads\": { \"sdkKey\": \"SECRET-VALUE\" }, \"ads\": { } }")]
     public void ABrokenFileIsSkippedWithALineThatNamesTheFileButNoValue(string json)
     {
         var shipped = Write("shipped.json", """{ "ads": { "bannerUnitId": "b" } }""");
