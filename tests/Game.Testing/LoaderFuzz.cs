@@ -203,6 +203,7 @@ public static class LoaderFuzz
         ("flip bytes", (r, b) =>
         {
             var c = (byte[])b.Clone();
+            if (c.Length == 0) return c;
             for (var i = 0; i < 1 + r.Next(4); i++) c[r.Next(c.Length)] = (byte)r.Next(256);
             return c;
         }),
