@@ -340,7 +340,7 @@ public static class LoaderFuzz
             }
             else if (ch == ',' && depth == 0) break;
         }
-        return Utf8.GetBytes(text[..at] + value + text[end..]);
+        return Utf8.GetBytes(text[..at] + value + text[Math.Min(end, text.Length)..]);
     }
 
     private static byte[] ReplaceNumber(Random r, byte[] b, string number)
