@@ -49,24 +49,24 @@ public static class LoaderFuzz
         switch (target)
         {
             case Target.Preferences:
-            {
-                var bytes = Mutate(r, Utf8.GetBytes(GoodPreferences(GoodRecord)), PreferenceEdits, out mutation);
-                return new Case(seed, target, mutation, bytes, null);
-            }
+                {
+                    var bytes = Mutate(r, Utf8.GetBytes(GoodPreferences(GoodRecord)), PreferenceEdits, out mutation);
+                    return new Case(seed, target, mutation, bytes, null);
+                }
             case Target.Record:
-            {
-                var record = Utf8.GetBytes(GoodRecord);
-                var broken = Mutate(r, record, RecordEdits, out mutation);
-                // The record is a string inside the preferences file: bytes that are not text go in raw.
-                var text = TryDecode(broken);
-                var prefs = text != null ? Utf8.GetBytes(GoodPreferences(text)) : Splice(Utf8.GetBytes(GoodPreferences("@@")), "@@", broken);
-                return new Case(seed, target, mutation, prefs, null);
-            }
+                {
+                    var record = Utf8.GetBytes(GoodRecord);
+                    var broken = Mutate(r, record, RecordEdits, out mutation);
+                    // The record is a string inside the preferences file: bytes that are not text go in raw.
+                    var text = TryDecode(broken);
+                    var prefs = text != null ? Utf8.GetBytes(GoodPreferences(text)) : Splice(Utf8.GetBytes(GoodPreferences("@@")), "@@", broken);
+                    return new Case(seed, target, mutation, prefs, null);
+                }
             default:
-            {
-                var bytes = Mutate(r, Utf8.GetBytes(GoodSettings), SettingsEdits, out mutation);
-                return new Case(seed, target, mutation, Utf8.GetBytes(GoodPreferences(GoodRecord)), bytes);
-            }
+                {
+                    var bytes = Mutate(r, Utf8.GetBytes(GoodSettings), SettingsEdits, out mutation);
+                    return new Case(seed, target, mutation, Utf8.GetBytes(GoodPreferences(GoodRecord)), bytes);
+                }
         }
     }
 
