@@ -94,7 +94,10 @@ public static class Program
         using (folderLock)
         {
             context.Preferences = PreferencesStore.Open(Path.Combine(dir, "prefs.json"), context.Log, context.WallClock);
-            return options.Headless ? HeadlessAutoplay.Run(context, options) : RunWindow(context, options);
+            var code = options.Headless ? HeadlessAutoplay.Run(context, options) : RunWindow(context, options);
+            // One last try for progress that could not be written during play.
+            context.Preferences.Save();
+            return code;
         }
     }
 
