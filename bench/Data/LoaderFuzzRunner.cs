@@ -46,7 +46,7 @@ public static class LoaderFuzzRunner
                 $"{tried} tried, {started} started, {aside} set aside, {repaired} repaired, {failed} failed ({watch.Elapsed.TotalSeconds:0} s)"));
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"fuzz: {tried} tried, {started} started, {aside} set aside, {repaired} repaired, {failed} failed, seeds {seed} to {seed + cases - 1}, a match and a lobby in every {deepEvery}, {watch.Elapsed.TotalSeconds:0} s"));
+            $"fuzz: {tried} tried, {started} started, {aside} set aside, {repaired} repaired, {failed} failed, seeds {seed} to {seed + cases - 1}, {(deepEvery == 1 ? "every case into a match" : $"a match and a lobby in every {deepEvery}")}, {watch.Elapsed.TotalSeconds:0} s"));
         if (dir == null) Directory.Delete(root, true);
         return failed == 0 ? 0 : 1;
     }
