@@ -6,7 +6,7 @@ using HeartCrowd.Engine.UI;
 namespace HeartCrowd.Game.Foundation.Ui;
 
 /// <summary>
-/// A small notice in the bottom-left corner, up while the preferences cannot be written (a read-only folder, a
+/// A small notice in the bottom-right corner (clear of the lobby's buttons and the banner), up while the preferences cannot be written (a read-only folder, a
 /// full disk): play goes on, progress is kept in memory, and the notice goes once a write works again. It lives
 /// across scene loads, one per engine, and covers nothing the player presses.
 /// </summary>
@@ -32,7 +32,7 @@ public sealed class SaveNoticeUI : Behaviour
         var canvas = context.Ui.CreateCanvas(CanvasName, SortOrder);
         context.KeepAcrossLoads(canvas.GameObject);
         var notice = canvas.GameObject.AddComponent<SaveNoticeUI>();
-        var panel = UiKit.Box(canvas.RectTransform, "Notice", Vector2.Zero, new Vector2(24f, 24f), new Vector2(300f, 52f),
+        var panel = UiKit.Box(canvas.RectTransform, "Notice", new Vector2(1f, 0f), new Vector2(-24f, 24f), new Vector2(300f, 52f),
             new Color(0.12f, 0.04f, 0.12f, 0.78f), radius: 14f);
         UiKit.Label(panel.RectTransform, "Text", Message, UiKit.Centre, Vector2.Zero, new Vector2(276f, 44f), 24f, UiKit.Blush);
         notice._panel = panel.GameObject;
