@@ -20,6 +20,9 @@ public static class Program
     /// <summary>Exit code of a command line that cannot be run as given.</summary>
     public const int BadUsage = 2;
 
+    /// <summary>Exit code of a run that could not start (another copy holds the data folder).</summary>
+    public const int CannotStart = 1;
+
     public static int Main(string[] args)
     {
         var startup = StartupTimer.Start();
@@ -94,11 +97,16 @@ public static class Program
         context.MakeCurrent();
 
         var dir = DataFolder.Resolve(options.DataDir);
+        DataFolderLock? folderLock = null;
         try
         {
-            Directory.CreateDirectory(dir);
-            // The crowd game keeps its values in a file of its own, so the two games never touch each other's data.
-            var file = options.CrowdGame ? CrowdPrefs.FileName : "prefs.json";
+            folderLock = DataFolderLock.TryAcquire(dir);
+            if (folderLock == null)
+            {
+                // Two copies on one folder would overwrite each other's progress: the second one leaves it alone.
+                Console.Error.WriteLine($"HeartCrowd: the game is already running with the data folder '{dir}'; close it first (or start this copy with another --data-dir).");
+                return CannotStart;
+            }
             // The methods compiled on the way to the lobby are noted in the data folder; the next start compiles
             // them on spare cores ahead of need.
             if (!options.Headless && !options.CrowdGame)
@@ -106,17 +114,28 @@ public static class Program
                 System.Runtime.ProfileOptimization.SetProfileRoot(dir);
                 System.Runtime.ProfileOptimization.StartProfile("startup.jitprofile");
             }
-            context.Preferences = PreferencesStore.Open(Path.Combine(dir, file), context.Log, context.WallClock);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            context.Log.Error($"Cannot use the data folder '{dir}': {e.Message}; preferences will not be saved.");
+            // A folder that cannot even be made cannot be shared either; the store below keeps progress in memory.
+            context.Log.Error($"Cannot use the data folder '{dir}': {e.Message}; progress is kept in memory until it can be saved.");
         }
+        using (folderLock)
+        {
+            // The crowd game keeps its values in a file of its own, so the two games never touch each other's data.
+            var file = options.CrowdGame ? CrowdPrefs.FileName : "prefs.json";
+            context.Preferences = PreferencesStore.Open(Path.Combine(dir, file), context.Log, context.WallClock);
+            var code = options.CrowdGame ? RunCrowdGame(context, options)
+                : options.Headless ? HeadlessAutoplay.Run(context, options)
+                : RunWindow(context, options);
+            // One last try for progress that could not be written during play.
+            context.Preferences.Save();
+            return code;
+        }
+    }
 
-        if (options.CrowdGame) return RunCrowdGame(context, options);
-
-        if (options.Headless) return HeadlessAutoplay.Run(context, options);
-
+    private static int RunWindow(EngineContext context, AppOptions options)
+    {
         if (options.Demo)
         {
             DemoScene.Register(context, options.DemoPeople);

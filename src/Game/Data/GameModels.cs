@@ -30,13 +30,15 @@ public static class GameModels
 
     public static void SetTop1()
     {
-        GetGameData().Top1++;
+        var data = GetGameData();
+        data.Top1 = Counter.Next(data.Top1);
         VokSave.SaveVokConfig();
     }
 
     public static void SetNumberPlay()
     {
-        GetGameData().NumberPlay++;
+        var data = GetGameData();
+        data.NumberPlay = Counter.Next(data.NumberPlay);
         VokSave.SaveVokConfig();
     }
 }

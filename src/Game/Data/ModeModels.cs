@@ -35,7 +35,7 @@ public static class ModeModels
     public static int GetPrototypeTime() => Prefs.GetInt(PrototypeTimeKey);
     public static void SetPrototypeTime(int time) => Prefs.SetInt(PrototypeTimeKey, time);
 
-    private static void Add(string key) => Prefs.SetInt(key, Prefs.GetInt(key) + 1);
+    private static void Add(string key) => Prefs.SetInt(key, Counter.Next(Prefs.GetInt(key)));
 
     private static PreferencesStore Prefs => EngineContext.Current.Preferences;
 }

@@ -49,14 +49,18 @@ public static class RankModels
 
     /// <summary>
     /// First-run set-up: every rival (ids 1 to 29, in roster order) gets an entry with 1 to 14 first places;
-    /// saves once. Called by the boot on a first run only; it does not look at existing entries.
+    /// saves once. Called by the boot on a first run only. A rival that already has an entry keeps it, so a
+    /// first run cut short after this step and run again does not add a second set.
     /// </summary>
     public static void Init()
     {
         var random = EngineContext.Current.Random;
         var owners = GetData().Owners;
         for (var i = 1; i < RankList.Count; i++)
-            owners.Add(new RankOwner { Id = RankList[i].Id, NumberTop1 = random.Range(1, InitTop1Max) });
+        {
+            var id = RankList[i].Id;
+            if (GetOwner(id) == null) owners.Add(new RankOwner { Id = id, NumberTop1 = random.Range(1, InitTop1Max) });
+        }
         VokSave.SaveVokConfig();
     }
 
@@ -99,7 +103,7 @@ public static class RankModels
     public static void Update(int id)
     {
         var owner = GetOwner(id);
-        if (owner != null) owner.NumberTop1++;
+        if (owner != null) owner.NumberTop1 = Counter.Next(owner.NumberTop1);
         else GetData().Owners.Add(new RankOwner { Id = id, NumberTop1 = 1 });
         VokSave.SaveVokConfig();
     }

@@ -13,7 +13,7 @@ public static class SkinRewardCache
     {
         var prefs = EngineContext.Current.Preferences;
         var key = Key(skinId);
-        prefs.SetInt(key, prefs.GetInt(key) + 1);
+        prefs.SetInt(key, Counter.Next(prefs.GetInt(key)));
     }
 
     private static string Key(int skinId) => KeyPrefix + skinId.ToString(System.Globalization.CultureInfo.InvariantCulture);

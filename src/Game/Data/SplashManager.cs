@@ -3,6 +3,7 @@ using System.Numerics;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Tasks;
 using HeartCrowd.Game.Foundation;
+using HeartCrowd.Game.Foundation.Ui;
 using HeartCrowd.Game.Services;
 
 namespace HeartCrowd.Game.Data;
@@ -45,7 +46,10 @@ public sealed class SplashManager : MonoBase
     /// <summary>0 to 1.</summary>
     public float Progress { get; private set; }
 
-    /// <summary>Fills the record with the first-run defaults, each step written at once.</summary>
+    /// <summary>
+    /// Fills the record with the first-run defaults, each step written at once. Safe to run again after a first
+    /// run cut short: the roster and the owned character are only added where missing.
+    /// </summary>
     public static void ApplyFirstRunDefaults()
     {
         SoundManager.MusicOn();
@@ -54,7 +58,7 @@ public sealed class SplashManager : MonoBase
         RankModels.Init();
         GameModels.SetLove(0);
         SkinModels.Buy(0);
-        CharacterModels.Buy(0);
+        if (!CharacterModels.IsBuy(0)) CharacterModels.Buy(0);
         GameModels.SetUserName("Player");
         VokSave.SetFirst();
     }
@@ -62,6 +66,8 @@ public sealed class SplashManager : MonoBase
     protected override void OnCreated()
     {
         base.OnCreated();
+        // Up before the first write, so a data folder that cannot be written shows at once.
+        SaveNoticeUI.Install(Context);
         VokSave.LoadVokConfig();
         if (!VokSave.VokConfig.IsFirst) ApplyFirstRunDefaults();
         Context.Time.TargetFrameRate = FrameRate;

@@ -30,18 +30,33 @@ public static class VokSave
         }
     }
 
+    /// <summary>What the last <see cref="LoadVokConfig"/> of the running engine found; null before one.</summary>
+    public static VokLoadReport? LastLoad => EngineContext.Current.Registry.Find<VokLoadReport>();
+
     /// <summary>
-    /// Reads the stored record (a blank one when there is none) and completes it with <see cref="InitData"/>.
-    /// Writes nothing, except that an unreadable stored text is kept aside under a key of its own (with the
-    /// time) before the game goes on from a blank record, so the player's progress can still be recovered.
+    /// Reads the stored record (a blank one when there is none), completes it with <see cref="InitData"/> and
+    /// puts right, with a log line each, the values the game cannot use (an id outside its catalogue, a negative
+    /// count, a roster entry twice). Writes nothing, except that an unreadable stored text is kept aside under a
+    /// key of its own (with the time) before the game goes on from a blank record, so the player's progress can
+    /// still be recovered.
     /// </summary>
     public static void LoadVokConfig()
     {
         var ctx = EngineContext.Current;
         var text = ctx.Preferences.GetString(Key);
-        var config = string.IsNullOrEmpty(text) ? new VokConfig() : Parse(ctx, text);
+        string? aside = null;
+        var repairs = 0;
+        VokConfig config;
+        if (string.IsNullOrEmpty(text)) config = new VokConfig();
+        else
+        {
+            config = Parse(ctx, text, out aside);
+            if (aside == null) repairs = SaveRecordCheck.CountDuplicateMembers(text, ctx.Log);
+        }
         ctx.Registry.Set(config);
         InitData();
+        if (aside == null) repairs += SaveRecordCheck.Repair(config, ctx.Log);
+        ctx.Registry.Set(new VokLoadReport { SetAsideKey = aside, Repairs = repairs });
     }
 
     /// <summary>Repairs missing sub-records and lists so every reader can rely on them. Writes nothing.</summary>
@@ -70,8 +85,9 @@ public static class VokSave
         SaveVokConfig();
     }
 
-    private static VokConfig Parse(EngineContext ctx, string text)
+    private static VokConfig Parse(EngineContext ctx, string text, out string? aside)
     {
+        aside = null;
         string reason;
         try
         {
@@ -85,7 +101,7 @@ public static class VokSave
         }
 
         var stamp = ctx.WallClock().UtcDateTime.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
-        var aside = UnreadableKeyPrefix + stamp;
+        aside = UnreadableKeyPrefix + stamp;
         for (var i = 1; ctx.Preferences.HasKey(aside); i++) aside = UnreadableKeyPrefix + stamp + "-" + i;
         ctx.Preferences.SetString(aside, text);
         ctx.Log.Error($"Save record under '{Key}' is unreadable ({reason}); kept it under '{aside}' and started from a blank record.");

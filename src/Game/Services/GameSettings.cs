@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
 using HeartCrowd.Engine.Ads;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Storage;
@@ -10,6 +11,8 @@ namespace HeartCrowd.Game.Services;
 /// Settings of the build: advert and attribution keys, ad units, service addresses. They come from
 /// "settings.json" beside the executable, and a "settings.json" in the data folder overrides any of its members.
 /// A missing or broken file is logged (by file name only: keys never reach the log) and its values are skipped.
+/// Values are checked once read: times, rates and lengths outside sane bounds fall back to their defaults, one
+/// log line each. No file names a folder: everything the game writes stays in the data folder.
 /// </summary>
 public sealed class GameSettings
 {
@@ -26,7 +29,14 @@ public sealed class GameSettings
     public AdsSettings Ads { get; set; } = new();
     public AttributionSettings Attribution { get; set; } = new();
 
-    /// <summary>Where the analytics and attribution files go; empty for the data folder.</summary>
+    /// <summary>Longest service or store address accepted.</summary>
+    public const int MaxAddressLength = 2048;
+
+    /// <summary>
+    /// Where the analytics and attribution files go; empty for the data folder. Only a host or a test sets it:
+    /// a settings file that names it is not followed, so no file can send the game's writes elsewhere.
+    /// </summary>
+    [JsonIgnore]
     public string ServicesFolder { get; set; } = "";
 
     /// <summary>The remote ad-focus switch document (a JSON object with "ads_focus").</summary>
@@ -82,11 +92,14 @@ public sealed class GameSettings
                 {
                     CommentHandling = JsonCommentHandling.Skip,
                     AllowTrailingCommas = true,
+                    // A member given twice is refused like any broken file, instead of throwing past the reader.
+                    AllowDuplicateProperties = false,
                 }) is not JsonObject root)
                 {
                     log.Warning($"Settings: '{file}' is not a JSON object; skipped.");
                     continue;
                 }
+                DropFolderSettings(root, file, log);
                 Merge(merged, root);
             }
             catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
@@ -107,7 +120,46 @@ public sealed class GameSettings
         }
         settings.Ads ??= new AdsSettings();
         settings.Attribution ??= new AttributionSettings();
+        settings.Check(log);
         return settings;
+    }
+
+    /// <summary>Puts every value in bounds, one log line for each one replaced; answers how many were.</summary>
+    public int Check(EngineLog log)
+    {
+        var n = Ads.Check(log) + Attribution.Check(log);
+        AdFocusSwitchUrl = CheckText(AdFocusSwitchUrl, MaxAddressLength, "adFocusSwitchUrl", log, ref n);
+        ConnectivityProbeUrl = CheckText(ConnectivityProbeUrl, MaxAddressLength, "connectivityProbeUrl", log, ref n);
+        StorePageUrl = CheckText(StorePageUrl, MaxAddressLength, "storePageUrl", log, ref n);
+        if (StorePageUrl.Length > 0 && !WebPageLauncher.TryParse(StorePageUrl, out _))
+        {
+            log.Warning("Settings: storePageUrl is not an https address with a host name; the store page will not open.");
+            StorePageUrl = "";
+            n++;
+        }
+        return n;
+    }
+
+    /// <summary><paramref name="value"/>, or empty (with a log line naming <paramref name="name"/>) when missing or too long.</summary>
+    internal static string CheckText(string? value, int maxLength, string name, EngineLog log, ref int n)
+    {
+        if (value != null && value.Length <= maxLength) return value;
+        log.Warning(value == null
+            ? $"Settings: {name} is null; using none."
+            : $"Settings: {name} is longer than {maxLength} characters; using none.");
+        n++;
+        return "";
+    }
+
+    // A folder from a file would let any settings file make the game create and write directories anywhere.
+    private static void DropFolderSettings(JsonObject root, string file, EngineLog log)
+    {
+        foreach (var key in root.Select(p => p.Key).ToArray())
+        {
+            if (!string.Equals(key, nameof(ServicesFolder), StringComparison.OrdinalIgnoreCase)) continue;
+            root.Remove(key);
+            log.Warning($"Settings: '{file}' names '{key}', which is not read from files; event files stay in the data folder.");
+        }
     }
 
     private static string Where(Exception e) =>

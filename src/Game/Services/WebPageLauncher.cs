@@ -5,7 +5,8 @@ using HeartCrowd.Game.Match;
 namespace HeartCrowd.Game.Services;
 
 /// <summary>
-/// Opens a web page in the system's browser. Only an absolute http or https address is accepted; it goes to the
+/// Opens a web page in the system's browser. Only an absolute https address with a host name (not a bare IP
+/// address, not this machine) is accepted; it goes to the
 /// engine's platform (<see cref="EngineContext.Platform"/>), which hands it to the system's opener as a single
 /// argument, never through a shell. Headless runs and tests have a platform that only records.
 /// </summary>
@@ -22,7 +23,10 @@ public sealed class WebPageLauncher
     public static WebPageLauncher For(EngineContext context) => context.Registry.GetOrAdd(static c => new WebPageLauncher(c));
 
     public static WebPageLauncher Current => For(EngineContext.Current);
-    /// <summary>Whether <paramref name="address"/> is an absolute http(s) address with a host and no spaces or control characters.</summary>
+    /// <summary>
+    /// Whether <paramref name="address"/> is an absolute https address naming a host by name (no IP address, no
+    /// loopback or local name, no user name), with no spaces or control characters.
+    /// </summary>
     public static bool TryParse(string? address, out Uri uri)
     {
         uri = null!;
@@ -30,8 +34,13 @@ public sealed class WebPageLauncher
         foreach (var ch in address)
             if (char.IsControl(ch) || char.IsWhiteSpace(ch)) return false;
         if (!Uri.TryCreate(address, UriKind.Absolute, out var parsed)) return false;
-        if (parsed.Scheme != Uri.UriSchemeHttps && parsed.Scheme != Uri.UriSchemeHttp) return false;
-        if (parsed.Host.Length == 0 || parsed.UserInfo.Length > 0) return false;
+        if (parsed.Scheme != Uri.UriSchemeHttps) return false;
+        if (parsed.HostNameType != UriHostNameType.Dns || parsed.IsLoopback || parsed.UserInfo.Length > 0) return false;
+        var host = parsed.IdnHost.TrimEnd('.');
+        // A name with at least one dot and a top level that is not a number: a public site, not a local box.
+        var dot = host.LastIndexOf('.');
+        if (dot <= 0 || dot == host.Length - 1 || host[(dot + 1)..].All(char.IsAsciiDigit)) return false;
+        if (host.EndsWith(".localhost", StringComparison.OrdinalIgnoreCase) || host.EndsWith(".local", StringComparison.OrdinalIgnoreCase)) return false;
         uri = parsed;
         return true;
     }
@@ -43,7 +52,7 @@ public sealed class WebPageLauncher
         {
             log.Warning(string.IsNullOrEmpty(address)
                 ? "Web page: no address is set; nothing opened."
-                : "Web page: the address is not an http(s) address; nothing opened.");
+                : "Web page: the address is not an https address with a host name; nothing opened.");
             return false;
         }
         _requests.Add(uri);

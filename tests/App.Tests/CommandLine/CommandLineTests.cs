@@ -1,6 +1,9 @@
+using HeartCrowd.App.Tests;
+
 namespace HeartCrowd.App.Tests.CommandLine;
 
 /// <summary>A command line that cannot run as given is refused before anything starts: one line naming the flag, exit 2.</summary>
+[Collection(ConsoleCollection.Name)]
 public sealed class CommandLineTests
 {
     [Theory]

@@ -106,6 +106,26 @@ public sealed class BootTests : IDisposable
         Assert.Equal(60, second.Context.Time.TargetFrameRate);
     }
 
+    [Theory]
+    [InlineData("after the last step but before the mark")]
+    [InlineData("after the roster's set-up")]
+    public void AFirstRunCutShortEndsInExactlyTheFirstRunRecordAtTheNextLaunch(string cut)
+    {
+        var stored = FirstRunGolden.Replace("\"IsFirst\":true", "\"IsFirst\":false", StringComparison.Ordinal);
+        if (cut == "after the roster's set-up")
+        {
+            stored = stored.Replace("\"UserName\":\"Player\"", "\"UserName\":null", StringComparison.Ordinal)
+                .Replace("\"SkinData\":{\"SkinEquipId\":0,\"Owners\":[0]}", "\"SkinData\":{\"SkinEquipId\":0,\"Owners\":[]}", StringComparison.Ordinal)
+                .Replace("\"CharacterData\":{\"CharacterId\":0,\"Owners\":[0]}", "\"CharacterData\":{\"CharacterId\":0,\"Owners\":[]}", StringComparison.Ordinal);
+        }
+        Directory.CreateDirectory(_dir);
+        PreferencesStore.Open(PrefsPath, new EngineLog { Sink = null }).SetString(VokSave.Key, stored);
+
+        using var host = Launch(seed: 77);
+        RunUntilPlayScene(host);
+        Assert.Equal(FirstRunGolden, host.Context.Preferences.GetString(VokSave.Key));
+    }
+
     [Fact]
     public void TheBarFillsInFiftyEqualStepsAndTheSceneChangesOnTheLast()
     {

@@ -185,4 +185,65 @@ public sealed class VokSaveTests : GameFixture
         Assert.Equal(JsonUtils.ExportDataString(VokSave.VokConfig), Stored);
         Assert.EndsWith(",\"IsFirst\":true}", Stored);
     }
+
+    [Theory]
+    [InlineData("""{"SkinData":{"SkinEquipId":999,"Owners":[0]},"IsFirst":true}""", "SkinData.SkinEquipId 999", "\"SkinData\":{\"SkinEquipId\":0,\"Owners\":[0]}")]
+    [InlineData("""{"SkinData":{"SkinEquipId":-1,"Owners":[0]},"IsFirst":true}""", "SkinData.SkinEquipId -1", "\"SkinData\":{\"SkinEquipId\":0,")]
+    [InlineData("""{"SkinData":{"SkinEquipId":2,"Owners":[0,2,2,8]},"IsFirst":true}""", "SkinData.Owners", "\"SkinData\":{\"SkinEquipId\":2,\"Owners\":[0,2]}")]
+    [InlineData("""{"MapData":{"MapId":999,"Owners":[]},"IsFirst":true}""", "MapData.MapId 999", "\"MapData\":{\"MapId\":0,\"Owners\":[]}")]
+    [InlineData("""{"MapData":{"MapId":-1,"Owners":[]},"IsFirst":true}""", "MapData.MapId -1", "\"MapData\":{\"MapId\":0,")]
+    [InlineData("""{"CharacterData":{"CharacterId":7,"Owners":[0,5]},"IsFirst":true}""", "CharacterData.CharacterId 7", "\"CharacterData\":{\"CharacterId\":0,\"Owners\":[0]}")]
+    [InlineData("""{"GameData":{"UserName":"A","Love":-5},"IsFirst":true}""", "GameData.Love -5", "\"Love\":0,")]
+    [InlineData("""{"GameData":{"UserName":"A","NumberPlay":-2147483648},"IsFirst":true}""", "GameData.NumberPlay", "\"NumberPlay\":0}")]
+    [InlineData("""{"GameData":{"UserName":null},"IsFirst":true}""", "GameData.UserName", "\"UserName\":\"Player\"")]
+    [InlineData("""{"RankData":{"Owners":[{"Id":3,"NumberTop1":4},{"Id":3,"NumberTop1":9}]},"IsFirst":true}""", "second entry for 3", "\"RankData\":{\"Owners\":[{\"Id\":3,\"NumberTop1\":4}]}")]
+    [InlineData("""{"RankData":{"Owners":[{"Id":30,"NumberTop1":4},{"Id":-1,"NumberTop1":1},{"Id":2,"NumberTop1":-3}]},"IsFirst":true}""", "not in the roster", "\"RankData\":{\"Owners\":[{\"Id\":2,\"NumberTop1\":0}]}")]
+    [InlineData("""{"GameData":{"UserName":"A","Love":5,"Love":7},"IsFirst":true}""", "'GameData.Love' appears more than once", "\"Love\":7,")]
+    public void AValueTheGameCannotUseIsPutRightAtLoadWithALineNamingTheField(string text, string line, string stored)
+    {
+        Store(text);
+        VokSave.LoadVokConfig();
+        Assert.False(VokSave.LastLoad!.SetAside);
+        Assert.True(VokSave.LastLoad.Repairs >= 1);
+        Assert.Contains(Ctx.Log.Lines, l => l.Level == LogLevel.Warning && l.Text.Contains(line, StringComparison.Ordinal));
+        Assert.DoesNotContain(Ctx.Log.Lines, l => l.Text.Contains("unreadable", StringComparison.Ordinal));
+
+        // The game can use what loaded, and the next save writes the repaired record.
+        Assert.NotNull(MapModels.GetMapEquip());
+        Assert.InRange(SkinModels.GetData().SkinEquipId, 0, SkinModels.SkinList.Count - 1);
+        VokSave.SaveVokConfig();
+        Assert.Contains(stored, Stored);
+    }
+
+    [Fact]
+    public void ARecordTheGameWroteLoadsWithNoRepairAndStoresTheSameText()
+    {
+        const string text = """{"GameData":{"UserName":"Ann","Love":12,"MaxLevel":0,"BestLove":30,"Top1":2,"NumberPlay":9},"SkinData":{"SkinEquipId":3,"Owners":[0,3]},"MapData":{"MapId":4,"Owners":[]},"RankData":{"Owners":[{"Id":1,"NumberTop1":3},{"Id":0,"NumberTop1":2}]},"CharacterData":{"CharacterId":1,"Owners":[0,1,1]},"IsFirst":true}""";
+        Store(text);
+        VokSave.LoadVokConfig();
+        Assert.Equal(0, VokSave.LastLoad!.Repairs);
+        Assert.DoesNotContain(Ctx.Log.Lines, l => l.Level >= LogLevel.Warning);
+        VokSave.SaveVokConfig();
+        Assert.Equal(text, Stored);
+    }
+
+    [Fact]
+    public void CountersStopAtTheirLargestValue()
+    {
+        Store("""{"GameData":{"UserName":"A","Top1":2147483647,"NumberPlay":2147483647},"RankData":{"Owners":[{"Id":4,"NumberTop1":2147483647}]},"IsFirst":true}""");
+        VokSave.LoadVokConfig();
+        GameModels.SetTop1();
+        GameModels.SetNumberPlay();
+        RankModels.Update(4);
+        Assert.Equal(int.MaxValue, GameModels.GetGameData().Top1);
+        Assert.Equal(int.MaxValue, GameModels.GetGameData().NumberPlay);
+        Assert.Equal(int.MaxValue, RankModels.GetOwner(4)!.NumberTop1);
+
+        Ctx.Preferences.SetInt(ModeModels.ZombiePlayTimeKey, int.MaxValue);
+        Ctx.Preferences.SetInt(SkinRewardCache.KeyPrefix + "2", int.MaxValue);
+        ModeModels.AddZombiePlayTimes();
+        SkinRewardCache.Add(2);
+        Assert.Equal(int.MaxValue, ModeModels.GetZombiePlayTimes());
+        Assert.Equal(int.MaxValue, SkinRewardCache.Get(2));
+    }
 }

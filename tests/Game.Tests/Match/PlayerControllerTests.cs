@@ -76,6 +76,22 @@ public sealed class PlayerControllerTests : MatchFixture
         Assert.True(player.IsDeath);
     }
 
+    [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(1, false, false)]
+    [InlineData(0, true, false)]
+    public void CheckDeathKnocksOutThePlayerAtLoveZeroOrLessUnlessShielded(int love, bool shielded, bool knockedOut)
+    {
+        var lost = 0;
+        GameManager.Instance.Lost += () => lost++;
+        var player = PlayerAt(Vector3.Zero);
+        player.Profile.NumberLove = love;
+        player.ActiveShield(shielded);
+        player.CheckDeath();
+        Assert.Equal(knockedOut, player.IsDeath);
+        Assert.Equal(knockedOut ? 1 : 0, lost);
+    }
+
     [Fact]
     public void ASecondKnockOutChangesNothing()
     {

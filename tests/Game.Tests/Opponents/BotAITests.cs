@@ -206,6 +206,20 @@ public sealed class BotAITests : MatchFixture
         Assert.All(crowd, m => Assert.Equal(m.SpeedRun, m.GetComponent<NavAgent>()!.Speed));
     }
 
+    [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(1, false, false)]
+    [InlineData(0, true, false)]
+    public void CheckDeathKnocksOutABotAtLoveZeroOrLessUnlessShielded(int love, bool shielded, bool knockedOut)
+    {
+        var bot = BotAt(5, Vector3.Zero);
+        bot.Profile.NumberLove = love;
+        bot.ActiveShield(shielded);
+        bot.CheckDeath();
+        Assert.Equal(knockedOut, bot.IsDeath);
+        Assert.Equal(knockedOut ? 1 : 0, KillUI.Instance.TotalKill);
+    }
+
     [Fact]
     public void AKnockedOutBotHidesItsArrowAnnouncesItselfAndIsGoneTwoSecondsLater()
     {

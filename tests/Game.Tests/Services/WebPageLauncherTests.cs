@@ -8,8 +8,18 @@ public sealed class WebPageLauncherTests : GameFixture
 {
     [Theory]
     [InlineData("https://store.example/app?id=1&x=%20", true)]
-    [InlineData("http://store.example", true)]
     [InlineData("HTTPS://Store.Example/App", true)]
+    [InlineData("https://play.google.com/store/apps/details?id=x", true)]
+    [InlineData("http://store.example", false)]
+    [InlineData("https://localhost/app", false)]
+    [InlineData("https://shop.localhost/app", false)]
+    [InlineData("https://127.0.0.1/app", false)]
+    [InlineData("https://2130706433/app", false)]
+    [InlineData("https://10.0.0.5/app", false)]
+    [InlineData("https://[::1]/app", false)]
+    [InlineData("https://[2001:db8::1]/app", false)]
+    [InlineData("https://store/app", false)]
+    [InlineData("https://printer.local/", false)]
     [InlineData("", false)]
     [InlineData("ftp://store.example/app", false)]
     [InlineData("javascript:alert(1)", false)]
@@ -20,7 +30,7 @@ public sealed class WebPageLauncherTests : GameFixture
     [InlineData("https://store.example/\t", false)]
     [InlineData("//store.example/app", false)]
     [InlineData("-store.example", false)]
-    public void OnlyAbsoluteWebAddressesPass(string address, bool ok)
+    public void OnlyAbsoluteHttpsAddressesWithAHostNamePass(string address, bool ok)
     {
         Assert.Equal(ok, WebPageLauncher.TryParse(address, out _));
     }

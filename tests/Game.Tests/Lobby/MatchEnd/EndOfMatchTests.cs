@@ -118,6 +118,36 @@ public sealed class EndOfMatchTests : MatchLoopFixture
         Assert.True(Win.PopupBase!.IsShow);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheFirstPlaceIsCreditedOnceWhenTheResultOpensAgainAfterExtraTime(bool playerFirst)
+    {
+        var before = Snapshot();
+        PlayToTheEnd(playerFirst ? PlayerFirst : RivalFirst);
+        var winner = Gm.ProfileList[playerFirst ? 0 : 1];
+        var rosterId = winner.UserInfo.RankUserId;
+        var winnerTop1 = Top1Of(rosterId);
+        Host.RunFor(5.1f);
+        Assert.True(Win.PopupBase!.IsShow);
+
+        // Extra time from the result: the match goes on, then the result opens a second time.
+        Win.OnClickAddTime();
+        Host.Step(2);
+        Host.RunFor(Network.Showing!.Duration + 0.1f);
+        Network.Showing?.Close();
+        Host.Step(2);
+        Assert.False(Win.PopupBase.IsShow);
+        Assert.True(Timer.IsCounting);
+        for (var f = 0; f < 40 * 60 && !Win.PopupBase.IsShow; f++) Host.Step();
+        Assert.True(Win.PopupBase.IsShow);
+
+        Assert.Equal(winnerTop1 + 1, Top1Of(rosterId));
+        Assert.Equal(before.Top1 + (playerFirst ? 1 : 0), GameModels.GetGameData().Top1);
+        var credited = RankModels.GetData().Owners.Sum(o => o.NumberTop1) - before.Roster.Values.Sum();
+        Assert.Equal(1, credited);
+    }
+
     [Fact]
     public void TheOfferHoldsWhileItsAdvertPlaysAndAnAnswerAfterTheResultChangesNothing()
     {

@@ -68,6 +68,8 @@ public sealed class PopupRateTests : MenuFixture
     [InlineData("https://store.example/a b")]
     [InlineData("https://store.example/\n& rm -rf ~")]
     [InlineData("store.example/app")]
+    [InlineData("http://store.example/app")]
+    [InlineData("https://127.0.0.1/app")]
     public void AStoreAddressThatIsNotAWebPageOpensNothingButStillAnswers(string address)
     {
         Settings.StorePageUrl = address;
