@@ -1,11 +1,12 @@
 using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Hosting;
 
 namespace HeartCrowd.CrowdGame.Menu;
 
 /// <summary>
-/// Opens the menu's web pages through the host's platform. Only an absolute https address with a host is opened;
-/// the window host hands it to the system's opener as its one argument, never through a shell, and the headless
-/// host only records it.
+/// Opens the menu's web pages through the host's platform. Only an address the engine's link rule accepts (https
+/// with a public host name) is opened; the window host hands it to the system's opener as its one argument, never
+/// through a shell, and the headless host only records it.
 /// </summary>
 public sealed class LinkOpener
 {
@@ -19,23 +20,10 @@ public sealed class LinkOpener
 
     public static LinkOpener For(EngineContext ctx) => ctx.Registry.GetOrAdd(static c => new LinkOpener(c));
 
-    /// <summary>Whether <paramref name="address"/> is an absolute https address with a host, without spaces, control characters or a user part.</summary>
-    public static bool TryParse(string? address, out Uri uri)
-    {
-        uri = null!;
-        if (string.IsNullOrEmpty(address) || address.Length > 2048) return false;
-        foreach (var ch in address)
-            if (char.IsControl(ch) || char.IsWhiteSpace(ch)) return false;
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var parsed)) return false;
-        if (parsed.Scheme != Uri.UriSchemeHttps || parsed.Host.Length == 0 || parsed.UserInfo.Length > 0) return false;
-        uri = parsed;
-        return true;
-    }
-
     /// <summary>Opens <paramref name="address"/> when it is an https address; anything else is refused with one log line.</summary>
     public bool Open(string? address, EngineLog log)
     {
-        if (!TryParse(address, out var uri))
+        if (!LinkAddress.TryParse(address, out var uri))
         {
             log.Warning(string.IsNullOrEmpty(address)
                 ? "Crowd game link: no address is set; nothing opened."

@@ -59,6 +59,16 @@ public sealed class CrowdTemplates
         clips.AddClip("Run", 0.6f);
         clips.AddClip("Fall", 1.2f, loop: false);
         model.MeshAnimation = clips;
+        Finish(go, model, look, Heart, Free, Followers);
+    }
+
+    /// <summary>
+    /// What every crowd member carries whatever it looks like: its body, the heart over its head and the crowd's
+    /// rules, wearing <paramref name="free"/> until it follows someone and then its leader's colour.
+    /// </summary>
+    internal static void Finish(GameObject go, PersonModel model, CharacterLook look, Material heart, Material free,
+        IEnumerable<Material> followers)
+    {
         MatchBodies.Member(go);
 
         var bar = new GameObject(go.Context, "HeartBar");
@@ -70,13 +80,13 @@ public sealed class CrowdTemplates
         icon.Transform.LocalScale = new Vector3(0.5f);
         var r = icon.AddComponent<MeshRenderer>();
         r.Mesh = MeshKind.Heart;
-        r.Material = Heart;
+        r.Material = heart;
         icon.SetActive(false);
         heartBar.Heart = icon;
 
         var enemy = go.AddComponent<Enemy>();
         enemy.Mesh = model;
-        enemy.MaterialDefault = Free;
-        enemy.Materials.AddRange(Followers);
+        enemy.MaterialDefault = free;
+        enemy.Materials.AddRange(followers);
     }
 }

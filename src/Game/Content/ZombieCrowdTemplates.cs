@@ -63,24 +63,6 @@ public static class ZombieCrowdTemplates
         clips.AddClip("Lurch", 0.8f);
         clips.AddClip("Fall", 1.2f, loop: false);
         model.MeshAnimation = clips;
-        MatchBodies.Member(go);
-
-        var bar = new GameObject(go.Context, "HeartBar");
-        bar.Transform.SetParent(go.Transform, false);
-        bar.Transform.LocalPosition = new Vector3(0, PersonRig.Height * look.Scale + 0.45f, 0);
-        var heartBar = bar.AddComponent<HeartBar>();
-        var icon = new GameObject(go.Context, "Heart");
-        icon.Transform.SetParent(bar.Transform, false);
-        icon.Transform.LocalScale = new Vector3(0.5f);
-        var r = icon.AddComponent<MeshRenderer>();
-        r.Mesh = MeshKind.Heart;
-        r.Material = heart;
-        icon.SetActive(false);
-        heartBar.Heart = icon;
-
-        var enemy = go.AddComponent<Enemy>();
-        enemy.Mesh = model;
-        enemy.MaterialDefault = free;
-        enemy.Materials.AddRange(followers);
+        CrowdTemplates.Finish(go, model, look, heart, free, followers);
     }
 }

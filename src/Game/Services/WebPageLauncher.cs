@@ -1,5 +1,6 @@
 using System.ComponentModel;
 using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Hosting;
 using HeartCrowd.Game.Match;
 
 namespace HeartCrowd.Game.Services;
@@ -27,23 +28,7 @@ public sealed class WebPageLauncher
     /// Whether <paramref name="address"/> is an absolute https address naming a host by name (no IP address, no
     /// loopback or local name, no user name), with no spaces or control characters.
     /// </summary>
-    public static bool TryParse(string? address, out Uri uri)
-    {
-        uri = null!;
-        if (string.IsNullOrEmpty(address) || address.Length > 2048) return false;
-        foreach (var ch in address)
-            if (char.IsControl(ch) || char.IsWhiteSpace(ch)) return false;
-        if (!Uri.TryCreate(address, UriKind.Absolute, out var parsed)) return false;
-        if (parsed.Scheme != Uri.UriSchemeHttps) return false;
-        if (parsed.HostNameType != UriHostNameType.Dns || parsed.IsLoopback || parsed.UserInfo.Length > 0) return false;
-        var host = parsed.IdnHost.TrimEnd('.');
-        // A name with at least one dot and a top level that is not a number: a public site, not a local box.
-        var dot = host.LastIndexOf('.');
-        if (dot <= 0 || dot == host.Length - 1 || host[(dot + 1)..].All(char.IsAsciiDigit)) return false;
-        if (host.EndsWith(".localhost", StringComparison.OrdinalIgnoreCase) || host.EndsWith(".local", StringComparison.OrdinalIgnoreCase)) return false;
-        uri = parsed;
-        return true;
-    }
+    public static bool TryParse(string? address, out Uri uri) => LinkAddress.TryParse(address, out uri);
 
     /// <summary>Opens <paramref name="address"/> when it is a web address; anything else is refused and logged.</summary>
     public bool Open(string? address, EngineLog log)
