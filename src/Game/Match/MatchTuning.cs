@@ -38,7 +38,7 @@ public static class MatchTuning
     /// The match's opening, in seconds: the bots neither chase nor flee the player and look for free members only
     /// this near, so each gathers a crowd on its own side before it may come for a player who is still starting.
     /// </summary>
-    public const float BotOpeningTime = 12f;
+    public const float BotOpeningTime = 15f;
     public const float BotOpeningDetectEnemy = 7f;
     /// <summary>
     /// In the opening a bot does not go for free members or wander points this near the player: a beginner walks
