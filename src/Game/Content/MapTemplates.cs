@@ -57,9 +57,20 @@ public static class MapTemplates
     private static void StandardPoints(MapKit kit, Func<float, float, bool>? blocked = null)
     {
         kit.BotPoints(10, MatchTuning.BotSpawnRing);
+        FirstCrowdRing(kit);
         kit.CrowdGrid(Half - 5, 9f, (x, z) => (MathF.Abs(x) < 3 && MathF.Abs(z) < 3) || (blocked?.Invoke(x, z) ?? false));
         var items = new (float, float)[] { (-12, -12), (12, -12), (-12, 12), (12, 12), (0, 20), (0, -20), (20, 0), (-20, 0) };
         foreach (var (x, z) in items) kit.ItemPoint(x, z);
+    }
+
+    private static void FirstCrowdRing(MapKit kit)
+    {
+        for (var i = 0; i < MatchTuning.FirstMembersNearPlayer; i++)
+        {
+            var a = i * MathF.Tau / MatchTuning.FirstMembersNearPlayer;
+            var (x, z) = (MathF.Cos(a) * MatchTuning.FirstMembersRing, MathF.Sin(a) * MatchTuning.FirstMembersRing);
+            if (kit.IsClear(x, z, 0.5f)) kit.Manager.FirstCrowdList.Add(kit.Empty("FirstCrowd" + i, new Vector3(x, 0, z)).Transform);
+        }
     }
 
     // ----- 0: the park: crossing paths, a fountain at the heart, benches, lamps, flower beds and trees -----
@@ -513,6 +524,7 @@ public static class MapTemplates
             k.Solid("Flag", new Vector3(x, 1, z), new Vector3(0.3f, 2, 0.3f));
         }
         k.BotPoints(10, MatchTuning.StadiumBotSpawnRing);
+        FirstCrowdRing(k);
         k.CrowdGrid(20, 8f, (x, z) => MathF.Abs(x) < 3 && MathF.Abs(z) < 3);
         foreach (var (x, z) in new (float, float)[] { (-12, -12), (12, -12), (-12, 12), (12, 12), (0, 18), (0, -18), (18, 0), (-18, 0) })
             k.ItemPoint(x, z);

@@ -111,6 +111,7 @@ public sealed class GameManager : SingletonGame<GameManager>
         Player.StartGame();
         SpawnBot();
         SpawnEnemyGame.Instance.StartSpawn();
+        DropFirstMembers();
         SpawnItemGame.InstanceOrNull?.Init();
         RankUI.Instance.Init();
         KillUI.Instance.UpdateKill(0);
@@ -122,6 +123,18 @@ public sealed class GameManager : SingletonGame<GameManager>
         MatchStarted?.Invoke();
     }
 
+    /// <summary>
+    /// One free member at each of the map's first-crowd points, so a beginner has a crowd of its own in the
+    /// first seconds instead of walking out to the bots' side for one.
+    /// </summary>
+    private void DropFirstMembers()
+    {
+        if (MapManager.InstanceOrNull is not { } map) return;
+        var spawner = SpawnEnemyGame.Instance;
+        foreach (var point in map.FirstCrowdList)
+            if (point != null) spawner.SpawnSingle(point);
+    }
+
     /// <summary>One bot per rival of the room; one of them, drawn at random, drops crowd members.</summary>
     public void SpawnBot()
     {
@@ -130,6 +143,7 @@ public sealed class GameManager : SingletonGame<GameManager>
         if (n < 2 || BotList.Count == 0) return;
         var dropper = Context.Random.Range(1, n) - 1;
         var map = MapManager.Instance;
+        var difficulty = BotDifficulty.ForMatch(GameModels.GetGameData().NumberPlay);
         for (var i = 0; i < n - 1; i++)
         {
             var template = BotList[Context.Random.Range(0, BotList.Count)];
@@ -140,7 +154,9 @@ public sealed class GameManager : SingletonGame<GameManager>
             var bot = go.GetComponent<BotAI>();
             if (bot == null) { go.Destroy(); continue; }
             bot.Profile.Set(users[i + 1], bot.Id);
+            bot.ApplyDifficulty(difficulty);
             bot.StartGame();
+            bot.StartOpening(MatchTuning.BotOpeningTime);
             if (i == dropper) bot.SetCanAutoSpawn();
             _bots.Add(bot);
             _profiles.Add(bot.Profile);

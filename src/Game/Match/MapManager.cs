@@ -17,6 +17,9 @@ public sealed class MapManager : SingletonGame<MapManager>
 
     public Transform? PlayerPosition { get; set; }
 
+    /// <summary>Where the match start drops one free member each: a few steps around the player's spawn point.</summary>
+    public List<Transform> FirstCrowdList { get; } = new();
+
     /// <summary>The bot spawn points; at least nine.</summary>
     public List<Transform> BotSpawnList { get; } = new();
 

@@ -34,6 +34,27 @@ public static class MatchTuning
     public const float BotTimeChasePlayer = 5f;
     public const float BotTimeEscapePlayer = 3f;
     public const int BotNumberAutoSpawn = 5;
+    /// <summary>
+    /// The match's opening, in seconds: the bots neither chase nor flee the player and look for free members only
+    /// this near, so each gathers a crowd on its own side before it may come for a player who is still starting.
+    /// </summary>
+    public const float BotOpeningTime = 15f;
+    public const float BotOpeningDetectEnemy = 7f;
+    /// <summary>
+    /// In the opening a bot does not go for free members or wander points this near the player: a beginner walks
+    /// out to the nearest members, and would otherwise meet a bigger crowd before it has one of its own.
+    /// </summary>
+    public const float BotOpeningKeepAway = 14f;
+    /// <summary>The difficulty ramp: the first match's bots, which grow to the values above by this match.</summary>
+    public const int BotRampMatches = 6;
+    /// <summary>
+    /// The first match's bots: a clear step under the player's walk, so a beginner out-walks a chase without
+    /// steering well, and short-sighted; a chase still lasts long enough to cover the sight.
+    /// </summary>
+    public const float BotGentleSpeed = 2.3f;
+    public const float BotGentleAreaDetectEnemy = 10f;
+    public const float BotGentleAreaDetectPlayer = 10f;
+    public const float BotGentleTimeChasePlayer = 4.5f;
     /// <summary>A bot picks its next target when it is this close to its destination.</summary>
     public const float BotArriveDistance = 0.2f;
     /// <summary>Radius of a contestant's body collider, seen by rival scans.</summary>
@@ -98,6 +119,9 @@ public static class MatchTuning
     public const float RocketRadius = 3.5f;
 
     // Crowd spawning.
+    /// <summary>Free members each map drops around the player's spawn point at the match start, on a ring of this radius.</summary>
+    public const int FirstMembersNearPlayer = 10;
+    public const float FirstMembersRing = 3.5f;
     public const int MaxSpawnEnemy = 100;
     public const float SpawnRadius = 5f;
 

@@ -26,6 +26,7 @@ public sealed class BotAI : MonoBase
     internal const string DeathRoutineName = "DeathRoutine";
     internal const string AutoSpawnRoutine = "AutoSpawnRoutine";
     internal const string MaskRoutine = "MaskRoutine";
+    internal const string OpeningRoutine = "OpeningRoutine";
 
     private readonly Collider[] _hitCols = new Collider[5];
     private readonly Collider[] _hitDetectEnemyCols = new Collider[1];
@@ -39,6 +40,7 @@ public sealed class BotAI : MonoBase
     private float _currentSpeed;
     private float _currentAreaLove;
     private bool _started;
+    private bool _opening;
 
     /// <summary>The template's skin id.</summary>
     public int Id;
@@ -101,6 +103,27 @@ public sealed class BotAI : MonoBase
         GameObject.Layer = Enemy.FollowerLayer(Profile.UserInfo.UserId);
         StartTask(MaskRoutine, After(MatchTuning.MaskDelay, SetLayerMaskDetect));
     }
+
+    /// <summary>Takes this match's values of the difficulty ramp; called before the bot's first frame.</summary>
+    public void ApplyDifficulty(BotDifficulty d)
+    {
+        var agent = _agent ?? GetComponent<NavAgent>();
+        if (agent != null) agent.Speed = d.Speed;
+        if (_started) _currentSpeed = d.Speed;
+        AreaDetectEnemy = d.AreaDetectEnemy;
+        AreaDetectPlayer = d.AreaDetectPlayer;
+        TimeChasePlayer = d.TimeChasePlayer;
+    }
+
+    /// <summary>For <paramref name="seconds"/> the bot leaves the player alone and gathers only what is near it.</summary>
+    public void StartOpening(float seconds)
+    {
+        _opening = true;
+        RestartTask(OpeningRoutine, After(seconds, () => _opening = false));
+    }
+
+    /// <summary>In the match's opening (see <see cref="StartOpening"/>).</summary>
+    public bool IsOpening => _opening;
 
     /// <summary>The love and crowd scans see free members, the player and every rival's followers.</summary>
     public void SetLayerMaskDetect()
@@ -208,23 +231,33 @@ public sealed class BotAI : MonoBase
     private void DetectEnemy()
     {
         if (_isChasePlayer || Profile.IsStop) return;
-        var n = Context.Physics.OverlapSphere(Transform.Position, AreaDetectEnemy, _hitDetectEnemyCols, Mask);
+        var reach = _opening ? MathF.Min(AreaDetectEnemy, MatchTuning.BotOpeningDetectEnemy) : AreaDetectEnemy;
+        var n = Context.Physics.OverlapSphere(Transform.Position, reach, _hitDetectEnemyCols, Mask);
         if (n == 0) return;
         var c = _hitDetectEnemyCols[0];
         _hitDetectEnemyCols[0] = null!;
         var member = c.CompareTag(Tags.Enemy) ? c.GetComponent<Enemy>() : null;
-        if (member != null && member.Profile == null)
+        if (member != null && member.Profile == null && !NearPlayerInOpening(member.Transform.Position))
         {
             _target = member.Transform.Position;
             return;
         }
         var point = SpawnEnemyGame.Instance.GetPoint();
-        if (point != null) _target = point.Position;
+        // In the opening a wander point by the player is drawn again, a few times at most.
+        for (var i = 0; i < 3 && point != null && NearPlayerInOpening(point.Position); i++)
+            point = SpawnEnemyGame.Instance.GetPoint();
+        if (point != null && !NearPlayerInOpening(point.Position)) _target = point.Position;
+    }
+
+    private bool NearPlayerInOpening(Vector3 at)
+    {
+        if (!_opening || GameManager.InstanceOrNull?.Player is not { } player) return false;
+        return Vector3.DistanceSquared(at, player.Transform.Position) < MatchTuning.BotOpeningKeepAway * MatchTuning.BotOpeningKeepAway;
     }
 
     private void DetectPlayer()
     {
-        if (_isChasePlayer || Profile.IsStop) return;
+        if (_isChasePlayer || _opening || Profile.IsStop) return;
         var n = Context.Physics.OverlapSphere(Transform.Position, AreaDetectPlayer, _hitDetectPlayerCols, MaskPlayer);
         if (n == 0) return;
         var c = _hitDetectPlayerCols[0];

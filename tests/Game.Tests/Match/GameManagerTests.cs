@@ -88,6 +88,23 @@ public sealed class GameManagerTests : MatchFixture
     }
 
     [Fact]
+    public void TheStartDropsOneFreeMemberOnEachOfTheMapsFirstCrowdPoints()
+    {
+        var gm = MatchScene();
+        var ring = new[] { new Vector3(3, 0, 0), new Vector3(-3, 0, 0), new Vector3(0, 0, 3) };
+        foreach (var at in ring)
+        {
+            var p = new GameObject(Ctx, "FirstCrowd");
+            p.Transform.Position = at;
+            MapManager.Instance.FirstCrowdList.Add(p.Transform);
+        }
+        gm.StartGame();
+        var dropped = SpawnEnemyGame.Instance.EnemySpawnList.Skip(20).ToList();
+        Assert.Equal(ring, dropped.Select(e => e.Transform.Position));
+        Assert.All(dropped, e => Assert.Null(e.Profile));
+    }
+
+    [Fact]
     public void TheStartBonusPlacesItsMembersAtThePlayersFeet()
     {
         var gm = MatchScene();
