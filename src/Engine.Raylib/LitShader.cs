@@ -25,8 +25,11 @@ internal sealed unsafe class LitShader : IDisposable
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragWorld = world.xyz;
             fragNormal = mat3(instanceTransform) * vertexNormal;
-            // The baked occlusion of the shape, in its vertex colours.
-            fragColor = vertexColor;
+            // The baked occlusion of the shape, in its vertex colours. It is baked upright (a shape's foot is its
+            // lowest side), so a shape turned on its side (a pill lying down, a pipe) takes less of it, none when
+            // its up axis lies flat: its "foot" no longer meets anything.
+            float upright = clamp(normalize(mat3(instanceTransform) * vec3(0.0, 1.0, 0.0)).y, 0.0, 1.0);
+            fragColor = vec4(mix(vec3(1.0), vertexColor.rgb, upright * upright), vertexColor.a);
             gl_Position = mvp * world;
         }
         """;

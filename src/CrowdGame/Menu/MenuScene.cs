@@ -434,12 +434,12 @@ public static class MenuScene
     {
         var canvas = CrowdUi.Canvas(ctx, "menuCanvas");
         var root = canvas.RectTransform;
-        var card = CrowdUi.Panel(root, "nameCard", new Vector2(0f, 1f), new Vector2(36f, -36f), new Vector2(560f, 130f),
+        var card = CrowdUi.Panel(root, "nameCard", new Vector2(0f, 1f), new Vector2(36f, -36f), new Vector2(560f, 140f),
             MenuLook.Night, 36f);
-        var caption = CrowdUi.Label(card, "caption", "YOUR NAME", new Vector2(0f, 1f), new Vector2(150f, -26f), new Vector2(260f, 40f), 28f,
+        var caption = CrowdUi.Label(card, "caption", "YOUR NAME", new Vector2(0f, 1f), new Vector2(150f, -28f), new Vector2(260f, 40f), 28f,
             MenuLook.Cream);
         caption.Alignment = TextAlign.Left;
-        var field = CrowdUi.Panel(card, "InputField", new Vector2(0.5f, 0f), new Vector2(0f, 42f), new Vector2(520f, 66f), Color.White, 20f);
+        var field = CrowdUi.Panel(card, "InputField", new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(520f, 66f), Color.White, 20f);
         field.GameObject.AddComponent<RectMask>();
         var textRt = field.CreateChild("Text").Stretch(18f, 4f, 18f, 4f);
         var text = textRt.GameObject.AddComponent<Text>();
