@@ -34,7 +34,7 @@ internal sealed class FrameMeter
         var avg = sum / _count;
         var p90 = _sorted[Math.Min(_count - 1, (int)(_count * 0.9))];
         return $"Frames: {1000.0 / avg:F1} fps, {avg:F2} ms average, {p90:F2} ms at the 90th percentile, " +
-               $"game update {update / _count:F2} ms, scene draw {draw / _count:F2} ms (posing {stats.GatherMilliseconds:F2} ms); {stats.People} people drawn ({stats.PeopleNear} near, {stats.PeopleMedium} medium; {stats.PeopleCulled} out of view), " +
+               $"game update {update / _count:F2} ms, scene draw {draw / _count:F2} ms (posing {stats.GatherMilliseconds:F2} ms); {stats.People} people drawn ({stats.PeopleNear} near, {stats.PeopleMedium} medium, {stats.PeopleCard} cards; {stats.PeopleCulled} out of view), " +
                $"{stats.Meshes} shapes, {stats.Effects} effect particles, {stats.DrawCalls} draw calls, {stats.Triangles:N0} triangles.";
     }
 }

@@ -13,6 +13,10 @@ public struct FrameStats
     public int PeopleNear;
     public int PeopleMedium;
 
+    /// <summary>People drawn as flat cards, and the triangles all people cost.</summary>
+    public int PeopleCard;
+    public long PersonTriangles;
+
     /// <summary>Effect particles drawn (hearts, pops, puffs, dust).</summary>
     public int Effects;
 

@@ -35,9 +35,13 @@ public sealed unsafe class SceneRenderer : IDisposable
     private int _peopleLastFrame;
     private double _lastTime = double.NaN;
     private float _nearScale = 1f;
+    private float _squeeze = 1f;
 
     /// <summary>The most people drawn with faces and rounded parts in one frame.</summary>
     public const int NearBudget = 32;
+
+    /// <summary>The people's triangles a frame may cost before the medium, far and card ranges are pulled in.</summary>
+    public const int PersonTriangleBudget = 60_000;
 
     private struct TransparentItem
     {
@@ -221,13 +225,30 @@ public sealed unsafe class SceneRenderer : IDisposable
             }
             _stats.People++;
             var distance = Vector3.Distance(eye, feet) / MathF.Max(s, 0.25f);
-            var detail = PersonRig.DetailFor(distance * lodScale);
+            var detail = PersonRig.DetailFor(distance * lodScale, _squeeze);
             // Faces cost the most: only so many people get them, the nearest, by narrowing the near range.
             if (detail == 0 && distance * _nearScale >= PersonRig.MediumDistance) detail = 1;
             if (detail == 0) near++;
             else if (detail == 1) _stats.PeopleMedium++;
-            var pose = PersonRig.ComputePose(p, time);
             ref var item = ref _personBatches[PersonMeshes.Index(detail, p.HairStyle)].Next();
+            if (detail == PersonRig.CardDetail)
+            {
+                // A card turns to face the camera and has no pose, shadow or dust: at this distance they would not show.
+                _stats.PeopleCard++;
+                var toEye = eye - feet;
+                var level = MathF.Sqrt(toEye.X * toEye.X + toEye.Z * toEye.Z);
+                var face = Matrix4x4.CreateScale(s) * Matrix4x4.CreateRotationX(-MathF.Atan2(toEye.Y, level))
+                    * Matrix4x4.CreateRotationY(MathF.Atan2(toEye.X, toEye.Z)) * Matrix4x4.CreateTranslation(feet);
+                item.Transform = RaylibSpace.Matrix(face);
+                item.Legs = default;
+                item.Arms = default;
+                item.Shirt = PersonInstance.Pack(p.Material.Color);
+                item.LegColor = PersonInstance.Pack(p.LegColor);
+                item.Skin = PersonInstance.Pack(p.SkinColor);
+                item.Hair = PersonInstance.Pack(p.HairColor);
+                continue;
+            }
+            var pose = PersonRig.ComputePose(p, time);
             item.Transform = RaylibSpace.Matrix(PersonRig.BodyMatrix(pose, p.Scale) * m);
             item.Legs = new Vector4(pose.LeftLegSwing, pose.LeftLegSplay, pose.RightLegSwing, pose.RightLegSplay);
             item.Arms = new Vector4(pose.LeftArmSwing, pose.LeftArmRaise, pose.RightArmSwing, pose.RightArmRaise);
@@ -272,6 +293,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawPeople()
     {
+        var before = _stats.Triangles;
         for (var i = 0; i < _personBatches.Length; i++)
         {
             var b = _personBatches[i];
@@ -295,6 +317,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             _stats.DrawCalls++;
             _stats.Triangles += (long)mesh.TriangleCount * b.Count;
         }
+        _stats.PersonTriangles = _stats.Triangles - before;
+        _squeeze = PersonRig.NextSqueeze(_squeeze, _stats.PersonTriangles, PersonTriangleBudget);
     }
 
     private static DrawBatch Batch(Dictionary<ulong, DrawBatch> map, List<DrawBatch> used, int mesh, uint rgba, bool unlit)

@@ -15,7 +15,10 @@ public static class PersonRig
 {
     public const float Height = 1.8f;
     public const int HairStyleCount = 6;
-    public const int DetailLevels = 3;
+    public const int DetailLevels = 4;
+
+    /// <summary>The level of the cheapest stand-ins: flat cards turned to the camera, without shadows.</summary>
+    public const int CardDetail = 3;
 
     /// <summary>The most parts <see cref="Compose"/> writes.</summary>
     public const int MaxParts = 28;
@@ -29,6 +32,16 @@ public static class PersonRig
     /// <summary>Beyond these distances from the camera a person is drawn with less detail.</summary>
     public const float MediumDistance = 16f;
     public const float FarDistance = 34f;
+    public const float CardDistance = 56f;
+
+    // However hard the budget squeezes, no card is nearer than this: from a high camera nearer cards read as flat.
+    public const float NearestCard = 30f;
+
+    // How far a frame over its triangle budget may pull the medium, far and card ranges in, and how fast.
+    public const float MaxSqueeze = 6f;
+    private const float SqueezeGrowth = 1.06f;
+    private const float SqueezeRelief = 0.99f;
+    private const float SqueezeSlack = 0.85f;
 
     public const float WalkStepsPerSecond = 1.7f;
     public const float RunStepsPerSecond = 2.6f;
@@ -40,7 +53,26 @@ public static class PersonRig
 
     public static readonly Color ShadowColor = new(0f, 0f, 0f, 0.28f);
 
-    public static int DetailFor(float distance) => distance < MediumDistance ? 0 : distance < FarDistance ? 1 : 2;
+    public static int DetailFor(float distance) =>
+        distance < MediumDistance ? 0 : distance < FarDistance ? 1 : distance < CardDistance ? 2 : CardDetail;
+
+    /// <summary>
+    /// The level for a distance when the ranges beyond the near one are pulled in by <paramref name="squeeze"/>:
+    /// the near range never changes, so the people in front look the same however big the crowd.
+    /// </summary>
+    public static int DetailFor(float distance, float squeeze) =>
+        distance < MediumDistance ? 0 : Math.Clamp(DetailFor(distance * squeeze), 1, distance < NearestCard ? 2 : CardDetail);
+
+    /// <summary>
+    /// Next frame's squeeze: it grows while the people's triangles are over the budget and eases back once they are
+    /// well under it (the slack keeps people from flickering between levels at the edge).
+    /// </summary>
+    public static float NextSqueeze(float squeeze, long triangles, long budget)
+    {
+        if (triangles > budget) return MathF.Min(squeeze * SqueezeGrowth, MaxSqueeze);
+        if (triangles < budget * SqueezeSlack) return MathF.Max(squeeze * SqueezeRelief, 1f);
+        return squeeze;
+    }
 
     public static int NormalizeStyle(int style) => ((style % HairStyleCount) + HairStyleCount) % HairStyleCount;
 
@@ -151,6 +183,17 @@ public static class PersonRig
     {
         var n = 0;
         var white = Color.White;
+        if (detail >= CardDetail)
+        {
+            // Cards facing +z, stacked without overlap: legs, shirt, face and (with a style) a strip of hair.
+            const float neck = ShoulderHeight + 0.04f, crown = HeadCentre + 0.18f;
+            parts[n++] = Card(0.4f, 0f, HipHeight, PersonPartRole.Legs);
+            parts[n++] = Card(0.56f, HipHeight, neck, PersonPartRole.Torso);
+            parts[n++] = Card(0.38f, neck, crown, PersonPartRole.Head);
+            var style = NormalizeStyle(hairStyle);
+            if (style != 0) parts[n++] = Card(0.42f, crown, crown + (style == 5 ? 0.24f : 0.1f), PersonPartRole.Hair);
+            return n;
+        }
         if (detail >= 2)
         {
             // Far: legs as one block, a torso widened to stand for the arms, a box head.
@@ -195,6 +238,12 @@ public static class PersonRig
         }
         return AddHair(NormalizeStyle(hairStyle), detail, parts, n);
     }
+
+    // The unit plane is 10 m square and faces up: scaled to a width and a height and stood up facing +z.
+    private static PersonPart Card(float width, float bottom, float top, PersonPartRole role) =>
+        new(MeshKind.Plane, Color.White,
+            Matrix4x4.CreateScale(width * 0.1f, 1f, (top - bottom) * 0.1f) * Matrix4x4.CreateRotationX(MathF.PI * 0.5f)
+            * Matrix4x4.CreateTranslation(0f, (top + bottom) * 0.5f, 0f), role);
 
     private static Matrix4x4 At(float sx, float sy, float sz, float x, float y, float z) =>
         Matrix4x4.CreateScale(sx, sy, sz) * Matrix4x4.CreateTranslation(x, y, z);

@@ -158,6 +158,42 @@ public class PersonRigTests : EngineFixture
     public void DetailFallsWithDistance(float distance, int detail) => Assert.Equal(detail, PersonRig.DetailFor(distance));
 
     [Theory]
+    [InlineData(55.9f, 1f, 2)]
+    [InlineData(56f, 1f, PersonRig.CardDetail)]
+    [InlineData(15.9f, 6f, 0)]
+    [InlineData(16f, 6f, 2)]
+    [InlineData(30f, 6f, PersonRig.CardDetail)]
+    [InlineData(10f, 6f, 0)]
+    [InlineData(20f, 2f, 2)]
+    [InlineData(29.9f, 2f, 2)]
+    [InlineData(30f, 2f, PersonRig.CardDetail)]
+    public void ASqueezePullsInEveryRangeButTheNearOneAndNoCardComesNearerThanItsLimit(float distance, float squeeze, int detail) =>
+        Assert.Equal(detail, PersonRig.DetailFor(distance, squeeze));
+
+    [Fact]
+    public void TheSqueezeGrowsOverTheBudgetToItsLimitAndEasesBackToOneWellUnderIt()
+    {
+        var squeeze = 1f;
+        for (var i = 0; i < 500; i++) squeeze = PersonRig.NextSqueeze(squeeze, 200_000, 60_000);
+        Assert.Equal(PersonRig.MaxSqueeze, squeeze);
+        Assert.Equal(squeeze, PersonRig.NextSqueeze(squeeze, 55_000, 60_000));
+        for (var i = 0; i < 1000; i++) squeeze = PersonRig.NextSqueeze(squeeze, 1_000, 60_000);
+        Assert.Equal(1f, squeeze);
+    }
+
+    [Theory]
+    [InlineData(0, 3)]
+    [InlineData(2, 4)]
+    [InlineData(5, 4)]
+    public void CardsAreAFewFlatPartsInThePersonsOwnColours(int style, int count)
+    {
+        var parts = new PersonPart[PersonRig.MaxParts];
+        var n = PersonRig.RestParts(style, PersonRig.CardDetail, parts);
+        Assert.Equal(count, n);
+        for (var i = 0; i < n; i++) Assert.Equal(MeshKind.Plane, parts[i].Mesh);
+    }
+
+    [Theory]
     [InlineData(PersonPose.Walk, PersonPartRole.LeftArm, PersonPartRole.LeftHand)]
     [InlineData(PersonPose.Cheer, PersonPartRole.RightArm, PersonPartRole.RightHand)]
     [InlineData(PersonPose.Run, PersonPartRole.LeftLeg, PersonPartRole.LeftFoot)]
