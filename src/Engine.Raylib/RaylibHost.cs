@@ -67,13 +67,18 @@ public static class RaylibHost
         return exitCode;
     }
 
+    private static double Seconds(long ticks) => ticks / (double)Stopwatch.Frequency;
+
     private static int Loop(EngineContext context, HostOptions options, SceneRenderer scene)
     {
-        var targetFps = -1;
         var frame = 0;
         var meter = new FrameMeter();
         var clock = Stopwatch.StartNew();
         var lastTicks = clock.ElapsedTicks;
+        // The host paces the frames itself, on a fixed beat, rather than raylib's wait of a whole frame after each
+        // one: under load a late wake-up is made up by the next frame instead of adding up over the loading bar.
+        var pace = new FrameSchedule();
+        var frameStart = lastTicks;
         var lastReport = 0.0;
         var fixedFrames = options.Frames > 0;
         var prefs = context.Preferences;
@@ -86,12 +91,10 @@ public static class RaylibHost
 
         while (!Raylib_cs.Raylib.WindowShouldClose() && !context.QuitRequested)
         {
-            var wanted = options.Uncapped ? 0 : Math.Max(context.Time.TargetFrameRate, 0);
-            if (wanted != targetFps)
-            {
-                targetFps = wanted;
-                Raylib_cs.Raylib.SetTargetFPS(targetFps);
-            }
+            var start = clock.ElapsedTicks;
+            var realDt = (float)((start - frameStart) / (double)Stopwatch.Frequency);
+            frameStart = start;
+            pace.SetRate(options.Uncapped ? 0 : context.Time.TargetFrameRate);
             var fullscreen = Raylib_cs.Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
             if (!fullscreen) windowed = (Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight(), Raylib_cs.Raylib.GetWindowPosition());
             if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -107,7 +110,7 @@ public static class RaylibHost
             }
             if (wantedFullscreen != fullscreen) Raylib_cs.Raylib.ToggleBorderlessWindowed();
 
-            var dt = fixedFrames ? FixedFrame : Raylib_cs.Raylib.GetFrameTime();
+            var dt = fixedFrames ? FixedFrame : realDt;
             var updateStart = clock.ElapsedTicks;
             RaylibInput.Sample(context);
             context.Frame(dt);
@@ -146,6 +149,8 @@ public static class RaylibHost
                 context.Log.Info(meter.Describe(scene.LastFrame));
             }
             if (last) break;
+            var wait = pace.WaitAfter(Seconds(frameStart), Seconds(clock.ElapsedTicks));
+            if (wait > 0) Raylib_cs.Raylib.WaitTime(wait);
         }
         if (options.ReportPerformance) context.Log.Info(meter.Describe(scene.LastFrame));
         if (options.RememberWindow)
