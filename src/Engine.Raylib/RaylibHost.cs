@@ -23,10 +23,11 @@ public static class RaylibHost
         // In the window, links open in the system's browser (unless the caller chose a platform of its own).
         if (context.Platform is RecordingPlatform) context.Platform = new DesktopPlatform(log);
 
-        FontCache.Prefetch(); // while the window opens
+        var (width, height) = OpenSize(options);
+        FontCache.Prefetch(context.Files.InData(UiFontSizes.FileName), width, height); // while the window opens
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Raylib_cs.Raylib.InitWindow(Math.Max(options.Width, 320), Math.Max(options.Height, 200), options.Title);
+        Raylib_cs.Raylib.InitWindow(width, height, options.Title);
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
             log.Error("Could not open a window (is there a display and OpenGL 3.3?).");
@@ -67,6 +68,31 @@ public static class RaylibHost
         return exitCode;
     }
 
+    // The font sizes of the first seconds (the boot and the lobby) are the ones worth making ahead next time.
+    private const double FontMemorySeconds = 5.0;
+
+    private static (int Width, int Height) OpenSize(HostOptions options) => (Math.Max(options.Width, 320), Math.Max(options.Height, 200));
+
+    /// <summary>Keeps the first <paramref name="count"/> font sizes asked for, when they differ from the kept ones.</summary>
+    private static void RememberFontSizes(EngineContext context, HostOptions options, int count)
+    {
+        var path = context.Files.InData(UiFontSizes.FileName);
+        if (path == null) return;
+        var (width, height) = OpenSize(options);
+        var sizes = new UiFontSizes(width, height, RaylibUi.FontSizesAsked.Take(count));
+        try
+        {
+            if (sizes.SameAs(UiFontSizes.Parse(File.Exists(path) ? File.ReadAllText(path) : null))) return;
+            var temp = path + ".tmp";
+            File.WriteAllText(temp, sizes.Format());
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            context.Log.Info($"Could not keep the UI's font sizes in '{path}': {e.Message}");
+        }
+    }
+
     private static double Seconds(long ticks) => ticks / (double)Stopwatch.Frequency;
 
     private static int Loop(EngineContext context, HostOptions options, SceneRenderer scene)
@@ -79,6 +105,7 @@ public static class RaylibHost
         // one: under load a late wake-up is made up by the next frame instead of adding up over the loading bar.
         var pace = new FrameSchedule();
         var frameStart = lastTicks;
+        var fontsKept = -1;
         var lastReport = 0.0;
         var fixedFrames = options.Frames > 0;
         var prefs = context.Preferences;
@@ -148,11 +175,13 @@ public static class RaylibHost
                 lastReport = clock.Elapsed.TotalSeconds;
                 context.Log.Info(meter.Describe(scene.LastFrame));
             }
+            if (fontsKept < 0 && clock.Elapsed.TotalSeconds >= FontMemorySeconds) fontsKept = RaylibUi.FontSizesAsked.Count;
             if (last) break;
             var wait = pace.WaitAfter(Seconds(frameStart), Seconds(clock.ElapsedTicks));
             if (wait > 0) Raylib_cs.Raylib.WaitTime(wait);
         }
         if (options.ReportPerformance) context.Log.Info(meter.Describe(scene.LastFrame));
+        RememberFontSizes(context, options, fontsKept < 0 ? int.MaxValue : fontsKept);
         if (options.RememberWindow)
             WindowPreferences.Remember(prefs, windowed.W, windowed.H, (int)windowed.Pos.X, (int)windowed.Pos.Y);
         return 0;
