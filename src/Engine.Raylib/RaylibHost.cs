@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.ExceptionServices;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Hosting;
 using Raylib_cs;
@@ -26,11 +27,16 @@ public static class RaylibHost
         var (width, height) = OpenSize(options);
         FontCache.Prefetch(context.Files.InData(UiFontSizes.FileName), width, height); // while the window opens
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The sound device before the set-up starts, so the set-up finds the game's audio as it always has.
+        RaylibAudio.Init(context);
+        var prepared = StartPrepare(context, options.Prepare);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(width, height, options.Title);
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
+            Join(prepared, rethrow: false);
             log.Error("Could not open a window (is there a display and OpenGL 3.3?).");
+            RaylibAudio.Shutdown();
             return 1;
         }
         var exitCode = 0;
@@ -44,7 +50,6 @@ public static class RaylibHost
             if (options.X is { } x && options.Y is { } y) Raylib_cs.Raylib.SetWindowPosition(x, y);
             if (options.Fullscreen) Raylib_cs.Raylib.ToggleBorderlessWindowed();
 
-            RaylibAudio.Init(context);
             SceneRenderer scene;
             try
             {
@@ -52,11 +57,16 @@ public static class RaylibHost
             }
             catch (InvalidOperationException e)
             {
+                Join(prepared, rethrow: false);
                 log.Error(e.Message);
                 RaylibAudio.Shutdown();
                 return 1;
             }
-            using (scene) exitCode = Loop(context, options, scene);
+            using (scene)
+            {
+                Join(prepared, rethrow: true);
+                exitCode = Loop(context, options, scene);
+            }
             RaylibAudio.Shutdown();
         }
         finally
@@ -66,6 +76,28 @@ public static class RaylibHost
             Raylib_cs.Raylib.CloseWindow();
         }
         return exitCode;
+    }
+
+    /// <summary>Runs the set-up on a worker with the engine current there; a finished task when there is none.</summary>
+    private static Task StartPrepare(EngineContext context, Action? prepare)
+    {
+        if (prepare == null) return Task.CompletedTask;
+        return Task.Run(() =>
+        {
+            context.MakeCurrent();
+            try { prepare(); }
+            finally { EngineContext.ClearCurrent(); }
+        });
+    }
+
+    /// <summary>
+    /// Waits for the set-up before the first frame (the frame needs its scene); polled, so the window's thread
+    /// never blocks on the task itself. Rethrows what the set-up threw.
+    /// </summary>
+    private static void Join(Task prepared, bool rethrow)
+    {
+        while (!prepared.IsCompleted) Raylib_cs.Raylib.WaitTime(0.0005);
+        if (rethrow && prepared.Exception is { } e) ExceptionDispatchInfo.Capture(e.InnerException ?? e).Throw();
     }
 
     // The font sizes of the first seconds (the boot and the lobby) are the ones worth making ahead next time.
