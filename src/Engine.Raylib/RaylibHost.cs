@@ -25,7 +25,9 @@ public static class RaylibHost
         if (context.Platform is RecordingPlatform) context.Platform = new DesktopPlatform(log);
 
         var (width, height) = OpenSize(options);
-        FontCache.Prefetch(context.Files.InData(UiFontSizes.FileName), width, height); // while the window opens
+        // While the window opens.
+        FontCache.Prefetch(context.Files.InData(UiFontSizes.FileName), width, height);
+        UiAtlas.Prefetch();
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         // The sound device before the set-up starts, so the set-up finds the game's audio as it always has.
         RaylibAudio.Init(context);
