@@ -32,8 +32,9 @@ public sealed record HostOptions
 
     /// <summary>
     /// Set-up of the engine (building the first scene) run on a worker thread while the window opens, with the
-    /// engine current there; the first frame waits for it, and an exception in it is thrown from the host as if
-    /// it had run on the window's thread. Until it ends the host touches the engine not at all. Null for none.
+    /// engine current there and the sound device open; the first frame waits for it, and an exception in it is
+    /// thrown from the host as if it had run on the window's thread. Until it ends the host touches the engine
+    /// not at all. Null for none.
     /// </summary>
     public Action? Prepare { get; init; }
 

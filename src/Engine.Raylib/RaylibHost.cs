@@ -29,8 +29,6 @@ public static class RaylibHost
         FontCache.Prefetch(context.Files.InData(UiFontSizes.FileName), width, height);
         UiAtlas.Prefetch();
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        // The sound device before the set-up starts, so the set-up finds the game's audio as it always has.
-        RaylibAudio.Init(context);
         var prepared = StartPrepare(context, options.Prepare);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib_cs.Raylib.InitWindow(width, height, options.Title);
@@ -80,17 +78,23 @@ public static class RaylibHost
         return exitCode;
     }
 
-    /// <summary>Runs the set-up on a worker with the engine current there; a finished task when there is none.</summary>
-    private static Task StartPrepare(EngineContext context, Action? prepare)
+    /// <summary>
+    /// Opens the sound device and runs the set-up on a worker, with the engine current there: the device first,
+    /// so the set-up finds the game's audio as it always has.
+    /// </summary>
+    private static Task StartPrepare(EngineContext context, Action? prepare) => Task.Run(() =>
     {
-        if (prepare == null) return Task.CompletedTask;
-        return Task.Run(() =>
+        context.MakeCurrent();
+        try
         {
-            context.MakeCurrent();
-            try { prepare(); }
-            finally { EngineContext.ClearCurrent(); }
-        });
-    }
+            RaylibAudio.Init(context);
+            prepare?.Invoke();
+        }
+        finally
+        {
+            EngineContext.ClearCurrent();
+        }
+    });
 
     /// <summary>
     /// Waits for the set-up before the first frame (the frame needs its scene); polled, so the window's thread
