@@ -117,52 +117,15 @@ internal sealed unsafe class UiAtlas : IDisposable
 
     private Page AddPage(int w, int h)
     {
-        var texture = ClearedTexture(w, h) ?? UploadedBlank(w, h);
+        // Uploaded zeros, not a texture cleared by GL through a framebuffer: software GL samples those more
+        // slowly on every frame after (the loading bar's frames took about 15% longer on a busy machine).
+        var image = Raylib_cs.Raylib.GenImageColor(w, h, new Color(0, 0, 0, 0));
+        var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        Raylib_cs.Raylib.UnloadImage(image);
         Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         var page = new Page(texture, w, h);
         _pages.Add(page);
         return page;
-    }
-
-    /// <summary>
-    /// A clear page made by GL itself: a texture without data, cleared through a framebuffer, rather than 16 MB
-    /// of zeros sent from here (software GL copies every byte, on the first frame). Null when GL cannot.
-    /// </summary>
-    private static Texture2D? ClearedTexture(int w, int h)
-    {
-        // What is queued so far is drawn to the framebuffer it was meant for.
-        Rlgl.DrawRenderBatchActive();
-        var id = Rlgl.LoadTexture(null, w, h, PixelFormat.UncompressedR8G8B8A8, 1);
-        if (id == 0) return null;
-        var texture = new Texture2D { Id = id, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-        var cleared = false;
-        var fbo = Rlgl.LoadFramebuffer();
-        if (fbo != 0)
-        {
-            Rlgl.FramebufferAttach(fbo, id, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D, 0);
-            if (Rlgl.FramebufferComplete(fbo))
-            {
-                var previous = Rlgl.GetActiveFramebuffer();
-                Rlgl.EnableFramebuffer(fbo);
-                Rlgl.ClearColor(0, 0, 0, 0);
-                Rlgl.ClearScreenBuffers();
-                if (previous != 0) Rlgl.EnableFramebuffer(previous);
-                else Rlgl.DisableFramebuffer();
-                cleared = true;
-            }
-            Rlgl.UnloadFramebuffer(fbo);
-        }
-        if (cleared) return texture;
-        Raylib_cs.Raylib.UnloadTexture(texture);
-        return null;
-    }
-
-    private static Texture2D UploadedBlank(int w, int h)
-    {
-        var image = Raylib_cs.Raylib.GenImageColor(w, h, new Color(0, 0, 0, 0));
-        var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
-        Raylib_cs.Raylib.UnloadImage(image);
-        return texture;
     }
 
     public void Dispose()
