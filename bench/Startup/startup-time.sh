@@ -48,7 +48,8 @@ for app in "$@"; do
 import re, statistics, sys
 fields = [("lobby up", r"lobby up after (\d+) ms"), ("runtime", r"runtime (\d+) ms"), ("set-up", r"set-up (\d+) ms"),
           ("window to first frame", r"first frame (\d+) ms"), ("boot frames", r"boot frames (\d+) ms"),
-          ("slowest boot frame", r"slowest (\d+) ms"), ("play scene", r"play scene (\d+) ms"), ("its build", r"its build (\d+) ms")]
+          ("slowest boot frame", r"slowest (\d+) ms"), ("play scene", r"play scene (\d+) ms"), ("its build", r"its build (\d+) ms"),
+          ("processor time", r"processor time (\d+) ms")]
 rows = [r.rsplit("|", 1) for r in sys.stdin.read().splitlines()]
 lines = [r[0] for r in rows]
 loads = [float(r[1]) for r in rows if len(r) == 2 and r[1]]
