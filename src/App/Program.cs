@@ -136,6 +136,27 @@ public static class Program
 
     private static int RunWindow(EngineContext context, AppOptions options)
     {
+        // The benchmark plays at a fixed frame time (so a seed replays the same crowd) and as fast as it can draw.
+        var bench = options.PerfFrames > 0 ? new WindowBenchmark(options.PerfFrames, options.Followers, options.Size) : null;
+        Action<FrameStats>? frameDrawn = null;
+        if (options.StartupTimer is { } t) frameDrawn = _ => ReportStartup(context, t);
+        else if (bench != null) frameDrawn = stats => bench.FrameDrawn(context, stats);
+        var host = HostOptionsOf(context, options) with
+        {
+            Frames = bench != null ? int.MaxValue : options.Frames,
+            Uncapped = options.Uncapped || bench != null,
+            FrameDrawn = frameDrawn,
+            // The boot scene (the save record, the splash) is built while the window opens; the first frame waits for it.
+            Prepare = () => PrepareWindowRun(context, options),
+        };
+
+        options.StartupTimer?.HostStarting();
+        return RaylibHost.Run(context, host);
+    }
+
+    /// <summary>The scenes and what the flags schedule in them: run by the host while it opens the window.</summary>
+    private static void PrepareWindowRun(EngineContext context, AppOptions options)
+    {
         if (options.Demo)
         {
             DemoScene.Register(context, options.DemoPeople);
@@ -170,20 +191,6 @@ public static class Program
             context.Log.Warning($"--match-popup takes one of {string.Join(", ", MatchPopupDemo.Names)}, not '{options.MatchPopup}'.");
         if (options.ItemDemo != null && !ItemDemo.TrySchedule(context, options.ItemDemo, GameScenes.Play))
             context.Log.Warning($"--item-demo takes one of {string.Join(", ", ItemDemo.Names)}, not '{options.ItemDemo}'.");
-
-        // The benchmark plays at a fixed frame time (so a seed replays the same crowd) and as fast as it can draw.
-        var bench = options.PerfFrames > 0 ? new WindowBenchmark(options.PerfFrames, options.Followers, options.Size) : null;
-        Action<FrameStats>? frameDrawn = null;
-        if (options.StartupTimer is { } t) frameDrawn = _ => ReportStartup(context, t);
-        else if (bench != null) frameDrawn = stats => bench.FrameDrawn(context, stats);
-
-        options.StartupTimer?.HostStarting();
-        return RaylibHost.Run(context, HostOptionsOf(context, options) with
-        {
-            Frames = bench != null ? int.MaxValue : options.Frames,
-            Uncapped = options.Uncapped || bench != null,
-            FrameDrawn = frameDrawn,
-        });
     }
 
     private static int RunCrowdGame(EngineContext context, AppOptions options)

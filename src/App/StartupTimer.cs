@@ -7,8 +7,8 @@ namespace HeartCrowd.App;
 /// <summary>
 /// Times the way from the process's start to the first lobby frame on screen (--startup-time), in the phases
 /// that cost something: the runtime before Main, the app's set-up, the window up to the first boot frame, the
-/// loading bar's frames, and the play scene's load with its first frame. Measured the same way every run, so
-/// two runs can be compared.
+/// loading bar's frames, and the play scene's load with its first frame; and the processor time all threads
+/// spent on the way. Measured the same way every run, so two runs can be compared.
 /// </summary>
 public sealed class StartupTimer
 {
@@ -20,6 +20,7 @@ public sealed class StartupTimer
     private double _playBuildMs;
     private int _bootFrames;
     private double _slowestBootFrameMs;
+    private double _cpuMs;
 
     private StartupTimer() => _main = Stopwatch.GetTimestamp();
 
@@ -49,6 +50,7 @@ public sealed class StartupTimer
         if (activeScene == lobbyScene)
         {
             _lobbyFrame = now;
+            _cpuMs = ProcessorMs();
             return;
         }
         if (_lastBootFrame != 0) _slowestBootFrameMs = Math.Max(_slowestBootFrameMs, Stopwatch.GetElapsedTime(_lastBootFrame, now).TotalMilliseconds);
@@ -72,6 +74,20 @@ public sealed class StartupTimer
         }
     }
 
+    /// <summary>Processor time of every thread of the process so far: what a busy machine has to find for the start.</summary>
+    private static double ProcessorMs()
+    {
+        try
+        {
+            using var self = Process.GetCurrentProcess();
+            return self.TotalProcessorTime.TotalMilliseconds;
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception)
+        {
+            return 0;
+        }
+    }
+
     /// <summary>The one line of the report; empty until the lobby is up.</summary>
     public string Describe()
     {
@@ -82,6 +98,6 @@ public sealed class StartupTimer
         return string.Create(CultureInfo.InvariantCulture,
             $"lobby up after {total:F0} ms: runtime {beforeMain:F0} ms, set-up {Ms(_main, _hostStart):F0} ms, " +
             $"window to first frame {Ms(_hostStart, _firstFrame):F0} ms, {_bootFrames} boot frames {Ms(_firstFrame, _lastBootFrame):F0} ms (slowest {_slowestBootFrameMs:F0} ms), " +
-            $"play scene {Ms(_lastBootFrame, _lobbyFrame):F0} ms (its build {_playBuildMs:F0} ms)");
+            $"play scene {Ms(_lastBootFrame, _lobbyFrame):F0} ms (its build {_playBuildMs:F0} ms), processor time {_cpuMs:F0} ms");
     }
 }

@@ -1,6 +1,8 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
 using System.Text;
 using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Hosting;
 using HeartCrowd.Engine.UI;
 using Raylib_cs;
 
@@ -10,7 +12,9 @@ namespace HeartCrowd.Engine.Raylib;
 /// The UI's fonts: the system's sans-serif TrueType font (regular and bold), rasterised into the UI atlas at a
 /// few sizes as they are first asked for, so text is drawn near the size it was made at and stays crisp from
 /// small labels to large titles. Latin-1 and Latin Extended-A are loaded, so names such as "Zoë" work. Without
-/// a TrueType font raylib's own font stands in.
+/// a TrueType font raylib's own font stands in. A size starts with printable ASCII and makes the other
+/// characters the first time one is drawn; the sizes the last run asked for first are made on a worker while
+/// the window opens (<see cref="Prefetch"/>), and the window's thread only uploads them.
 /// </summary>
 internal sealed unsafe class FontCache
 {
@@ -20,12 +24,21 @@ internal sealed unsafe class FontCache
 
     private static readonly int[] Codepoints = BuildCodepoints();
 
+    // Printable ASCII comes first in the list: nearly every text needs only these.
+    private static readonly int CommonCount = Array.IndexOf(Codepoints, 126) + 1;
+
+    // Sizes made ahead by the worker, waiting for the window's thread to upload them.
+    private static readonly ConcurrentDictionary<(int Size, bool Bold), FontRaster> Prepared = new();
+
     private readonly UiAtlas _atlas;
     private readonly EngineLog _log;
     private readonly byte[]? _regularData;
     private readonly byte[]? _boldData;
     private readonly FontBucket?[] _regular = new FontBucket?[Sizes.Length];
     private readonly FontBucket?[] _bold = new FontBucket?[Sizes.Length];
+    private readonly bool[] _regularAsked = new bool[Sizes.Length];
+    private readonly bool[] _boldAsked = new bool[Sizes.Length];
+    private readonly List<(int Pixels, bool Bold)> _asked = new();
     private FontBucket? _builtin;
 
     // Finding the files asks fontconfig twice, a process each time: that is done once, on a worker thread that
@@ -33,10 +46,37 @@ internal sealed unsafe class FontCache
     private static readonly Lazy<(string? Regular, string? Bold, byte[]? RegularData, byte[]? BoldData)> Files =
         new(ReadFontFiles, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    /// <summary>Starts finding and reading the font files on a worker thread (no GL is touched).</summary>
-    public static void Prefetch()
+    /// <summary>
+    /// Starts, on a worker thread (no GL is touched), finding and reading the font files and then making the
+    /// sizes in <paramref name="sizesFile"/> (what the last run at this window size asked for first), in order.
+    /// </summary>
+    public static void Prefetch(string? sizesFile, int width, int height)
     {
-        if (!Files.IsValueCreated) _ = Task.Run(() => _ = Files.Value);
+        if (Files.IsValueCreated) return;
+        _ = Task.Run(() =>
+        {
+            var (_, _, regular, bold) = Files.Value;
+            if (regular == null || sizesFile == null) return;
+            foreach (var (pixels, isBold) in ReadSizes(sizesFile).For(width, height))
+            {
+                var i = Array.IndexOf(Sizes, pixels);
+                if (i < 0 || Prepared.ContainsKey((pixels, isBold))) continue;
+                var raster = Rasterise(isBold ? bold ?? regular : regular, pixels, isBold, 0, CommonCount);
+                if (raster != null) Prepared.TryAdd((pixels, isBold), raster);
+            }
+        });
+    }
+
+    private static UiFontSizes ReadSizes(string path)
+    {
+        try
+        {
+            return UiFontSizes.Parse(File.Exists(path) ? File.ReadAllText(path) : null) ?? new UiFontSizes(0, 0, []);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return new UiFontSizes(0, 0, []);
+        }
     }
 
     public FontCache(UiAtlas atlas, EngineLog log)
@@ -52,6 +92,9 @@ internal sealed unsafe class FontCache
 
     public bool HasTrueType => _regularData != null;
 
+    /// <summary>The sizes drawn or measured so far, in the order they were first asked for.</summary>
+    public IReadOnlyList<(int Pixels, bool Bold)> Asked => _asked;
+
     /// <summary>The loaded size that draws <paramref name="pixels"/>-high text best (loading it if need be).</summary>
     public FontBucket Pick(float pixels, bool bold)
     {
@@ -59,76 +102,128 @@ internal sealed unsafe class FontCache
         var i = 0;
         while (i < Sizes.Length - 1 && Sizes[i] < pixels * 0.96f) i++;
         var set = bold ? _bold : _regular;
-        return set[i] ??= Load(bold ? _boldData! : _regularData, Sizes[i]);
+        var asked = bold ? _boldAsked : _regularAsked;
+        if (!asked[i])
+        {
+            asked[i] = true;
+            _asked.Add((Sizes[i], bold));
+        }
+        return set[i] ??= Load(i, bold);
     }
 
-    private FontBucket Load(byte[] data, int size)
+    /// <summary>Uploads one size the worker has made ahead, if one is waiting: a little of the work each frame.</summary>
+    public void TakePrepared()
     {
+        if (_regularData == null || Prepared.IsEmpty) return;
+        foreach (var key in Prepared.Keys)
+        {
+            var i = Array.IndexOf(Sizes, key.Size);
+            var set = key.Bold ? _bold : _regular;
+            if (set[i] != null) Prepared.TryRemove(key, out _);
+            else
+            {
+                set[i] = Load(i, key.Bold);
+                return;
+            }
+        }
+    }
+
+    private FontBucket Load(int index, bool bold)
+    {
+        var size = Sizes[index];
+        if (!Prepared.TryRemove((size, bold), out var raster))
+            raster = Rasterise(bold ? _boldData! : _regularData!, size, bold, 0, CommonCount);
+        if (raster == null)
+        {
+            _log.Warning($"Could not rasterise the UI font at {size} px.");
+            return _builtin ??= LoadBuiltin();
+        }
         var bucket = new FontBucket(size);
+        Upload(bucket, raster);
+        bucket.Seal();
+        bucket.LoadMoreWith(b =>
+        {
+            var rest = Rasterise(bold ? _boldData! : _regularData!, size, bold, CommonCount, Codepoints.Length - CommonCount);
+            if (rest != null) Upload(b, rest);
+        });
+        return bucket;
+    }
+
+    private void Upload(FontBucket bucket, FontRaster raster)
+    {
+        foreach (var g in raster.Glyphs)
+        {
+            var region = g.Rgba != null ? _atlas.Add(g.Width, g.Height, g.Rgba) : default;
+            bucket.Add(g.Codepoint, new FontGlyph(region, g.Rgba != null, g.OffsetX, g.OffsetY, g.Advance));
+        }
+    }
+
+    /// <summary>
+    /// Glyph pictures of <paramref name="count"/> of the font's characters from <paramref name="first"/>, in
+    /// memory only, so any thread may call it; null when the font cannot be read at that size.
+    /// </summary>
+    private static FontRaster? Rasterise(byte[] data, int size, bool bold, int first, int count)
+    {
         fixed (byte* file = data)
-        fixed (int* cps = Codepoints)
+        fixed (int* cps = &Codepoints[first])
         {
             // Tall accented capitals make raylib warn once per size; they are drawn fine, so keep the console quiet
             // (the host runs raylib at warning level).
             Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-            var glyphs = Raylib_cs.Raylib.LoadFontData(file, data.Length, size, cps, Codepoints.Length, FontType.Default);
+            var glyphs = Raylib_cs.Raylib.LoadFontData(file, data.Length, size, cps, count, FontType.Default);
             Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            if (glyphs == null)
-            {
-                _log.Warning($"Could not rasterise the UI font at {size} px.");
-                return _builtin ??= LoadBuiltin();
-            }
-            for (var i = 0; i < Codepoints.Length; i++) AddGlyph(bucket, glyphs[i], Codepoints[i], 1f);
-            Raylib_cs.Raylib.UnloadFontData(glyphs, Codepoints.Length);
+            if (glyphs == null) return null;
+            var made = new FontRaster.Glyph[count];
+            for (var i = 0; i < count; i++) made[i] = Picture(glyphs[i], Codepoints[first + i]);
+            Raylib_cs.Raylib.UnloadFontData(glyphs, count);
+            return new FontRaster(size, bold, made);
         }
-        bucket.Seal();
-        return bucket;
     }
 
     private FontBucket LoadBuiltin()
     {
         var font = Raylib_cs.Raylib.GetFontDefault();
         var bucket = new FontBucket(font.BaseSize);
-        for (var i = 0; i < font.GlyphCount; i++) AddGlyph(bucket, font.Glyphs[i], font.Glyphs[i].Value, 1f);
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var g = Picture(font.Glyphs[i], font.Glyphs[i].Value);
+            var region = g.Rgba != null ? _atlas.Add(g.Width, g.Height, g.Rgba) : default;
+            bucket.Add(g.Codepoint, new FontGlyph(region, g.Rgba != null, g.OffsetX, g.OffsetY, g.Advance));
+        }
         bucket.Seal();
         return bucket;
     }
 
-    private void AddGlyph(FontBucket bucket, GlyphInfo g, int codepoint, float scale)
+    private static FontRaster.Glyph Picture(GlyphInfo g, int codepoint)
     {
         var img = g.Image;
-        var region = default(AtlasRegion);
-        var hasImage = img.Data != null && img.Width > 0 && img.Height > 0;
-        if (hasImage)
+        byte[]? rgba = null;
+        int w = 0, h = 0;
+        var bpp = img.Format switch
+        {
+            PixelFormat.UncompressedGrayscale => 1,
+            PixelFormat.UncompressedGrayAlpha => 2,
+            PixelFormat.UncompressedR8G8B8A8 => 4,
+            _ => 0,
+        };
+        if (img.Data != null && img.Width > 0 && img.Height > 0 && bpp != 0)
         {
             // One transparent pixel around each glyph keeps filtered edges clean.
-            int w = img.Width + 2, h = img.Height + 2;
-            var rgba = new byte[w * h * 4];
+            w = img.Width + 2;
+            h = img.Height + 2;
+            rgba = new byte[w * h * 4];
             var src = (byte*)img.Data;
-            var bpp = img.Format switch
-            {
-                PixelFormat.UncompressedGrayscale => 1,
-                PixelFormat.UncompressedGrayAlpha => 2,
-                PixelFormat.UncompressedR8G8B8A8 => 4,
-                _ => 0,
-            };
-            if (bpp == 0) hasImage = false;
-            else
-            {
-                for (var y = 0; y < img.Height; y++)
-                    for (var x = 0; x < img.Width; x++)
-                    {
-                        var s = src + (y * img.Width + x) * bpp;
-                        var a = bpp switch { 1 => s[0], 2 => s[1], _ => s[3] };
-                        var d = ((y + 1) * w + x + 1) * 4;
-                        rgba[d] = rgba[d + 1] = rgba[d + 2] = 255;
-                        rgba[d + 3] = a;
-                    }
-                region = _atlas.Add(w, h, rgba);
-            }
+            for (var y = 0; y < img.Height; y++)
+                for (var x = 0; x < img.Width; x++)
+                {
+                    var s = src + (y * img.Width + x) * bpp;
+                    var a = bpp switch { 1 => s[0], 2 => s[1], _ => s[3] };
+                    var d = ((y + 1) * w + x + 1) * 4;
+                    rgba[d] = rgba[d + 1] = rgba[d + 2] = 255;
+                    rgba[d + 3] = a;
+                }
         }
-        bucket.Add(codepoint, new FontGlyph(region, hasImage, (g.OffsetX - 1) * scale, (g.OffsetY - 1) * scale,
-            (g.AdvanceX != 0 ? g.AdvanceX : img.Width) * scale));
+        return new FontRaster.Glyph(codepoint, w, h, rgba, g.OffsetX - 1, g.OffsetY - 1, g.AdvanceX != 0 ? g.AdvanceX : img.Width);
     }
 
     // One list for the fonts and for what text fields accept.

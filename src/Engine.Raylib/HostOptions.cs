@@ -30,6 +30,14 @@ public sealed record HostOptions
     /// <summary>Log frame-time figures every few seconds and at the end.</summary>
     public bool ReportPerformance { get; init; }
 
+    /// <summary>
+    /// Set-up of the engine (building the first scene) run on a worker thread while the window opens, with the
+    /// engine current there and the sound device open; the first frame waits for it, and an exception in it is
+    /// thrown from the host as if it had run on the window's thread. Until it ends the host touches the engine
+    /// not at all. Null for none.
+    /// </summary>
+    public Action? Prepare { get; init; }
+
     /// <summary>Called after each frame is on screen with what it drew (start-up timing, benchmarks); null for none.</summary>
     public Action<FrameStats>? FrameDrawn { get; init; }
 }

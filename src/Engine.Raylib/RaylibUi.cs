@@ -32,6 +32,7 @@ public static class RaylibUi
     {
         ArgumentNullException.ThrowIfNull(context);
         if (_painter == null) Init(context);
+        _fonts!.TakePrepared();
         var ui = context.Ui;
         if (!ReferenceEquals(ui.TextMeasurer, _measurer)) ui.TextMeasurer = _measurer!;
         var input = context.Input;
@@ -110,6 +111,9 @@ public static class RaylibUi
         _cursor = wanted;
         Raylib_cs.Raylib.SetMouseCursor(wanted);
     }
+
+    /// <summary>The font sizes drawn or measured so far, in the order first asked for.</summary>
+    internal static IReadOnlyList<(int Pixels, bool Bold)> FontSizesAsked => _fonts?.Asked ?? Array.Empty<(int, bool)>();
 
     /// <summary>Frees the atlas; the host calls it before closing the window.</summary>
     public static void Shutdown()

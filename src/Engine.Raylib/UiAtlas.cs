@@ -27,7 +27,17 @@ internal sealed unsafe class UiAtlas : IDisposable
         Upload(first, x, y, 4, 4, white);
         WhiteU = (x + 2f) / PageSize;
         WhiteV = (y + 2f) / PageSize;
-        for (var i = 0; i < MaskRadii.Length; i++) _masks[i] = Add(2 * MaskRadii[i] + 2, 2 * MaskRadii[i] + 2, Disc(MaskRadii[i]));
+        var discs = Discs.Value;
+        for (var i = 0; i < MaskRadii.Length; i++) _masks[i] = Add(2 * MaskRadii[i] + 2, 2 * MaskRadii[i] + 2, discs[i]);
+    }
+
+    // The discs are plain pixels: made on a worker while the window opens (see Prefetch), not on the first frame.
+    private static readonly Lazy<byte[][]> Discs = new(() => Array.ConvertAll(MaskRadii, Disc), LazyThreadSafetyMode.ExecutionAndPublication);
+
+    /// <summary>Starts making the corner and circle masks on a worker thread (no GL is touched).</summary>
+    public static void Prefetch()
+    {
+        if (!Discs.IsValueCreated) _ = Task.Run(() => _ = Discs.Value);
     }
 
     /// <summary>
@@ -107,6 +117,8 @@ internal sealed unsafe class UiAtlas : IDisposable
 
     private Page AddPage(int w, int h)
     {
+        // Uploaded zeros, not a texture cleared by GL through a framebuffer: software GL samples those more
+        // slowly on every frame after (the loading bar's frames took about 15% longer on a busy machine).
         var image = Raylib_cs.Raylib.GenImageColor(w, h, new Color(0, 0, 0, 0));
         var texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
         Raylib_cs.Raylib.UnloadImage(image);

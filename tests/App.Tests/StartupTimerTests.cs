@@ -19,6 +19,7 @@ public sealed class StartupTimerTests
         var line = timer.Describe();
         Assert.StartsWith("lobby up after ", line);
         Assert.Contains(", 50 boot frames ", line);
+        Assert.Contains(", processor time ", line);
         // Later frames change nothing.
         timer.FrameDrawn("GameScene", "GameScene");
         Assert.Contains(", 50 boot frames ", timer.Describe());

@@ -60,6 +60,39 @@ public sealed class DataFiles
         return File.ReadAllText(path, Utf8);
     }
 
+    /// <summary>A file to read from the start, or null when there is no such file.</summary>
+    public Stream? OpenRead(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        if (!File.Exists(path)) return null;
+        return new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1 << 16);
+    }
+
+    /// <summary>
+    /// Replaces <paramref name="path"/> with what <paramref name="write"/> writes, making its folder if needed:
+    /// into a temporary file beside it, renamed over it once written, so a reader finds the old file or the new
+    /// one and never half of one. Not flushed to the disk: for files the game can make again.
+    /// </summary>
+    public void Replace(string path, Action<Stream> write)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        ArgumentNullException.ThrowIfNull(write);
+        var full = Path.GetFullPath(path);
+        var folder = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+        var temp = full + ".tmp";
+        try
+        {
+            using (var file = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None, 1 << 16)) write(file);
+            File.Move(temp, full, overwrite: true);
+        }
+        catch
+        {
+            File.Delete(temp);
+            throw;
+        }
+    }
+
     /// <summary>Appends <paramref name="line"/> and a line feed to <paramref name="path"/>, making its folder if needed.</summary>
     public void AppendLine(string path, string line)
     {

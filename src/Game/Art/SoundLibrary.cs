@@ -1,4 +1,5 @@
 using HeartCrowd.Engine.Audio;
+using HeartCrowd.Engine.Storage;
 
 namespace HeartCrowd.Game.Art;
 
@@ -62,7 +63,28 @@ public static class SoundLibrary
     /// them made instead of synthesizing them on its first frame. A scene that asks before the worker is done
     /// waits for the same clips; it never makes a second set.
     /// </summary>
-    public static Task Prepare() => Clips.IsValueCreated ? Task.CompletedTask : Task.Run(() => { _ = Clips.Value; });
+    public static Task Prepare() => Prepare(null, null);
+
+    /// <summary>
+    /// As <see cref="Prepare()"/>, reading the clips from <paramref name="cacheFile"/> (see <see cref="SoundCache"/>)
+    /// when it holds this build's, and otherwise making them and keeping them there for the next start. Only
+    /// the first preparation or use in a process chooses.
+    /// </summary>
+    public static Task Prepare(DataFiles? files, string? cacheFile)
+    {
+        if (Clips.IsValueCreated) return Task.CompletedTask;
+        if (files != null && cacheFile != null) Interlocked.CompareExchange(ref _cache, new CacheFile(files, cacheFile), null);
+        return Task.Run(() =>
+        {
+            // Kept after the clips are out, so a scene that waits for them does not wait for the file as well.
+            var library = Clips.Value;
+            if (library.Made && Volatile.Read(ref _cache) is { } cache) WriteCache(cache, library.All);
+        });
+    }
+
+    private static CacheFile? _cache;
+
+    private sealed record CacheFile(DataFiles Files, string Path);
 
     /// <summary>Registers every clip the audio system does not have yet.</summary>
     public static void RegisterAll(AudioSystem audio)
@@ -74,15 +96,51 @@ public static class SoundLibrary
     private static Library Build()
     {
         var makers = EffectMakers.Concat(TuneMakers).ToArray();
-        // Each clip is independent: make them side by side.
-        var made = new AudioClip[makers.Length];
-        Parallel.For(0, makers.Length, i => made[i] = new AudioClip(makers[i].Name, makers[i].Make(), Synth.Rate));
-        return new Library(
+        var cache = Volatile.Read(ref _cache);
+        var made = cache != null ? ReadCache(cache, makers) : null;
+        var fresh = made == null;
+        if (made == null)
+        {
+            // Each clip is independent: make them side by side.
+            made = new AudioClip[makers.Length];
+            Parallel.For(0, makers.Length, i => made[i] = new AudioClip(makers[i].Name, makers[i].Make(), Synth.Rate));
+        }
+        return new Library(made, fresh,
             Array.AsReadOnly(made[..EffectMakers.Length]),
             Array.AsReadOnly(made[EffectMakers.Length..]),
             made.ToDictionary(c => c.Name, StringComparer.Ordinal));
     }
 
-    private sealed record Library(IReadOnlyList<AudioClip> Effects, IReadOnlyList<AudioClip> Music,
+    /// <summary>This build's clips from the cache, in the makers' order; null when the file has no such set.</summary>
+    private static AudioClip[]? ReadCache(CacheFile cache, (string Name, Func<float[]> Make)[] makers)
+    {
+        try
+        {
+            using var file = cache.Files.OpenRead(cache.Path);
+            var clips = file == null ? null : SoundCache.Read(file, SoundCache.CurrentBuild);
+            if (clips == null || clips.Length != makers.Length) return null;
+            for (var i = 0; i < clips.Length; i++)
+                if (clips[i].Name != makers[i].Name || clips[i].SampleRate != Synth.Rate) return null;
+            return clips;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    private static void WriteCache(CacheFile cache, AudioClip[] clips)
+    {
+        try
+        {
+            cache.Files.Replace(cache.Path, s => SoundCache.Write(s, SoundCache.CurrentBuild, clips));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Only a cache: the next start makes the sounds again.
+        }
+    }
+
+    private sealed record Library(AudioClip[] All, bool Made, IReadOnlyList<AudioClip> Effects, IReadOnlyList<AudioClip> Music,
         Dictionary<string, AudioClip> ByName);
 }

@@ -29,7 +29,7 @@ public sealed class PlaySceneWarmup : Behaviour
         // The first frame builds the window's fonts and textures; the workers start after it, not against it.
         if (++_frames < 2) return;
         Enabled = false;
-        Sounds = SoundLibrary.Prepare();
+        Sounds = SoundLibrary.Prepare(Context.Files, Context.Files.InData(SoundCache.FileName));
         Sprites = PremadeSprites.Start(Context.Ui.Sprites, IconArt.Provide, LobbyPictures());
     }
 }

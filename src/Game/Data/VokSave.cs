@@ -76,7 +76,7 @@ public static class VokSave
     }
 
     public static void SaveVokConfig() =>
-        EngineContext.Current.Preferences.SetString(Key, JsonUtils.ExportDataString(VokConfig));
+        EngineContext.Current.Preferences.SetString(Key, JsonUtils.ExportDataString(VokConfig, SaveRecordJson.Default.VokConfig));
 
     /// <summary>Marks the first run done and saves.</summary>
     public static void SetFirst()
@@ -91,7 +91,7 @@ public static class VokSave
         string reason;
         try
         {
-            var parsed = JsonUtils.ParserDataFromJsonString<VokConfig>(text);
+            var parsed = JsonUtils.ParserDataFromJsonString(text, SaveRecordJson.Default.VokConfig);
             if (parsed != null) return parsed;
             reason = "it is null";
         }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace HeartCrowd.Game.Foundation;
 
@@ -24,4 +25,10 @@ public static class JsonUtils
 
     /// <summary>A new record filled from <paramref name="json"/>; the JSON literal null gives null.</summary>
     public static T? ParserDataFromJsonString<T>(string json) => JsonSerializer.Deserialize<T>(json, Options);
+
+    /// <summary>As <see cref="ExportDataString{T}(T)"/>, with a reader and writer made at build time with these options.</summary>
+    public static string ExportDataString<T>(T inputDataObj, JsonTypeInfo<T> made) => JsonSerializer.Serialize(inputDataObj, made);
+
+    /// <summary>As <see cref="ParserDataFromJsonString{T}(string)"/>, with a reader made at build time with these options.</summary>
+    public static T? ParserDataFromJsonString<T>(string json, JsonTypeInfo<T> made) => JsonSerializer.Deserialize(json, made);
 }

@@ -52,4 +52,24 @@ public sealed class DataFilesTests : IDisposable
         var bytes = File.ReadAllBytes(path);
         Assert.Equal(Encoding.UTF8.GetBytes("première\nsecond\n"), bytes);
     }
+
+    [Fact]
+    public void AReplacedFileIsTheOldOneUntilTheNewOneIsWrittenWhole()
+    {
+        using var host = new HeadlessHost();
+        var files = host.Context.Files;
+        var path = Path.Combine(_dir, "sub", "cache.bin");
+        Assert.Null(files.OpenRead(path));
+
+        files.Replace(path, s => s.Write("first"u8));
+        Assert.Throws<InvalidOperationException>(() => files.Replace(path, s =>
+        {
+            s.Write("half of the sec"u8);
+            throw new InvalidOperationException("the writer failed");
+        }));
+
+        using (var read = files.OpenRead(path)!)
+        using (var text = new StreamReader(read)) Assert.Equal("first", text.ReadToEnd());
+        Assert.Equal(new[] { "cache.bin" }, Directory.GetFiles(Path.Combine(_dir, "sub")).Select(Path.GetFileName));
+    }
 }
