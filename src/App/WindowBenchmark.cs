@@ -157,7 +157,8 @@ public sealed class WindowBenchmark
         return string.Create(CultureInfo.InvariantCulture,
             $"window benchmark: {_size.Width}x{_size.Height}{(_wide ? " wide" : "")}, {_followers} followers " +
             $"({members} crowd members), {_frames} frames: median {median:F2} ms ({1000.0 / median:F1} fps), " +
-            $"90th percentile {p90:F2} ms, {_stats.People} people drawn ({_stats.PeopleCulled} out of view), " +
-            $"{_triangles / _frames:N0} triangles, {_stats.DrawCalls} draw calls");
+            $"90th percentile {p90:F2} ms, {_stats.People} people drawn ({_stats.PeopleCulled} out of view; " +
+            $"{_stats.PeopleNear} with faces, {_stats.PeopleMedium} medium, {_stats.PeopleCard} cards), " +
+            $"{_triangles / _frames:N0} triangles ({_stats.PersonTriangles:N0} of people), {_stats.DrawCalls} draw calls");
     }
 }

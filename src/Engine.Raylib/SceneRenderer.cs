@@ -19,6 +19,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly PersonShader _people = new(near: true);
     private readonly PersonShader _peopleFar = new(near: false);
     private readonly PersonMeshes _personMeshes = new();
+    private readonly PersonCards _cards = new();
     private readonly PersonBatch[] _personBatches;
     private RlMaterial _material;
     private readonly Dictionary<ulong, DrawBatch> _opaqueByKey = new();
@@ -31,6 +32,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Matrix4x4[] _transparentMatrices = new Matrix4x4[16];
     private InstanceBuffer _transparentBuffer;
     private Matrix4x4 _viewProjection;
+    private Vector3 _cameraRight, _cameraUp;
     private FrameStats _stats;
     private int _peopleLastFrame;
     private double _lastTime = double.NaN;
@@ -57,8 +59,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _material.Shader = _shader.Shader;
         // Scenery keeps crisp lambert edges; people get a softer wrap and a rim so they stand out from the ground.
         _shader.SetSurface(0.1f, 0f);
-        _people.Lit.SetSurface(0.35f, 0.45f);
-        _peopleFar.Lit.SetSurface(0.35f, 0f);
+        _people.Lit.SetSurface(PeopleWrap, 0.45f);
+        _peopleFar.Lit.SetSurface(PeopleWrap, 0f);
         _personBatches = new PersonBatch[_personMeshes.Count];
         for (var i = 0; i < _personBatches.Length; i++) _personBatches[i] = new PersonBatch();
     }
@@ -100,6 +102,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             RaylibSpace.Point(camera.Transform.Up));
         Rlgl.SetMatrixModelView(view);
         _viewProjection = Raymath.MatrixMultiply(view, projection);
+        _cameraRight = camera.Transform.Right;
+        _cameraUp = camera.Transform.Up;
         Rlgl.EnableDepthTest();
 
         SetLight(world.MainLight, camera, eye);
@@ -174,7 +178,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shader.SetScene(RaylibSpace.Point(dir), colour, ambient, ground, RaylibSpace.Point(eye), fogColour, density);
         _people.Lit.SetScene(RaylibSpace.Point(dir), colour, ambient, ground, RaylibSpace.Point(eye), fogColour, density);
         _peopleFar.Lit.SetScene(RaylibSpace.Point(dir), colour, ambient, ground, RaylibSpace.Point(eye), fogColour, density);
+        // Cards face the camera: their light is the people's far light on that one facing.
+        var facing = -camera.Transform.Forward;
+        var diffuse = Math.Clamp((Vector3.Dot(facing, -dir) + PeopleWrap) / (1f + PeopleWrap), 0f, 1f);
+        var sky = Vector3.Lerp(ground, ambient, 0.5f + 0.5f * facing.Y);
+        _cards.SetScene(sky + colour * diffuse, RaylibSpace.Point(eye), fogColour, density);
     }
+
+    // How far the sun's light wraps round people: softer than the scenery's, so they read as round.
+    private const float PeopleWrap = 0.35f;
 
     // Without a ground colour the underside gets this share of the sky's light (what the old flat ambient gave).
     private const float GroundShare = 0.55f;
@@ -207,6 +219,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         var people = world.People;
         foreach (var b in _personBatches) b.Count = 0;
+        _cards.Clear();
         // A big crowd in view drops detail sooner, to keep within the triangle budget (about 120k a frame).
         var lodScale = Math.Clamp(_peopleLastFrame / 1500f, 1f, 1.5f);
         var near = 0;
@@ -230,24 +243,19 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (detail == 0 && distance * _nearScale >= PersonRig.MediumDistance) detail = 1;
             if (detail == 0) near++;
             else if (detail == 1) _stats.PeopleMedium++;
-            ref var item = ref _personBatches[PersonMeshes.Index(detail, p.HairStyle)].Next();
             if (detail == PersonRig.CardDetail)
             {
-                // A card turns to face the camera and has no pose, shadow or dust: at this distance they would not show.
+                // A card faces the screen and has no pose, shadow or dust: at this distance they would not show.
                 _stats.PeopleCard++;
-                var toEye = eye - feet;
-                var level = MathF.Sqrt(toEye.X * toEye.X + toEye.Z * toEye.Z);
-                var face = Matrix4x4.CreateScale(s) * Matrix4x4.CreateRotationX(-MathF.Atan2(toEye.Y, level))
-                    * Matrix4x4.CreateRotationY(MathF.Atan2(toEye.X, toEye.Z)) * Matrix4x4.CreateTranslation(feet);
-                item.Transform = RaylibSpace.Matrix(face);
-                item.Legs = default;
-                item.Arms = default;
-                item.Shirt = PersonInstance.Pack(p.Material.Color);
-                item.LegColor = PersonInstance.Pack(p.LegColor);
-                item.Skin = PersonInstance.Pack(p.SkinColor);
-                item.Hair = PersonInstance.Pack(p.HairColor);
+                ref var card = ref _cards.Next();
+                card.Place = new Vector4(RaylibSpace.Point(feet), s);
+                card.Shirt = PersonInstance.Pack(p.Material.Color);
+                card.LegColor = PersonInstance.Pack(p.LegColor);
+                card.Skin = PersonInstance.Pack(p.SkinColor);
+                card.Hair = PersonCards.PackHair(p.HairColor, p.HairStyle);
                 continue;
             }
+            ref var item = ref _personBatches[PersonMeshes.Index(detail, p.HairStyle)].Next();
             var pose = PersonRig.ComputePose(p, time);
             item.Transform = RaylibSpace.Matrix(PersonRig.BodyMatrix(pose, p.Scale) * m);
             item.Legs = new Vector4(pose.LeftLegSwing, pose.LeftLegSplay, pose.RightLegSwing, pose.RightLegSplay);
@@ -316,6 +324,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             Rlgl.DisableShader();
             _stats.DrawCalls++;
             _stats.Triangles += (long)mesh.TriangleCount * b.Count;
+        }
+        if (_cards.Count > 0)
+        {
+            _cards.Draw(_viewProjection, RaylibSpace.Point(_cameraRight), RaylibSpace.Point(_cameraUp));
+            _stats.DrawCalls++;
+            _stats.Triangles += (long)PersonCards.Triangles * _cards.Count;
         }
         _stats.PersonTriangles = _stats.Triangles - before;
         _squeeze = PersonRig.NextSqueeze(_squeeze, _stats.PersonTriangles, PersonTriangleBudget);
@@ -430,6 +444,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var b in _opaqueByKey.Values) b.Buffer.Release();
         foreach (var b in _personBatches) b.Buffer.Release();
         _personMeshes.Dispose();
+        _cards.Dispose();
         _people.Dispose();
         _peopleFar.Dispose();
         foreach (var b in _blendedByKey.Values) b.Buffer.Release();

@@ -186,12 +186,11 @@ public static class PersonRig
         if (detail >= CardDetail)
         {
             // Cards facing +z, stacked without overlap: legs, shirt, face and (with a style) a strip of hair.
-            const float neck = ShoulderHeight + 0.04f, crown = HeadCentre + 0.18f;
-            parts[n++] = Card(0.4f, 0f, HipHeight, PersonPartRole.Legs);
-            parts[n++] = Card(0.56f, HipHeight, neck, PersonPartRole.Torso);
-            parts[n++] = Card(0.38f, neck, crown, PersonPartRole.Head);
-            var style = NormalizeStyle(hairStyle);
-            if (style != 0) parts[n++] = Card(0.42f, crown, crown + (style == 5 ? 0.24f : 0.1f), PersonPartRole.Hair);
+            parts[n++] = Card(CardLegsWidth, 0f, HipHeight, PersonPartRole.Legs);
+            parts[n++] = Card(CardShirtWidth, HipHeight, CardNeck, PersonPartRole.Torso);
+            parts[n++] = Card(CardFaceWidth, CardNeck, CardCrown, PersonPartRole.Head);
+            var hair = CardHairHeight(hairStyle);
+            if (hair > 0f) parts[n++] = Card(CardHairWidth, CardCrown, CardCrown + hair, PersonPartRole.Hair);
             return n;
         }
         if (detail >= 2)
@@ -238,6 +237,25 @@ public static class PersonRig
         }
         return AddHair(NormalizeStyle(hairStyle), detail, parts, n);
     }
+
+    /// <summary>A card's bands from the feet up: legs to the hips, shirt to the neck, face to the crown, then hair.</summary>
+    public const float CardNeck = ShoulderHeight + 0.04f;
+    public const float CardCrown = HeadCentre + 0.18f;
+    public const float CardLegsWidth = 0.4f;
+    public const float CardShirtWidth = 0.56f;
+    public const float CardFaceWidth = 0.38f;
+    public const float CardHairWidth = 0.42f;
+
+    /// <summary>The tallest strip of hair a card has (the top hat's).</summary>
+    public const float CardHatHeight = 0.24f;
+
+    /// <summary>How tall a style's strip of hair is on a card above <see cref="CardCrown"/> (0 for bald).</summary>
+    public static float CardHairHeight(int hairStyle) => NormalizeStyle(hairStyle) switch
+    {
+        0 => 0f,
+        5 => CardHatHeight,
+        _ => 0.1f,
+    };
 
     // The unit plane is 10 m square and faces up: scaled to a width and a height and stood up facing +z.
     private static PersonPart Card(float width, float bottom, float top, PersonPartRole role) =>
