@@ -34,15 +34,19 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Matrix4x4 _viewProjection;
     private Vector3 _cameraRight, _cameraUp;
     private FrameStats _stats;
-    private int _peopleLastFrame;
     private double _lastTime = double.NaN;
-    private float _nearScale = 1f;
-    private float _squeeze = 1f;
+    private readonly PersonDetailBudget _budget;
+    private PersonModel[] _inView = new PersonModel[256];
+    private Matrix4x4[] _inViewPlace = new Matrix4x4[256];
+    private float[] _inViewHeight = new float[256];
+    private int _inViewCount;
+    private float _focal = PersonRig.ReferenceFocal;
+    private bool _orthographic;
 
     /// <summary>The most people drawn with faces and rounded parts in one frame.</summary>
     public const int NearBudget = 32;
 
-    /// <summary>The people's triangles a frame may cost before the medium, far and card ranges are pulled in.</summary>
+    /// <summary>The people's triangles a frame may cost: the medium, far and card ranges are pulled in to fit it.</summary>
     public const int PersonTriangleBudget = 60_000;
 
     private struct TransparentItem
@@ -63,6 +67,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         _peopleFar.Lit.SetSurface(PeopleWrap, 0f);
         _personBatches = new PersonBatch[_personMeshes.Count];
         for (var i = 0; i < _personBatches.Length; i++) _personBatches[i] = new PersonBatch();
+        var triangles = (int[])_personMeshes.Triangles.Clone();
+        for (var style = 0; style < PersonRig.HairStyleCount; style++)
+            triangles[PersonMeshes.Index(PersonRig.CardDetail, style)] = PersonCards.Triangles;
+        _budget = new PersonDetailBudget(PersonTriangleBudget, NearBudget, triangles);
     }
 
     public FrameStats LastFrame => _stats;
@@ -70,7 +78,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Clears to the camera's colour and draws the 3D scene into the current target.</summary>
     public void Draw(EngineContext context, int width, int height)
     {
-        _peopleLastFrame = _stats.People;
         _stats = default;
         var world = context.Rendering;
         var camera = world.MainCamera;
@@ -83,6 +90,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (world.MainLight?.SkyColor is { } top) DrawSky(camera, top, width, height);
         var aspect = (float)width / height;
         var frustum = new ViewFrustum(camera, aspect);
+        // Pixels per metre at a metre away (a perspective camera) or anywhere (an orthographic one).
+        _orthographic = camera.Orthographic;
+        _focal = _orthographic
+            ? height * 0.5f / MathF.Max(camera.OrthographicSize, 0.01f)
+            : height * 0.5f / MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
 
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         Gather(world, context.Time.Time, frustum);
@@ -220,9 +232,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         var people = world.People;
         foreach (var b in _personBatches) b.Count = 0;
         _cards.Clear();
-        // A big crowd in view drops detail sooner, to keep within the triangle budget (about 120k a frame).
-        var lodScale = Math.Clamp(_peopleLastFrame / 1500f, 1f, 1.5f);
-        var near = 0;
+        // Who is in view and how tall on screen, all of them, before anyone's level is chosen: the budget then
+        // shares the frame's triangles out knowing the whole crowd it has to fit.
+        _budget.Begin();
+        _inViewCount = 0;
         for (var i = 0; i < people.Count; i++)
         {
             var p = people[i];
@@ -236,19 +249,35 @@ public sealed unsafe class SceneRenderer : IDisposable
                 _stats.PeopleCulled++;
                 continue;
             }
-            _stats.People++;
-            var distance = Vector3.Distance(eye, feet) / MathF.Max(s, 0.25f);
-            var detail = PersonRig.DetailFor(distance * lodScale, _squeeze);
-            // Faces cost the most: only so many people get them, the nearest, by narrowing the near range.
-            if (detail == 0 && distance * _nearScale >= PersonRig.MediumDistance) detail = 1;
-            if (detail == 0) near++;
+            var tall = PixelsTall(Vector3.Distance(eye, feet), s);
+            _budget.Add(tall, p.HairStyle);
+            if (_inViewCount == _inView.Length)
+            {
+                Array.Resize(ref _inView, _inViewCount * 2);
+                Array.Resize(ref _inViewPlace, _inViewCount * 2);
+                Array.Resize(ref _inViewHeight, _inViewCount * 2);
+            }
+            _inView[_inViewCount] = p;
+            _inViewPlace[_inViewCount] = m;
+            _inViewHeight[_inViewCount++] = tall;
+        }
+        _budget.Share();
+        _stats.People = _inViewCount;
+
+        for (var i = 0; i < _inViewCount; i++)
+        {
+            var p = _inView[i];
+            ref readonly var m = ref _inViewPlace[i];
+            var feet = m.Translation;
+            var detail = _budget.DetailFor(_inViewHeight[i]);
+            if (detail == 0) _stats.PeopleNear++;
             else if (detail == 1) _stats.PeopleMedium++;
             if (detail == PersonRig.CardDetail)
             {
                 // A card faces the screen and has no pose, shadow or dust: at this distance they would not show.
                 _stats.PeopleCard++;
                 ref var card = ref _cards.Next();
-                card.Place = new Vector4(RaylibSpace.Point(feet), s);
+                card.Place = new Vector4(RaylibSpace.Point(feet), p.Scale * MaxScale(m));
                 card.Shirt = PersonInstance.Pack(p.Material.Color);
                 card.LegColor = PersonInstance.Pack(p.LegColor);
                 card.Skin = PersonInstance.Pack(p.SkinColor);
@@ -271,10 +300,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (detail == 0 && p.Pose == PersonPose.Run && !double.IsNaN(_lastTime))
                 world.Effects.Trail(feet, p.Phase, time, _lastTime);
         }
+        // Let go of the people until the next frame fills the slots again.
+        Array.Clear(_inView, 0, _inViewCount);
         _lastTime = time;
-        // Widen or narrow the near range a little each frame, towards the budget of faces.
-        _stats.PeopleNear = near;
-        _nearScale = near > NearBudget ? MathF.Min(_nearScale * 1.08f, 6f) : MathF.Max(_nearScale * 0.98f, 1f);
         GatherEffects(world.Effects, time, frustum);
     }
 
@@ -332,8 +360,12 @@ public sealed unsafe class SceneRenderer : IDisposable
             _stats.Triangles += (long)PersonCards.Triangles * _cards.Count;
         }
         _stats.PersonTriangles = _stats.Triangles - before;
-        _squeeze = PersonRig.NextSqueeze(_squeeze, _stats.PersonTriangles, PersonTriangleBudget);
     }
+
+    // How tall a person of scale s stands on screen; a tiny one counts as a quarter-size person, so a toy crowd
+    // does not all drop to cards.
+    private float PixelsTall(float distance, float s) =>
+        _orthographic ? PersonRig.Height * s * _focal : PersonRig.ScreenHeight(distance / MathF.Max(s, 0.25f), _focal);
 
     private static DrawBatch Batch(Dictionary<ulong, DrawBatch> map, List<DrawBatch> used, int mesh, uint rgba, bool unlit)
     {

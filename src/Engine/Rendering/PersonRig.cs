@@ -53,6 +53,33 @@ public static class PersonRig
 
     public static readonly Color ShadowColor = new(0f, 0f, 0f, 0.28f);
 
+    /// <summary>
+    /// The focal length, in pixels, the distances above are tuned for: the match camera (60 degrees) over the
+    /// 653 pixels of a 1280 x 720 window above the advert strip. The levels go by height on screen, so a wider
+    /// view or a taller window shows the same detail at the same size.
+    /// </summary>
+    public const float ReferenceFocal = 565.5f;
+
+    /// <summary>Pixels tall a person of <see cref="Height"/> stands at <paramref name="distance"/> through a lens of <paramref name="focal"/> pixels.</summary>
+    public static float ScreenHeight(float distance, float focal) => Height * focal / MathF.Max(distance, 0.01f);
+
+    /// <summary>Taller than this on screen a person gets a face; the heights the other levels start below.</summary>
+    public static readonly float NearHeight = ScreenHeight(MediumDistance, ReferenceFocal);
+    public static readonly float MediumHeight = ScreenHeight(FarDistance, ReferenceFocal);
+    public static readonly float CardHeight = ScreenHeight(CardDistance, ReferenceFocal);
+
+    /// <summary>No card is taller on screen than this, however hard the budget squeezes.</summary>
+    public static readonly float TallestCard = ScreenHeight(NearestCard, ReferenceFocal);
+
+    /// <summary>The level for a height on screen in pixels, the ranges beyond the near one pulled in by <paramref name="squeeze"/>.</summary>
+    public static int DetailForHeight(float pixels, float squeeze)
+    {
+        if (pixels > NearHeight) return 0;
+        var h = pixels / MathF.Max(squeeze, 1f);
+        var level = h > MediumHeight ? 1 : h > CardHeight ? 2 : CardDetail;
+        return Math.Min(level, pixels > TallestCard ? 2 : CardDetail);
+    }
+
     public static int DetailFor(float distance) =>
         distance < MediumDistance ? 0 : distance < FarDistance ? 1 : distance < CardDistance ? 2 : CardDetail;
 
