@@ -18,6 +18,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _shader = new(LitShader.ShapeVertex);
     private readonly PersonShader _people = new(near: true);
     private readonly PersonShader _peopleFar = new(near: false);
+    private readonly PersonShader _peopleFarthest = new(near: false, far: true);
     private readonly PersonMeshes _personMeshes = new();
     private readonly PersonCards _cards = new();
     private readonly PersonBatch[] _personBatches;
@@ -39,6 +40,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private PersonModel[] _inView = new PersonModel[256];
     private Matrix4x4[] _inViewPlace = new Matrix4x4[256];
     private float[] _inViewHeight = new float[256];
+    private int[] _nearestFirst = new int[256];
+    private readonly int[] _bucketStart = new int[PersonDetailBudget.Buckets];
     private int _inViewCount;
     private float _focal = PersonRig.ReferenceFocal;
     private bool _orthographic;
@@ -65,6 +68,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shader.SetSurface(0.1f, 0f);
         _people.Lit.SetSurface(PeopleWrap, 0.45f);
         _peopleFar.Lit.SetSurface(PeopleWrap, 0f);
+        _peopleFarthest.Lit.SetSurface(PeopleWrap, 0f);
         _personBatches = new PersonBatch[_personMeshes.Count];
         for (var i = 0; i < _personBatches.Length; i++) _personBatches[i] = new PersonBatch();
         var triangles = (int[])_personMeshes.Triangles.Clone();
@@ -190,12 +194,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shader.SetScene(RaylibSpace.Point(dir), colour, ambient, ground, RaylibSpace.Point(eye), fogColour, density);
         _people.Lit.SetScene(RaylibSpace.Point(dir), colour, ambient, ground, RaylibSpace.Point(eye), fogColour, density);
         _peopleFar.Lit.SetScene(RaylibSpace.Point(dir), colour, ambient, ground, RaylibSpace.Point(eye), fogColour, density);
+        _peopleFarthest.Lit.SetScene(RaylibSpace.Point(dir), colour, ambient, ground, RaylibSpace.Point(eye), fogColour, density);
         // Cards face the camera: their light is the people's far light on that one facing.
         var facing = -camera.Transform.Forward;
         var diffuse = Math.Clamp((Vector3.Dot(facing, -dir) + PeopleWrap) / (1f + PeopleWrap), 0f, 1f);
         var sky = Vector3.Lerp(ground, ambient, 0.5f + 0.5f * facing.Y);
         _cards.SetScene(sky + colour * diffuse, RaylibSpace.Point(eye), fogColour, density);
     }
+
+    // The level of plain boxes: legs in one block, a wide torso, a box head.
+    private const int FarDetail = 2;
 
     // How far the sun's light wraps round people: softer than the scenery's, so they read as round.
     private const float PeopleWrap = 0.35f;
@@ -256,6 +264,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Array.Resize(ref _inView, _inViewCount * 2);
                 Array.Resize(ref _inViewPlace, _inViewCount * 2);
                 Array.Resize(ref _inViewHeight, _inViewCount * 2);
+                Array.Resize(ref _nearestFirst, _inViewCount * 2);
             }
             _inView[_inViewCount] = p;
             _inViewPlace[_inViewCount] = m;
@@ -263,9 +272,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         _budget.Share();
         _stats.People = _inViewCount;
+        SortNearestFirst();
 
-        for (var i = 0; i < _inViewCount; i++)
+        for (var k = 0; k < _inViewCount; k++)
         {
+            var i = _nearestFirst[k];
             var p = _inView[i];
             ref readonly var m = ref _inViewPlace[i];
             var feet = m.Translation;
@@ -287,8 +298,16 @@ public sealed unsafe class SceneRenderer : IDisposable
             ref var item = ref _personBatches[PersonMeshes.Index(detail, p.HairStyle)].Next();
             var pose = PersonRig.ComputePose(p, time);
             item.Transform = RaylibSpace.Matrix(PersonRig.BodyMatrix(pose, p.Scale) * m);
-            item.Legs = new Vector4(pose.LeftLegSwing, pose.LeftLegSplay, pose.RightLegSwing, pose.RightLegSplay);
-            item.Arms = new Vector4(pose.LeftArmSwing, pose.LeftArmRaise, pose.RightArmSwing, pose.RightArmRaise);
+            if (detail == FarDetail)
+            {
+                item.Legs = PersonShader.FarLegs(pose);
+                item.Arms = default;
+            }
+            else
+            {
+                item.Legs = new Vector4(pose.LeftLegSwing, pose.LeftLegSplay, pose.RightLegSwing, pose.RightLegSplay);
+                item.Arms = new Vector4(pose.LeftArmSwing, pose.LeftArmRaise, pose.RightArmSwing, pose.RightArmRaise);
+            }
             item.Shirt = PersonInstance.Pack(p.Material.Color);
             item.LegColor = PersonInstance.Pack(p.LegColor);
             item.Skin = PersonInstance.Pack(p.SkinColor);
@@ -336,7 +355,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (b.Count == 0) continue;
             fixed (PersonInstance* items = b.Items) b.Buffer.UploadBytes(items, b.Count * sizeof(PersonInstance));
             var mesh = _personMeshes[i];
-            var people = PersonMeshes.SmoothShaded(i / PersonRig.HairStyleCount) ? _people : _peopleFar;
+            var level = i / PersonRig.HairStyleCount;
+            var people = PersonMeshes.SmoothShaded(level) ? _people : level == FarDetail ? _peopleFarthest : _peopleFar;
             var shader = people.Lit.Shader;
             people.Lit.SetUnlit(false);
             Rlgl.EnableShader(shader.Id);
@@ -360,6 +380,22 @@ public sealed unsafe class SceneRenderer : IDisposable
             _stats.Triangles += (long)PersonCards.Triangles * _cards.Count;
         }
         _stats.PersonTriangles = _stats.Triangles - before;
+    }
+
+    /// <summary>
+    /// Orders the people in view tallest on screen first, by the budget's buckets (a counting sort): each batch
+    /// then draws from the front, and a software rasteriser skips shading what is hidden behind.
+    /// </summary>
+    private void SortNearestFirst()
+    {
+        var start = 0;
+        for (var b = PersonDetailBudget.Buckets - 1; b >= 0; b--)
+        {
+            _bucketStart[b] = start;
+            start += _budget.PeopleIn(b);
+        }
+        for (var i = 0; i < _inViewCount; i++)
+            _nearestFirst[_bucketStart[PersonDetailBudget.Bucket(_inViewHeight[i])]++] = i;
     }
 
     // How tall a person of scale s stands on screen; a tiny one counts as a quarter-size person, so a toy crowd
@@ -479,6 +515,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _cards.Dispose();
         _people.Dispose();
         _peopleFar.Dispose();
+        _peopleFarthest.Dispose();
         foreach (var b in _blendedByKey.Values) b.Buffer.Release();
         _transparentBuffer.Release();
         _meshes.Dispose();

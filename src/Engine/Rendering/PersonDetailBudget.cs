@@ -85,6 +85,9 @@ public sealed class PersonDetailBudget
         Triangles = Cost(Squeeze);
     }
 
+    /// <summary>People added this frame in a bucket (see <see cref="Bucket"/>).</summary>
+    public int PeopleIn(int bucket) => _people[bucket];
+
     /// <summary>The level of a person <paramref name="pixels"/> tall on screen this frame.</summary>
     public int DetailFor(float pixels) => LevelOf(pixels, pixels >= FaceHeight, Squeeze);
 
@@ -106,7 +109,8 @@ public sealed class PersonDetailBudget
     // Candidate squeezes a frame tries, from none up to the most.
     private const float SqueezeStep = 1.06f;
 
-    private static int Bucket(float pixels) =>
+    /// <summary>The histogram's bucket of a height: taller people are in higher buckets.</summary>
+    public static int Bucket(float pixels) =>
         pixels <= 1f ? 0 : Math.Min((int)(MathF.Log2(pixels) * BucketsPerOctave), Buckets - 1);
 
     // Each bucket's lowest height (one more for the top's upper edge) and its middle.
