@@ -67,10 +67,16 @@ internal sealed unsafe class PersonCards : IDisposable
             bool face = v < {{F(PersonRig.CardCrown)}};
             float edge = legs ? {{F(PersonRig.CardLegsWidth * 0.5f)}} : shirt ? {{F(PersonRig.CardShirtWidth * 0.5f)}}
                 : face ? {{F(PersonRig.CardFaceWidth * 0.5f)}} : {{F(PersonRig.CardHairWidth * 0.5f)}};
-            if (abs(fragCard.x) > edge || v > fragHair.a) discard;
-            finalColor = vec4(legs ? fragLegs : shirt ? fragShirt : face ? fragSkin : fragHair.rgb, 1.0);
+            float across = abs(fragCard.x) / edge;
+            if (across > 1.0 || v > fragHair.a) discard;
+            // Darker towards the sides, as a round body turns away from the light: a flat card reads as a figure.
+            float round = 1.0 - {{F(CardSideShade)}} * across * across;
+            finalColor = vec4((legs ? fragLegs : shirt ? fragShirt : face ? fragSkin : fragHair.rgb) * round, 1.0);
         }
         """;
+
+    // How much darker a card's sides are than its middle.
+    private const float CardSideShade = 0.3f;
 
     private readonly Shader _shader;
     private readonly Mesh _quad;
