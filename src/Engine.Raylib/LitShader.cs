@@ -89,10 +89,9 @@ internal sealed unsafe class LitShader : IDisposable
     /// <param name="flat">Facet normals from the surface itself instead of the mesh's (for welded meshes). Both
     /// choices are made when the shader is compiled, not by uniforms: a software rasteriser runs both sides of a
     /// switch on every pixel.</param>
-    /// <param name="defines">More switches for the vertex and fragment code, one "#define NAME" a line.</param>
-    public LitShader(string vertex, bool rim = false, bool flat = false, string defines = "")
+    public LitShader(string vertex, bool rim = false, bool flat = false)
     {
-        defines = (rim ? "#define RIM\n" : "") + (flat ? "#define FLAT\n" : "") + defines;
+        var defines = (rim ? "#define RIM\n" : "") + (flat ? "#define FLAT\n" : "");
         Shader = Raylib_cs.Raylib.LoadShaderFromMemory(vertex.Replace("//DEFINES", defines), Fragment.Replace("//DEFINES", defines));
         if (!Raylib_cs.Raylib.IsShaderValid(Shader))
             throw new InvalidOperationException("The scene shader did not compile (OpenGL 3.3 is needed).");

@@ -57,24 +57,17 @@ internal sealed unsafe class PersonShader : IDisposable
         {
             int joint = int(vertexTexCoord.x + 0.5);
             int source = int(vertexTexCoord.y + 0.5);
-            vec3 pivot = pivots[joint];
-            vec4 base = source == 1 ? instanceSkin : source == 2 ? instanceLegColor : source == 3 ? instanceHair : instanceShirt;
-            // The body's pitch, roll and lift come folded into the instance's transform (the same for all of its
-            // vertices, so worked out once on the CPU); only the limb's own joint turns here.
-        #ifdef FAR
-            // Far people turn only their block of legs (sitting, jumping), by the cosine and sine in the
-            // instance's legs: worked out once a person, not at every corner.
-            vec2 cs = joint == 3 ? instanceLegs.xy : vec2(1.0, 0.0);
-            mat3 j = mat3(1.0, 0.0, 0.0, 0.0, cs.x, -cs.y, 0.0, cs.y, cs.x);
-        #else
             vec2 angles = joint == 1 ? instanceLegs.xy
                 : joint == 2 ? instanceLegs.zw
                 : joint == 3 ? vec2((instanceLegs.x + instanceLegs.z) * 0.5, 0.0)
                 : joint == 4 ? instanceArms.xy
                 : joint == 5 ? instanceArms.zw
                 : vec2(0.0);
+            vec3 pivot = pivots[joint];
+            vec4 base = source == 1 ? instanceSkin : source == 2 ? instanceLegColor : source == 3 ? instanceHair : instanceShirt;
+            // The body's pitch, roll and lift come folded into the instance's transform (the same for all of its
+            // vertices, so worked out once on the CPU); only the limb's own joint turns here.
             mat3 j = rotX(-angles.x) * rotZ(angles.y);
-        #endif
             vec3 p = j * (vertexPosition - pivot) + pivot;
             vec4 world = instanceTransform * vec4(p, 1.0);
             fragWorld = world.xyz;
@@ -93,11 +86,9 @@ internal sealed unsafe class PersonShader : IDisposable
 
     /// <param name="near">For the near level: smooth normals (round heads and limbs) and the rim of sky light.
     /// The other levels are lit flat from the surface, without a rim.</param>
-    /// <param name="far">For the far level, whose only joint is the block of legs: its instances carry that
-    /// joint's cosine and sine (<see cref="FarLegs"/>) instead of angles.</param>
-    public PersonShader(bool near, bool far = false)
+    public PersonShader(bool near)
     {
-        Lit = new LitShader(Vertex, rim: near, flat: !near, defines: far ? "#define FAR\n" : "");
+        Lit = new LitShader(Vertex, rim: near, flat: !near);
         var s = Lit.Shader;
         _transform = s.Locs[(int)ShaderLocationIndex.MatrixModel];
         _legs = Raylib_cs.Raylib.GetShaderLocationAttrib(s, "instanceLegs");
@@ -109,13 +100,6 @@ internal sealed unsafe class PersonShader : IDisposable
     }
 
     public LitShader Lit { get; }
-
-    /// <summary>The legs of a far instance: the block of legs turns by the mean of the two legs' swings.</summary>
-    public static System.Numerics.Vector4 FarLegs(in PersonPoseState pose)
-    {
-        var (sin, cos) = MathF.SinCos((pose.LeftLegSwing + pose.RightLegSwing) * 0.5f);
-        return new System.Numerics.Vector4(cos, sin, 0f, 0f);
-    }
 
     /// <summary>Points the instance attributes at the bound buffer of <see cref="PersonInstance"/>s.</summary>
     public void BindInstances()

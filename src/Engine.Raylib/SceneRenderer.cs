@@ -18,7 +18,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly LitShader _shader = new(LitShader.ShapeVertex);
     private readonly PersonShader _people = new(near: true);
     private readonly PersonShader _peopleFar = new(near: false);
-    private readonly PersonShader _peopleFarthest = new(near: false, far: true);
     private readonly PersonMeshes _personMeshes = new();
     private readonly PersonCards _cards = new();
     private readonly PersonBatch[] _personBatches;
@@ -68,7 +67,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shader.SetSurface(0.1f, 0f);
         _people.Lit.SetSurface(PeopleWrap, 0.45f);
         _peopleFar.Lit.SetSurface(PeopleWrap, 0f);
-        _peopleFarthest.Lit.SetSurface(PeopleWrap, 0f);
+
         _personBatches = new PersonBatch[_personMeshes.Count];
         for (var i = 0; i < _personBatches.Length; i++) _personBatches[i] = new PersonBatch();
         var triangles = (int[])_personMeshes.Triangles.Clone();
@@ -194,16 +193,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shader.SetScene(RaylibSpace.Point(dir), colour, ambient, ground, RaylibSpace.Point(eye), fogColour, density);
         _people.Lit.SetScene(RaylibSpace.Point(dir), colour, ambient, ground, RaylibSpace.Point(eye), fogColour, density);
         _peopleFar.Lit.SetScene(RaylibSpace.Point(dir), colour, ambient, ground, RaylibSpace.Point(eye), fogColour, density);
-        _peopleFarthest.Lit.SetScene(RaylibSpace.Point(dir), colour, ambient, ground, RaylibSpace.Point(eye), fogColour, density);
         // Cards face the camera: their light is the people's far light on that one facing.
         var facing = -camera.Transform.Forward;
         var diffuse = Math.Clamp((Vector3.Dot(facing, -dir) + PeopleWrap) / (1f + PeopleWrap), 0f, 1f);
         var sky = Vector3.Lerp(ground, ambient, 0.5f + 0.5f * facing.Y);
         _cards.SetScene(sky + colour * diffuse, RaylibSpace.Point(eye), fogColour, density);
     }
-
-    // The level of plain boxes: legs in one block, a wide torso, a box head.
-    private const int FarDetail = 2;
 
     // How far the sun's light wraps round people: softer than the scenery's, so they read as round.
     private const float PeopleWrap = 0.35f;
@@ -298,16 +293,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             ref var item = ref _personBatches[PersonMeshes.Index(detail, p.HairStyle)].Next();
             var pose = PersonRig.ComputePose(p, time);
             item.Transform = RaylibSpace.Matrix(PersonRig.BodyMatrix(pose, p.Scale) * m);
-            if (detail == FarDetail)
-            {
-                item.Legs = PersonShader.FarLegs(pose);
-                item.Arms = default;
-            }
-            else
-            {
-                item.Legs = new Vector4(pose.LeftLegSwing, pose.LeftLegSplay, pose.RightLegSwing, pose.RightLegSplay);
-                item.Arms = new Vector4(pose.LeftArmSwing, pose.LeftArmRaise, pose.RightArmSwing, pose.RightArmRaise);
-            }
+            item.Legs = new Vector4(pose.LeftLegSwing, pose.LeftLegSplay, pose.RightLegSwing, pose.RightLegSplay);
+            item.Arms = new Vector4(pose.LeftArmSwing, pose.LeftArmRaise, pose.RightArmSwing, pose.RightArmRaise);
             item.Shirt = PersonInstance.Pack(p.Material.Color);
             item.LegColor = PersonInstance.Pack(p.LegColor);
             item.Skin = PersonInstance.Pack(p.SkinColor);
@@ -355,8 +342,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (b.Count == 0) continue;
             fixed (PersonInstance* items = b.Items) b.Buffer.UploadBytes(items, b.Count * sizeof(PersonInstance));
             var mesh = _personMeshes[i];
-            var level = i / PersonRig.HairStyleCount;
-            var people = PersonMeshes.SmoothShaded(level) ? _people : level == FarDetail ? _peopleFarthest : _peopleFar;
+            var people = PersonMeshes.SmoothShaded(i / PersonRig.HairStyleCount) ? _people : _peopleFar;
             var shader = people.Lit.Shader;
             people.Lit.SetUnlit(false);
             Rlgl.EnableShader(shader.Id);
@@ -515,7 +501,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         _cards.Dispose();
         _people.Dispose();
         _peopleFar.Dispose();
-        _peopleFarthest.Dispose();
         foreach (var b in _blendedByKey.Values) b.Buffer.Release();
         _transparentBuffer.Release();
         _meshes.Dispose();
