@@ -43,6 +43,7 @@ public sealed class WindowBenchmark
     private long _last;
     private FrameStats _stats;
     private double _triangles;
+    private double _posing;
 
     public WindowBenchmark(int frames, int followers, WindowSize size, bool wide = false)
     {
@@ -82,6 +83,7 @@ public sealed class WindowBenchmark
         _last = now;
         _stats = stats;
         _triangles += stats.Triangles;
+        _posing += stats.GatherMilliseconds;
         if (Done)
         {
             Console.WriteLine(Describe());
@@ -159,6 +161,7 @@ public sealed class WindowBenchmark
             $"({members} crowd members), {_frames} frames: median {median:F2} ms ({1000.0 / median:F1} fps), " +
             $"90th percentile {p90:F2} ms, {_stats.People} people drawn ({_stats.PeopleCulled} out of view; " +
             $"{_stats.PeopleNear} with faces, {_stats.PeopleMedium} medium, {_stats.PeopleCard} cards), " +
-            $"{_triangles / _frames:N0} triangles ({_stats.PersonTriangles:N0} of people), {_stats.DrawCalls} draw calls");
+            $"{_triangles / _frames:N0} triangles ({_stats.PersonTriangles:N0} of people), {_stats.DrawCalls} draw calls, " +
+            $"{_posing / _frames:F2} ms posing and sorting into batches");
     }
 }
