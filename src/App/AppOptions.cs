@@ -36,6 +36,9 @@ public sealed record AppOptions
     /// <summary>Frames the window benchmark times (0: no benchmark).</summary>
     public int PerfFrames { get; init; }
 
+    /// <summary>The window benchmark frames the whole crowd instead of following the player.</summary>
+    public bool PerfWide { get; init; }
+
     /// <summary>Times the start-up, reports "lobby up after N ms" once the lobby is drawn, and closes.</summary>
     public StartupTimer? StartupTimer { get; init; }
     public AutopilotSkill Skill { get; init; }

@@ -64,6 +64,7 @@ public static class Program
             ItemDemo = parsed.GetValue(dev.ItemDemo),
             StartupTimer = parsed.GetValue(dev.StartupTime) ? startup : null,
             PerfFrames = parsed.GetValue(dev.PerfFrames),
+            PerfWide = parsed.GetValue(dev.PerfWide),
             Skill = parsed.GetValue(p.Skill),
         }));
 
@@ -137,7 +138,7 @@ public static class Program
     private static int RunWindow(EngineContext context, AppOptions options)
     {
         // The benchmark plays at a fixed frame time (so a seed replays the same crowd) and as fast as it can draw.
-        var bench = options.PerfFrames > 0 ? new WindowBenchmark(options.PerfFrames, options.Followers, options.Size) : null;
+        var bench = options.PerfFrames > 0 ? new WindowBenchmark(options.PerfFrames, options.Followers, options.Size, options.PerfWide) : null;
         Action<FrameStats>? frameDrawn = null;
         if (options.StartupTimer is { } t) frameDrawn = _ => ReportStartup(context, t);
         else if (bench != null) frameDrawn = stats => bench.FrameDrawn(context, stats);

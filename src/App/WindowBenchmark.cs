@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Numerics;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Raylib;
 using HeartCrowd.Game.Content;
+using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Opponents;
 
 namespace HeartCrowd.App;
@@ -12,6 +14,9 @@ namespace HeartCrowd.App;
 /// fixed frame time so the crowd spreads out behind its leaders, then everyone stands still as behind a match
 /// popup, the HUD up and the people still posing, and the next N frames are timed under a camera that no
 /// longer moves. One summary line: median and 90th percentile frame time, people and triangles drawn.
+/// <para>With <c>--perf-wide</c> the camera leaves the player at the freeze and backs off, looking down, until
+/// (nearly) the whole crowd is in view: the load of thousands on screen rather than the few hundred around the
+/// player.</para>
 /// </summary>
 public sealed class WindowBenchmark
 {
@@ -21,9 +26,16 @@ public sealed class WindowBenchmark
     /// <summary>Frames after the freeze that are not timed (the frozen frame's code gets compiled).</summary>
     public const int SettleFrames = 60;
 
+    /// <summary>The wide view's look down, in degrees below the horizon.</summary>
+    public const float WidePitch = 50f;
+
+    /// <summary>The share of the crowd the wide view must hold; a few stragglers may fall outside.</summary>
+    public const float WideShare = 0.98f;
+
     private readonly int _frames;
     private readonly int _followers;
     private readonly WindowSize _size;
+    private readonly bool _wide;
     private readonly double[] _times;
     private int _played = -1;
     private int _settled;
@@ -31,9 +43,11 @@ public sealed class WindowBenchmark
     private long _last;
     private FrameStats _stats;
     private double _triangles;
+    private double _posing;
 
-    public WindowBenchmark(int frames, int followers, WindowSize size)
+    public WindowBenchmark(int frames, int followers, WindowSize size, bool wide = false)
     {
+        _wide = wide;
         _frames = frames;
         _size = size;
         _followers = followers;
@@ -51,7 +65,11 @@ public sealed class WindowBenchmark
         {
             var gm = context.FindFirst<GameSceneRig>()?.GameManager;
             if (_played < 0 && gm is { IsStarted: true }) _played = 0;
-            else if (_played >= 0 && ++_played == PlayFrames) Freeze(context);
+            else if (_played >= 0 && ++_played == PlayFrames)
+            {
+                Freeze(context);
+                if (_wide) FrameCrowd(context, _size);
+            }
             return;
         }
         if (_settled < SettleFrames)
@@ -65,6 +83,7 @@ public sealed class WindowBenchmark
         _last = now;
         _stats = stats;
         _triangles += stats.Triangles;
+        _posing += stats.GatherMilliseconds;
         if (Done)
         {
             Console.WriteLine(Describe());
@@ -83,6 +102,53 @@ public sealed class WindowBenchmark
         gm.IsStopGame = true;
     }
 
+    /// <summary>
+    /// Stops the camera following the player and backs it off from the crowd's middle along a fixed downward look
+    /// until <see cref="WideShare"/> of the members (and every contestant's feet) project inside the screen.
+    /// </summary>
+    public static void FrameCrowd(EngineContext context, WindowSize size)
+    {
+        var camera = context.Rendering.MainCamera;
+        var spawner = SpawnEnemyGame.InstanceOrNull;
+        if (camera == null || spawner == null) return;
+        if (TopDownCamera.InstanceOrNull is { } rig) rig.Target = null;
+        var points = new List<Vector3>();
+        foreach (var e in spawner.EnemySpawnList)
+            if (e != null && !e.IsDeath) points.Add(e.Transform.Position);
+        if (points.Count == 0) return;
+        var middle = Vector3.Zero;
+        foreach (var p in points) middle += p;
+        middle /= points.Count;
+        var forward = camera.Transform.Forward;
+        var yaw = MathF.Atan2(forward.X, forward.Z);
+        var look = Quaternion.CreateFromYawPitchRoll(yaw, WidePitch * MathF.PI / 180f, 0f);
+        var back = Vector3.Transform(Vector3.UnitZ, look);
+        var screen = new Vector2(size.Width, size.Height);
+        var head = new Vector3(0f, 1.8f, 0f);
+        bool Fits(float distance)
+        {
+            camera.Transform.SetPositionAndRotation(middle - back * distance, look);
+            var inside = 0;
+            foreach (var p in points)
+                if (OnScreen(camera, p, screen) && OnScreen(camera, p + head, screen)) inside++;
+            return inside >= points.Count * WideShare;
+        }
+        float near = 2f, far = camera.Far * 0.9f;
+        for (var i = 0; i < 24; i++)
+        {
+            var mid = (near + far) * 0.5f;
+            if (Fits(mid)) far = mid;
+            else near = mid;
+        }
+        Fits(far);
+    }
+
+    private static bool OnScreen(Engine.Rendering.Camera camera, Vector3 world, Vector2 screen)
+    {
+        var s = camera.WorldToScreenPoint(world, screen);
+        return s.Z > 0f && s.X >= 0f && s.X <= screen.X && s.Y >= 0f && s.Y <= screen.Y;
+    }
+
     private string Describe()
     {
         var sorted = (double[])_times.Clone();
@@ -91,9 +157,11 @@ public sealed class WindowBenchmark
         var p90 = sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * 0.9))];
         var members = SpawnEnemyGame.InstanceOrNull?.EnemySpawnList.Count(e => e != null && !e.IsDeath) ?? 0;
         return string.Create(CultureInfo.InvariantCulture,
-            $"window benchmark: {_size.Width}x{_size.Height}, {_followers} followers " +
+            $"window benchmark: {_size.Width}x{_size.Height}{(_wide ? " wide" : "")}, {_followers} followers " +
             $"({members} crowd members), {_frames} frames: median {median:F2} ms ({1000.0 / median:F1} fps), " +
-            $"90th percentile {p90:F2} ms, {_stats.People} people drawn ({_stats.PeopleCulled} out of view), " +
-            $"{_triangles / _frames:N0} triangles, {_stats.DrawCalls} draw calls");
+            $"90th percentile {p90:F2} ms, {_stats.People} people drawn ({_stats.PeopleCulled} out of view; " +
+            $"{_stats.PeopleNear} with faces, {_stats.PeopleMedium} medium, {_stats.PeopleCard} cards), " +
+            $"{_triangles / _frames:N0} triangles ({_stats.PersonTriangles:N0} of people), {_stats.DrawCalls} draw calls, " +
+            $"{_posing / _frames:F2} ms posing and sorting into batches");
     }
 }

@@ -4,7 +4,10 @@ using Raylib_cs;
 
 namespace HeartCrowd.Engine.Raylib;
 
-/// <summary>A merged mesh per detail level and hair style, every vertex tagged with its part's joint, colour source and tint.</summary>
+/// <summary>
+/// A merged mesh per posed detail level and hair style, every vertex tagged with its part's joint, colour source
+/// and tint. Cards are not among them: <see cref="PersonCards"/> draws those from one quad.
+/// </summary>
 internal sealed class PersonMeshes : IDisposable
 {
     private readonly Mesh[] _meshes = new Mesh[PersonRig.DetailLevels * PersonRig.HairStyleCount];
@@ -12,7 +15,7 @@ internal sealed class PersonMeshes : IDisposable
     public PersonMeshes()
     {
         var parts = new PersonPart[PersonRig.MaxParts];
-        for (var detail = 0; detail < PersonRig.DetailLevels; detail++)
+        for (var detail = 0; detail < PersonRig.CardDetail; detail++)
         {
             for (var style = 0; style < PersonRig.HairStyleCount; style++)
             {
@@ -71,6 +74,7 @@ internal sealed class PersonMeshes : IDisposable
 
     public void Dispose()
     {
-        foreach (var m in _meshes) Raylib_cs.Raylib.UnloadMesh(m);
+        foreach (var m in _meshes)
+            if (m.VaoId != 0) Raylib_cs.Raylib.UnloadMesh(m);
     }
 }

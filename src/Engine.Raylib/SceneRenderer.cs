@@ -19,6 +19,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly PersonShader _people = new(near: true);
     private readonly PersonShader _peopleFar = new(near: false);
     private readonly PersonMeshes _personMeshes = new();
+    private readonly PersonCards _cards = new();
     private readonly PersonBatch[] _personBatches;
     private RlMaterial _material;
     private readonly Dictionary<ulong, DrawBatch> _opaqueByKey = new();
@@ -31,16 +32,23 @@ public sealed unsafe class SceneRenderer : IDisposable
     private Matrix4x4[] _transparentMatrices = new Matrix4x4[16];
     private InstanceBuffer _transparentBuffer;
     private Matrix4x4 _viewProjection;
+    private Vector3 _cameraRight, _cameraUp;
     private FrameStats _stats;
-    private int _peopleLastFrame;
     private double _lastTime = double.NaN;
-    private float _nearScale = 1f;
-    private float _squeeze = 1f;
+    private readonly PersonDetailBudget _budget;
+    private PersonModel[] _inView = new PersonModel[256];
+    private Matrix4x4[] _inViewPlace = new Matrix4x4[256];
+    private float[] _inViewHeight = new float[256];
+    private int[] _nearestFirst = new int[256];
+    private readonly int[] _bucketStart = new int[PersonDetailBudget.Buckets];
+    private int _inViewCount;
+    private float _focal = PersonRig.ReferenceFocal;
+    private bool _orthographic;
 
     /// <summary>The most people drawn with faces and rounded parts in one frame.</summary>
     public const int NearBudget = 32;
 
-    /// <summary>The people's triangles a frame may cost before the medium, far and card ranges are pulled in.</summary>
+    /// <summary>The people's triangles a frame may cost: the medium, far and card ranges are pulled in to fit it.</summary>
     public const int PersonTriangleBudget = 60_000;
 
     private struct TransparentItem
@@ -57,10 +65,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         _material.Shader = _shader.Shader;
         // Scenery keeps crisp lambert edges; people get a softer wrap and a rim so they stand out from the ground.
         _shader.SetSurface(0.1f, 0f);
-        _people.Lit.SetSurface(0.35f, 0.45f);
-        _peopleFar.Lit.SetSurface(0.35f, 0f);
+        _people.Lit.SetSurface(PeopleWrap, 0.45f);
+        _peopleFar.Lit.SetSurface(PeopleWrap, 0f);
+
         _personBatches = new PersonBatch[_personMeshes.Count];
         for (var i = 0; i < _personBatches.Length; i++) _personBatches[i] = new PersonBatch();
+        var triangles = (int[])_personMeshes.Triangles.Clone();
+        for (var style = 0; style < PersonRig.HairStyleCount; style++)
+            triangles[PersonMeshes.Index(PersonRig.CardDetail, style)] = PersonCards.Triangles;
+        _budget = new PersonDetailBudget(PersonTriangleBudget, NearBudget, triangles);
     }
 
     public FrameStats LastFrame => _stats;
@@ -68,7 +81,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Clears to the camera's colour and draws the 3D scene into the current target.</summary>
     public void Draw(EngineContext context, int width, int height)
     {
-        _peopleLastFrame = _stats.People;
         _stats = default;
         var world = context.Rendering;
         var camera = world.MainCamera;
@@ -81,6 +93,11 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (world.MainLight?.SkyColor is { } top) DrawSky(camera, top, width, height);
         var aspect = (float)width / height;
         var frustum = new ViewFrustum(camera, aspect);
+        // Pixels per metre at a metre away (a perspective camera) or anywhere (an orthographic one).
+        _orthographic = camera.Orthographic;
+        _focal = _orthographic
+            ? height * 0.5f / MathF.Max(camera.OrthographicSize, 0.01f)
+            : height * 0.5f / MathF.Tan(camera.FieldOfView * 0.5f * MathUtil.Deg2Rad);
 
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         Gather(world, context.Time.Time, frustum);
@@ -100,6 +117,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             RaylibSpace.Point(camera.Transform.Up));
         Rlgl.SetMatrixModelView(view);
         _viewProjection = Raymath.MatrixMultiply(view, projection);
+        _cameraRight = camera.Transform.Right;
+        _cameraUp = camera.Transform.Up;
         Rlgl.EnableDepthTest();
 
         SetLight(world.MainLight, camera, eye);
@@ -174,7 +193,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         _shader.SetScene(RaylibSpace.Point(dir), colour, ambient, ground, RaylibSpace.Point(eye), fogColour, density);
         _people.Lit.SetScene(RaylibSpace.Point(dir), colour, ambient, ground, RaylibSpace.Point(eye), fogColour, density);
         _peopleFar.Lit.SetScene(RaylibSpace.Point(dir), colour, ambient, ground, RaylibSpace.Point(eye), fogColour, density);
+        // Cards face the camera: their light is the people's far light on that one facing.
+        var facing = -camera.Transform.Forward;
+        var diffuse = Math.Clamp((Vector3.Dot(facing, -dir) + PeopleWrap) / (1f + PeopleWrap), 0f, 1f);
+        var sky = Vector3.Lerp(ground, ambient, 0.5f + 0.5f * facing.Y);
+        _cards.SetScene(sky + colour * diffuse, RaylibSpace.Point(eye), fogColour, density);
     }
+
+    // How far the sun's light wraps round people: softer than the scenery's, so they read as round.
+    private const float PeopleWrap = 0.35f;
 
     // Without a ground colour the underside gets this share of the sky's light (what the old flat ambient gave).
     private const float GroundShare = 0.55f;
@@ -207,9 +234,11 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         var people = world.People;
         foreach (var b in _personBatches) b.Count = 0;
-        // A big crowd in view drops detail sooner, to keep within the triangle budget (about 120k a frame).
-        var lodScale = Math.Clamp(_peopleLastFrame / 1500f, 1f, 1.5f);
-        var near = 0;
+        _cards.Clear();
+        // Who is in view and how tall on screen, all of them, before anyone's level is chosen: the budget then
+        // shares the frame's triangles out knowing the whole crowd it has to fit.
+        _budget.Begin();
+        _inViewCount = 0;
         for (var i = 0; i < people.Count; i++)
         {
             var p = people[i];
@@ -223,31 +252,45 @@ public sealed unsafe class SceneRenderer : IDisposable
                 _stats.PeopleCulled++;
                 continue;
             }
-            _stats.People++;
-            var distance = Vector3.Distance(eye, feet) / MathF.Max(s, 0.25f);
-            var detail = PersonRig.DetailFor(distance * lodScale, _squeeze);
-            // Faces cost the most: only so many people get them, the nearest, by narrowing the near range.
-            if (detail == 0 && distance * _nearScale >= PersonRig.MediumDistance) detail = 1;
-            if (detail == 0) near++;
+            var tall = PixelsTall(Vector3.Distance(eye, feet), s);
+            _budget.Add(tall, p.HairStyle);
+            if (_inViewCount == _inView.Length)
+            {
+                Array.Resize(ref _inView, _inViewCount * 2);
+                Array.Resize(ref _inViewPlace, _inViewCount * 2);
+                Array.Resize(ref _inViewHeight, _inViewCount * 2);
+                Array.Resize(ref _nearestFirst, _inViewCount * 2);
+            }
+            _inView[_inViewCount] = p;
+            _inViewPlace[_inViewCount] = m;
+            _inViewHeight[_inViewCount++] = tall;
+        }
+        _budget.Share();
+        _stats.People = _inViewCount;
+        SortNearestFirst();
+
+        for (var k = 0; k < _inViewCount; k++)
+        {
+            var i = _nearestFirst[k];
+            var p = _inView[i];
+            ref readonly var m = ref _inViewPlace[i];
+            var feet = m.Translation;
+            var detail = _budget.DetailFor(_inViewHeight[i]);
+            if (detail == 0) _stats.PeopleNear++;
             else if (detail == 1) _stats.PeopleMedium++;
-            ref var item = ref _personBatches[PersonMeshes.Index(detail, p.HairStyle)].Next();
             if (detail == PersonRig.CardDetail)
             {
-                // A card turns to face the camera and has no pose, shadow or dust: at this distance they would not show.
+                // A card faces the screen and has no pose, shadow or dust: at this distance they would not show.
                 _stats.PeopleCard++;
-                var toEye = eye - feet;
-                var level = MathF.Sqrt(toEye.X * toEye.X + toEye.Z * toEye.Z);
-                var face = Matrix4x4.CreateScale(s) * Matrix4x4.CreateRotationX(-MathF.Atan2(toEye.Y, level))
-                    * Matrix4x4.CreateRotationY(MathF.Atan2(toEye.X, toEye.Z)) * Matrix4x4.CreateTranslation(feet);
-                item.Transform = RaylibSpace.Matrix(face);
-                item.Legs = default;
-                item.Arms = default;
-                item.Shirt = PersonInstance.Pack(p.Material.Color);
-                item.LegColor = PersonInstance.Pack(p.LegColor);
-                item.Skin = PersonInstance.Pack(p.SkinColor);
-                item.Hair = PersonInstance.Pack(p.HairColor);
+                ref var card = ref _cards.Next();
+                card.Place = new Vector4(RaylibSpace.Point(feet), p.Scale * MaxScale(m));
+                card.Shirt = PersonInstance.Pack(p.Material.Color);
+                card.LegColor = PersonInstance.Pack(p.LegColor);
+                card.Skin = PersonInstance.Pack(p.SkinColor);
+                card.Hair = PersonCards.PackHair(p.HairColor, p.HairStyle);
                 continue;
             }
+            ref var item = ref _personBatches[PersonMeshes.Index(detail, p.HairStyle)].Next();
             var pose = PersonRig.ComputePose(p, time);
             item.Transform = RaylibSpace.Matrix(PersonRig.BodyMatrix(pose, p.Scale) * m);
             item.Legs = new Vector4(pose.LeftLegSwing, pose.LeftLegSplay, pose.RightLegSwing, pose.RightLegSplay);
@@ -263,10 +306,9 @@ public sealed unsafe class SceneRenderer : IDisposable
             if (detail == 0 && p.Pose == PersonPose.Run && !double.IsNaN(_lastTime))
                 world.Effects.Trail(feet, p.Phase, time, _lastTime);
         }
+        // Let go of the people until the next frame fills the slots again.
+        Array.Clear(_inView, 0, _inViewCount);
         _lastTime = time;
-        // Widen or narrow the near range a little each frame, towards the budget of faces.
-        _stats.PeopleNear = near;
-        _nearScale = near > NearBudget ? MathF.Min(_nearScale * 1.08f, 6f) : MathF.Max(_nearScale * 0.98f, 1f);
         GatherEffects(world.Effects, time, frustum);
     }
 
@@ -317,9 +359,35 @@ public sealed unsafe class SceneRenderer : IDisposable
             _stats.DrawCalls++;
             _stats.Triangles += (long)mesh.TriangleCount * b.Count;
         }
+        if (_cards.Count > 0)
+        {
+            _cards.Draw(_viewProjection, RaylibSpace.Point(_cameraRight), RaylibSpace.Point(_cameraUp));
+            _stats.DrawCalls++;
+            _stats.Triangles += (long)PersonCards.Triangles * _cards.Count;
+        }
         _stats.PersonTriangles = _stats.Triangles - before;
-        _squeeze = PersonRig.NextSqueeze(_squeeze, _stats.PersonTriangles, PersonTriangleBudget);
     }
+
+    /// <summary>
+    /// Orders the people in view tallest on screen first, by the budget's buckets (a counting sort): each batch
+    /// then draws from the front, and a software rasteriser skips shading what is hidden behind.
+    /// </summary>
+    private void SortNearestFirst()
+    {
+        var start = 0;
+        for (var b = PersonDetailBudget.Buckets - 1; b >= 0; b--)
+        {
+            _bucketStart[b] = start;
+            start += _budget.PeopleIn(b);
+        }
+        for (var i = 0; i < _inViewCount; i++)
+            _nearestFirst[_bucketStart[PersonDetailBudget.Bucket(_inViewHeight[i])]++] = i;
+    }
+
+    // How tall a person of scale s stands on screen; a tiny one counts as a quarter-size person, so a toy crowd
+    // does not all drop to cards.
+    private float PixelsTall(float distance, float s) =>
+        _orthographic ? PersonRig.Height * s * _focal : PersonRig.ScreenHeight(distance / MathF.Max(s, 0.25f), _focal);
 
     private static DrawBatch Batch(Dictionary<ulong, DrawBatch> map, List<DrawBatch> used, int mesh, uint rgba, bool unlit)
     {
@@ -430,6 +498,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var b in _opaqueByKey.Values) b.Buffer.Release();
         foreach (var b in _personBatches) b.Buffer.Release();
         _personMeshes.Dispose();
+        _cards.Dispose();
         _people.Dispose();
         _peopleFar.Dispose();
         foreach (var b in _blendedByKey.Values) b.Buffer.Release();

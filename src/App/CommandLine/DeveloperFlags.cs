@@ -24,9 +24,10 @@ public sealed class DeveloperFlags
     public Option<string?> CrowdPage { get; } = new("--crowd-page") { Hidden = true, HelpName = "main|upgrades|skins|weekly|achievements|info|rate" };
     public Option<bool> StartupTime { get; } = new("--startup-time") { Hidden = true };
     public Option<int> PerfFrames { get; } = Flags.Int("--perf-frames", 1, 100_000, "Time N frames of a frozen match, print one line and close.", hidden: true);
+    public Option<bool> PerfWide { get; } = new("--perf-wide") { Hidden = true, Description = "Time the frozen match with the camera pulled back over the whole crowd." };
 
     public IEnumerable<Option> All =>
-        new Option[] { DemoPeople, Uncapped, Perf, AdDemo, AutoStart, Followers, Map, OpenPopup, MatchSeconds, MatchPopup, ItemDemo, CrowdPage, StartupTime, PerfFrames };
+        new Option[] { DemoPeople, Uncapped, Perf, AdDemo, AutoStart, Followers, Map, OpenPopup, MatchSeconds, MatchPopup, ItemDemo, CrowdPage, StartupTime, PerfFrames, PerfWide };
 
     /// <summary>Refuses a developer flag given without the run it belongs to.</summary>
     public void Check(CommandResult r, PublicFlags p)
@@ -54,6 +55,7 @@ public sealed class DeveloperFlags
         Needs(Map, !demo && !crowd, "is for the game, not --demo or --crowd-game");
         Needs(CrowdPage, crowd && !headless, "needs --crowd-game in the window");
         Needs(PerfFrames, autoplay && !headless && !matches && !crowd, "needs --autoplay in the window (not --headless, --matches or --crowd-game)");
+        Needs(PerfWide, r.GetResult(PerfFrames) != null, "needs --perf-frames N");
         if (r.GetResult(PerfFrames) != null && r.GetResult(p.Frames) != null) r.AddError("--perf-frames counts its own frames; leave out --frames.");
         Needs(StartupTime, !headless && !demo && !autoplay && !crowd, "is for the game in the window, without --autoplay");
     }

@@ -53,6 +53,33 @@ public static class PersonRig
 
     public static readonly Color ShadowColor = new(0f, 0f, 0f, 0.28f);
 
+    /// <summary>
+    /// The focal length, in pixels, the distances above are tuned for: the match camera (60 degrees) over the
+    /// 653 pixels of a 1280 x 720 window above the advert strip. The levels go by height on screen, so a wider
+    /// view or a taller window shows the same detail at the same size.
+    /// </summary>
+    public const float ReferenceFocal = 565.5f;
+
+    /// <summary>Pixels tall a person of <see cref="Height"/> stands at <paramref name="distance"/> through a lens of <paramref name="focal"/> pixels.</summary>
+    public static float ScreenHeight(float distance, float focal) => Height * focal / MathF.Max(distance, 0.01f);
+
+    /// <summary>Taller than this on screen a person gets a face; the heights the other levels start below.</summary>
+    public static readonly float NearHeight = ScreenHeight(MediumDistance, ReferenceFocal);
+    public static readonly float MediumHeight = ScreenHeight(FarDistance, ReferenceFocal);
+    public static readonly float CardHeight = ScreenHeight(CardDistance, ReferenceFocal);
+
+    /// <summary>No card is taller on screen than this, however hard the budget squeezes.</summary>
+    public static readonly float TallestCard = ScreenHeight(NearestCard, ReferenceFocal);
+
+    /// <summary>The level for a height on screen in pixels, the ranges beyond the near one pulled in by <paramref name="squeeze"/>.</summary>
+    public static int DetailForHeight(float pixels, float squeeze)
+    {
+        if (pixels > NearHeight) return 0;
+        var h = pixels / MathF.Max(squeeze, 1f);
+        var level = h > MediumHeight ? 1 : h > CardHeight ? 2 : CardDetail;
+        return Math.Min(level, pixels > TallestCard ? 2 : CardDetail);
+    }
+
     public static int DetailFor(float distance) =>
         distance < MediumDistance ? 0 : distance < FarDistance ? 1 : distance < CardDistance ? 2 : CardDetail;
 
@@ -186,12 +213,11 @@ public static class PersonRig
         if (detail >= CardDetail)
         {
             // Cards facing +z, stacked without overlap: legs, shirt, face and (with a style) a strip of hair.
-            const float neck = ShoulderHeight + 0.04f, crown = HeadCentre + 0.18f;
-            parts[n++] = Card(0.4f, 0f, HipHeight, PersonPartRole.Legs);
-            parts[n++] = Card(0.56f, HipHeight, neck, PersonPartRole.Torso);
-            parts[n++] = Card(0.38f, neck, crown, PersonPartRole.Head);
-            var style = NormalizeStyle(hairStyle);
-            if (style != 0) parts[n++] = Card(0.42f, crown, crown + (style == 5 ? 0.24f : 0.1f), PersonPartRole.Hair);
+            parts[n++] = Card(CardLegsWidth, 0f, HipHeight, PersonPartRole.Legs);
+            parts[n++] = Card(CardShirtWidth, HipHeight, CardNeck, PersonPartRole.Torso);
+            parts[n++] = Card(CardFaceWidth, CardNeck, CardCrown, PersonPartRole.Head);
+            var hair = CardHairHeight(hairStyle);
+            if (hair > 0f) parts[n++] = Card(CardHairWidth, CardCrown, CardCrown + hair, PersonPartRole.Hair);
             return n;
         }
         if (detail >= 2)
@@ -238,6 +264,25 @@ public static class PersonRig
         }
         return AddHair(NormalizeStyle(hairStyle), detail, parts, n);
     }
+
+    /// <summary>A card's bands from the feet up: legs to the hips, shirt to the neck, face to the crown, then hair.</summary>
+    public const float CardNeck = ShoulderHeight + 0.04f;
+    public const float CardCrown = HeadCentre + 0.18f;
+    public const float CardLegsWidth = 0.4f;
+    public const float CardShirtWidth = 0.56f;
+    public const float CardFaceWidth = 0.38f;
+    public const float CardHairWidth = 0.42f;
+
+    /// <summary>The tallest strip of hair a card has (the top hat's).</summary>
+    public const float CardHatHeight = 0.24f;
+
+    /// <summary>How tall a style's strip of hair is on a card above <see cref="CardCrown"/> (0 for bald).</summary>
+    public static float CardHairHeight(int hairStyle) => NormalizeStyle(hairStyle) switch
+    {
+        0 => 0f,
+        5 => CardHatHeight,
+        _ => 0.1f,
+    };
 
     // The unit plane is 10 m square and faces up: scaled to a width and a height and stood up facing +z.
     private static PersonPart Card(float width, float bottom, float top, PersonPartRole role) =>

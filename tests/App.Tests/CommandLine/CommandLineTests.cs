@@ -32,6 +32,7 @@ public sealed class CommandLineTests
     [InlineData("--perf-frames 100", "--perf-frames needs --autoplay in the window (not --headless, --matches or --crowd-game).")]
     [InlineData("--perf-frames 100 --autoplay --headless --matches 1", "--perf-frames needs --autoplay in the window (not --headless, --matches or --crowd-game).")]
     [InlineData("--perf-frames 100 --autoplay --frames 10", "--perf-frames counts its own frames; leave out --frames.")]
+    [InlineData("--perf-wide --autoplay", "--perf-wide needs --perf-frames N.")]
     [InlineData("--startup-time --demo", "--startup-time is for the game in the window, without --autoplay.")]
     [InlineData("--startup-time --autoplay", "--startup-time is for the game in the window, without --autoplay.")]
     public void ABadCommandLineIsRefusedWithOneLineNamingTheFlag(string args, string message)

@@ -170,6 +170,21 @@ public class PersonRigTests : EngineFixture
     public void ASqueezePullsInEveryRangeButTheNearOneAndNoCardComesNearerThanItsLimit(float distance, float squeeze, int detail) =>
         Assert.Equal(detail, PersonRig.DetailFor(distance, squeeze));
 
+    [Theory]
+    [InlineData(10f, 1f)]
+    [InlineData(20f, 1f)]
+    [InlineData(40f, 1f)]
+    [InlineData(70f, 1f)]
+    [InlineData(20f, 2f)]
+    [InlineData(40f, 6f)]
+    public void TheHeightOnScreenPicksTheLevelThatDistanceDoesThroughTheMatchLensAndAWiderLensKeepsItFurtherOut(float distance, float squeeze)
+    {
+        var atMatchLens = PersonRig.DetailForHeight(PersonRig.ScreenHeight(distance, PersonRig.ReferenceFocal), squeeze);
+        Assert.Equal(PersonRig.DetailFor(distance, squeeze), atMatchLens);
+        // Through a lens of twice the focal length the same person looks the same at twice the distance.
+        Assert.Equal(atMatchLens, PersonRig.DetailForHeight(PersonRig.ScreenHeight(distance * 2f, PersonRig.ReferenceFocal * 2f), squeeze));
+    }
+
     [Fact]
     public void TheSqueezeGrowsOverTheBudgetToItsLimitAndEasesBackToOneWellUnderIt()
     {
