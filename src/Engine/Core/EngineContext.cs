@@ -187,6 +187,9 @@ public sealed class EngineContext
     }
 
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real time; see the class notes for the order.</summary>
+    /// <summary>Bumped whenever a component is added or removed anywhere: what cached look-ups of components key on.</summary>
+    internal long ComponentStamp;
+
     public void Frame(float realDeltaSeconds)
     {
         var previous = _current;

@@ -55,6 +55,7 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
         component.Attach(this);
         _components.Add(component);
+        Context.ComponentStamp++;
         if (ActiveInHierarchy) component.OnObjectActivated();
         return component;
     }
@@ -194,6 +195,7 @@ public sealed class GameObject : EngineObject
         c.OnObjectDestroyed();
         c.IsDestroyed = true;
         _components.Remove(c);
+        Context.ComponentStamp++;
     }
 
     public override string ToString() => Name;

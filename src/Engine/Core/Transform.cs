@@ -16,6 +16,10 @@ public sealed class Transform
     private Vector3 _worldPosition;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private int _version;
+    // Every transform below this one is dirty and nobody has kept a version of one since: a change here need not
+    // walk them again (a crowd member moves every frame; the heart over its head is read only while it shows).
+    private bool _subtreeDirty;
     private Matrix4x4 _inverse;
     private int _inverseVersion = -1;
     private Transform? _parent;
@@ -26,7 +30,15 @@ public sealed class Transform
     public GameObject GameObject { get; }
 
     /// <summary>Bumped whenever this transform's world placement may have changed.</summary>
-    public int Version { get; private set; }
+    public int Version
+    {
+        get
+        {
+            // Someone keeps this number: the next change above must reach it again.
+            for (var p = _parent; p != null && p._subtreeDirty; p = p._parent) p._subtreeDirty = false;
+            return _version;
+        }
+    }
 
     /// <summary>Called (once per change burst, before the next read) when the world placement changes.</summary>
     internal Action<Transform>? Moved;
@@ -144,10 +156,20 @@ public sealed class Transform
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    /// <summary>Both at once: the same numbers as setting <see cref="Position"/> then <see cref="Rotation"/>, one change burst.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        if (_parent == null)
+        {
+            _localPosition = position;
+            _localRotation = Quaternion.Normalize(rotation);
+        }
+        else
+        {
+            _localPosition = Vector3.Transform(position, _parent.WorldToLocal);
+            _localRotation = Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * rotation);
+        }
+        Invalidate();
     }
 
     public void Translate(Vector3 worldDelta) => Position += worldDelta;
@@ -237,21 +259,25 @@ public sealed class Transform
 
     private void Invalidate()
     {
-        if (_dirty && Version != 0)
+        if (_dirty && _version != 0)
         {
             // Already dirty: children are dirty too, but still bump our version so readers see the change.
-            Version++;
+            _version++;
             return;
         }
         _dirty = true;
-        Version++;
+        _version++;
         Moved?.Invoke(this);
-        foreach (var c in _children) c.Invalidate();
+        if (_subtreeDirty) return;
+        var children = _children;
+        for (var i = 0; i < children.Count; i++) children[i].Invalidate();
+        _subtreeDirty = children.Count > 0;
     }
 
     private void Refresh()
     {
         if (!_dirty) return;
+        if (_parent != null) _parent._subtreeDirty = false;
         // Scale, then rotation, then translation, composed directly: the same numbers as the three matrices
         // multiplied, without the two products.
         var local = Matrix4x4.CreateFromQuaternion(_localRotation);

@@ -267,8 +267,10 @@ public sealed class NavAgent : Component
     internal void Commit(Vector3 pos)
     {
         var t = Transform;
-        if (pos != _stepStart) t.Position = pos;
-        if (_turn) t.Rotation = _turnTo;
+        var move = pos != _stepStart;
+        if (move && _turn) t.SetPositionAndRotation(pos, _turnTo);
+        else if (move) t.Position = pos;
+        else if (_turn) t.Rotation = _turnTo;
     }
 
     /// <summary>Called after a push: on the last leg and within <paramref name="radius"/> of the end, the agent has arrived.</summary>

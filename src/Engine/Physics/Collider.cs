@@ -46,6 +46,8 @@ public abstract class Collider : Component
     internal Component? BodyOwner;
     internal ContactListen Listen;
     internal int ListenCountSelf = -1, ListenCountBody = -1;
+    // The context's component stamp when the listeners were last looked up; -1 asks for a look-up.
+    internal long ListenStamp = -1;
 
     /// <summary>Local offset of the shape's centre from the object's origin.</summary>
     public Vector3 Center

@@ -84,6 +84,7 @@ public sealed class PhysicsWorld
         if (_all.Count > _grid.BucketCount) _grid.Rebuild(_grid.BucketCount * 4);
         // Listeners are looked up at the next flush, once the object's template has added its behaviours.
         c.ListenCountSelf = -1;
+        c.ListenStamp = -1;
         MarkDirty(c);
         if (c is CharacterController) RefreshOwners(c.Transform);
     }
@@ -447,6 +448,7 @@ public sealed class PhysicsWorld
         c.BodyOwner = owner;
         if (owner is Rigidbody rb) rb.Attached.Add(c);
         c.ListenCountSelf = -1; // the body's object may listen too
+        c.ListenStamp = -1;
         MarkDirty(c);
     }
 
