@@ -374,6 +374,7 @@ internal sealed class SpatialGrid
                 b.Items = null;
                 b.Keys = null;
             }
+            else if (last <= items.Length / 4 && items.Length > SmallestItems) Shrink(ref b);
         }
         c.GridCount = 0;
     }
@@ -437,25 +438,39 @@ internal sealed class SpatialGrid
     private static int ClassOf(int length) => BitOperations.Log2((uint)(length / SmallestItems));
 
     /// <summary>
-    /// Free arrays of the class or, failing that, the smallest larger ones: buckets start small and grow, but one
-    /// that empties hands back whatever size it reached, so without this the large ones would pile up unused.
+    /// Free arrays of exactly the class, else new ones. Buckets shrink as they empty (see <see cref="Shrink"/>), so
+    /// each size is held by the buckets that need it: handing a large array to a small bucket would leave the next
+    /// crowded bucket to allocate one, over and over as a dense crowd walks from cell to cell.
     /// </summary>
     private void Take(int cls, out Entry[] items, out ulong[] keys)
     {
-        for (var k = cls; k < _freeItems.Length; k++)
+        var free = _freeItems[cls];
+        if (free.Count > 0)
         {
-            var free = _freeItems[k];
-            if (free.Count == 0) continue;
             var last = free.Count - 1;
             items = free[last];
             free.RemoveAt(last);
-            var freeKeys = _freeKeys[k];
+            var freeKeys = _freeKeys[cls];
             keys = freeKeys[last];
             freeKeys.RemoveAt(last);
             return;
         }
         items = new Entry[SmallestItems << cls];
         keys = new ulong[SmallestItems << cls];
+    }
+
+    /// <summary>A bucket down to a quarter of its arrays moves to arrays half the size; the entries keep their slots.</summary>
+    private void Shrink(ref Bucket b)
+    {
+        var old = b.Items!;
+        var oldKeys = b.Keys!;
+        Take(ClassOf(old.Length) - 1, out var smaller, out var smallerKeys);
+        Array.Copy(old, smaller, b.Count);
+        Array.Copy(oldKeys, smallerKeys, b.Count);
+        Array.Clear(old, 0, b.Count);
+        Give(old, oldKeys);
+        b.Items = smaller;
+        b.Keys = smallerKeys;
     }
 
     /// <summary>Takes back a bucket's arrays; the used part of the entries is already cleared.</summary>
