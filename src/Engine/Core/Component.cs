@@ -39,6 +39,15 @@ public abstract class Component : EngineObject
     /// <summary>Called by the object when it stops being active in the hierarchy.</summary>
     internal virtual void OnObjectDeactivated() { }
 
+    /// <summary>A pool has just made this copy of a template: note what may change in play and must start fresh.</summary>
+    internal virtual void OnMade() { }
+
+    /// <summary>
+    /// A pool is about to hand out this retired body as a new copy, still inactive: back to what <see cref="OnMade"/>
+    /// noted, dropping what its last life left behind, so it enters the scene as a fresh copy would.
+    /// </summary>
+    internal virtual void OnRecycled() { }
+
     /// <summary>Called once when the object (or the component) is destroyed.</summary>
     internal virtual void OnObjectDestroyed() { }
 

@@ -40,6 +40,8 @@ public sealed class EngineContext
     private int _destroyedSinceCompact;
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<EngineObject> _destroyBatch = new();
+    private readonly List<Pooling.PooledInstance> _retireQueue = new();
+    private readonly List<Pooling.PooledInstance> _retireBatch = new();
     private string? _pendingScene;
     private double _scaledTime;
     private int _nextObjectId;
@@ -120,7 +122,10 @@ public sealed class EngineContext
     /// <summary>Running behaviours (enabled, on active objects).</summary>
     public int RunningBehaviourCount => Behaviours.Count;
 
-    public int ObjectCount => _objects.Count - _destroyedSinceCompact;
+    public int ObjectCount => _objects.Count - _destroyedSinceCompact - RetiredObjects;
+
+    // Bodies waiting in pools: still listed, but gone for everyone.
+    internal int RetiredObjects;
 
     /// <summary>Set by a hook that wants the host to close the window (quit).</summary>
     public bool QuitRequested { get; private set; }
@@ -136,7 +141,7 @@ public sealed class EngineContext
         _destroyedSinceCompact++;
         if (_destroyedSinceCompact > 64 && _destroyedSinceCompact > _objects.Count / 2)
         {
-            _objects.RemoveAll(o => o.IsDestroyed);
+            _objects.RemoveAll(static o => o.IsDestroyed && !o.Retired);
             _destroyedSinceCompact = 0;
         }
     }
@@ -179,6 +184,7 @@ public sealed class EngineContext
             if (!o.IsDestroyed && o.Transform.Parent == null && !o.KeepAcrossLoads) roots.Add(o);
         foreach (var r in roots) r.DestroyNow();
         _destroyQueue.Clear();
+        _retireQueue.Clear();
         Pools.OnSceneUnloaded();
         Navigation.OnSceneUnloaded();
         Tweens.OnSceneUnloaded();
@@ -258,10 +264,17 @@ public sealed class EngineContext
         }
     }
 
+    /// <summary>Queues a pooled body's retirement (see <see cref="GameObject.RetireNow"/>) for the frame's destroy point.</summary>
+    internal void QueueRetire(Pooling.PooledInstance item) => _retireQueue.Add(item);
+
     internal void FlushDestroys()
     {
-        while (_destroyQueue.Count > 0)
+        while (_destroyQueue.Count > 0 || _retireQueue.Count > 0)
         {
+            for (var i = 0; i < _retireQueue.Count; i++) _retireBatch.Add(_retireQueue[i]);
+            _retireQueue.Clear();
+            foreach (var item in _retireBatch) item.Pool.RetireNow(item);
+            _retireBatch.Clear();
             _destroyBatch.AddRange(_destroyQueue);
             _destroyQueue.Clear();
             foreach (var o in _destroyBatch)

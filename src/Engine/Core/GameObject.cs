@@ -165,9 +165,89 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>True while the object's body waits in a pool after <see cref="RetireNow"/>: gone to everyone else.</summary>
+    internal bool Retired { get; private set; }
+
+    /// <summary>
+    /// The pool's destroy: deactivates (disable hooks run, tasks end, colliders and agents leave), then the object,
+    /// its components and its children read as destroyed, as after <see cref="Destroy()"/>, but the body stays made
+    /// for <see cref="Revive"/>. Destroyed hooks do not run: nothing was taken apart.
+    /// </summary>
+    internal void RetireNow()
+    {
+        if (IsDestroyed) return;
+        SetActive(false);
+        if (IsDestroyed || _activeSelf) return; // a disable hook destroyed it or switched it back on
+        MarkRetired(true);
+    }
+
+    /// <summary>
+    /// Brings a retired body back as a new object: alive again and numbered anew, in the order its parts were
+    /// made, so it sorts (and numbers) as a copy made now would. Stays inactive; the caller places and activates it.
+    /// </summary>
+    internal void Revive(List<EngineObject> scratch)
+    {
+        if (!Retired) return;
+        MarkRetired(false);
+        scratch.Clear();
+        Collect(scratch);
+        scratch.Sort(ByInstanceId.Instance);
+        foreach (var o in scratch) o.Renumber(Context);
+        foreach (var o in scratch)
+            if (o is Component c) c.OnRecycled();
+        scratch.Clear();
+    }
+
+    /// <summary>A pool has just made this copy: its components note what they were made as, for a later revival.</summary>
+    internal void NoteMade()
+    {
+        _madeLayer = _layer;
+        for (var i = 0; i < _components.Count; i++) _components[i].OnMade();
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.NoteMade();
+    }
+
+    private int _madeLayer;
+
+    private void MarkRetired(bool retired)
+    {
+        Retired = retired;
+        IsDestroyed = retired;
+        Context.RetiredObjects += retired ? 1 : -1;
+        if (!retired) _layer = _madeLayer; // inactive: no collider of it is in the world to tell
+        for (var i = 0; i < _components.Count; i++) _components[i].IsDestroyed = retired;
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.MarkRetired(retired);
+    }
+
+    private void Collect(List<EngineObject> into)
+    {
+        into.Add(this);
+        into.AddRange(_components);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.Collect(into);
+    }
+
+    // A retired body is destroyed for good with its scene: it only has to leave the context's list.
+    private void Forget()
+    {
+        Retired = false;
+        Context.RetiredObjects--;
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.Forget();
+        Context.Unregister(this);
+    }
+
+    private sealed class ByInstanceId : IComparer<EngineObject>
+    {
+        public static readonly ByInstanceId Instance = new();
+        public int Compare(EngineObject? a, EngineObject? b) => a!.InstanceId.CompareTo(b!.InstanceId);
+    }
+
     /// <summary>Destroys now, with hooks; only the context calls this, at the frame's fixed point.</summary>
     internal void DestroyNow()
     {
+        if (Retired) Forget();
         if (IsDestroyed) return;
         var children = Transform.Children;
         for (var i = children.Count - 1; i >= 0; i--) children[i].GameObject.DestroyNow();

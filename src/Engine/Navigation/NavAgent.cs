@@ -175,6 +175,32 @@ public sealed class NavAgent : Component
 
     internal override void OnObjectDeactivated() => Leave();
 
+    private bool _madeEnabled;
+    private float _madeSpeed, _madeRadius;
+
+    internal override void OnMade()
+    {
+        _madeEnabled = _enabled;
+        _madeSpeed = _speed;
+        _madeRadius = Radius;
+    }
+
+    // A recycled body walks as a new agent: released, with nothing of its last walk.
+    internal override void OnRecycled()
+    {
+        ResetPath();
+        _enabled = _madeEnabled;
+        _speed = _madeSpeed;
+        Radius = _madeRadius;
+        IsStopped = false;
+        _requested = _target = default;
+        _gridVersion = 0;
+        _stuck = 0;
+        _stepStart = default;
+        _turnTo = default;
+        _turn = false;
+    }
+
     internal override void OnObjectDestroyed() => Leave();
 
     private void Leave()

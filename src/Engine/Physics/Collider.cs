@@ -149,6 +149,20 @@ public abstract class Collider : Component
         _watched = null;
     }
 
+    private bool _madeTrigger, _madeEnabled;
+
+    internal override void OnMade()
+    {
+        _madeTrigger = _isTrigger;
+        _madeEnabled = _enabled;
+    }
+
+    internal override void OnRecycled()
+    {
+        _isTrigger = _madeTrigger;
+        _enabled = _madeEnabled;
+    }
+
     internal override void OnObjectActivated()
     {
         if (_enabled) Context.Physics.Register(this);

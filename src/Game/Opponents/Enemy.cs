@@ -32,6 +32,11 @@ public sealed class Enemy : MonoBase
     private MeshAnimation? _meshAnim;
     private DetectLoop? _detect;
     private int _maskOwner = -1;
+    private Guid _id;
+    private string? _idText;
+
+    // Where the spawner lists this member, so that the entry can show it gone when its body is recycled.
+    internal int SpawnIndex = -1;
 
     // Kept by the profile whose list holds this member, so membership tests and removals cost nothing.
     internal Profile? ListOwner;
@@ -69,7 +74,8 @@ public sealed class Enemy : MonoBase
     /// <summary>-1: the free look; otherwise the follower look of that room place.</summary>
     public int MaterialIndex { get; private set; } = -1;
 
-    public string EnemyId { get; private set; } = "";
+    /// <summary>A fresh GUID in text form for each activation; written out only when someone reads it.</summary>
+    public string EnemyId => _idText ??= _id.ToString();
     public Profile? Profile { get; private set; }
     public bool IsDeath { get; private set; }
     public bool IsFollow { get; private set; }
@@ -87,7 +93,10 @@ public sealed class Enemy : MonoBase
 
     protected override void OnEnabled()
     {
-        EnemyId = Context.Random.NewGuid().ToString();
+        _id = Context.Random.NewGuid();
+        _idText = null;
+        // A recycled body may have died with its heart up.
+        HeartBar?.Hide();
         if (_agent != null)
         {
             _agent.Radius = RadiusSpawn;
@@ -334,6 +343,17 @@ public sealed class Enemy : MonoBase
         yield return Waits.Seconds(0.05f);
         _meshAnim?.Play(2, restart: true);
         yield return Waits.Seconds(2f);
-        GameObject.Destroy();
+        Spawner?.Forget(this);
+        // Gone for good as far as the game can tell; the body serves the next member the top-up spawns.
+        PoolUtils.Recycle(Transform);
+    }
+
+    /// <summary>What the spawner's list shows where a member was destroyed: gone, never won or won, and dead.</summary>
+    internal static Enemy GoneStandIn(bool wasFollow)
+    {
+        var e = EngineObject.Gone<Enemy>();
+        e.IsFollow = wasFollow;
+        e.IsDeath = true;
+        return e;
     }
 }

@@ -33,6 +33,14 @@ public sealed class HeartBar : MonoBase
         RestartTask(HideRoutineName, HideRoutine());
     }
 
+    /// <summary>Puts the heart away at once (a member that comes back from the pool starts without one).</summary>
+    public void Hide()
+    {
+        StopTask(HideRoutineName);
+        if (Heart != null) Heart.SetActive(false);
+        Enabled = false;
+    }
+
     protected override void OnLateUpdate()
     {
         if (_cam == null || !IsShown) return;

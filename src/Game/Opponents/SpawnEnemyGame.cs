@@ -14,6 +14,7 @@ public sealed class SpawnEnemyGame : SingletonGame<SpawnEnemyGame>
     private readonly List<Transform> _spawnPoints = new();
     private readonly List<Enemy> _spawned = new();
     private int _freeCount;
+    private Enemy? _goneWon, _goneFree;
 
     public int MaxSpawnEnemy = MatchTuning.MaxSpawnEnemy;
     public float RadiusSpawn = MatchTuning.SpawnRadius;
@@ -90,6 +91,15 @@ public sealed class SpawnEnemyGame : SingletonGame<SpawnEnemyGame>
 
     internal void OnMemberWon() => _freeCount--;
 
+    /// <summary>The member is destroyed: its entry keeps what it was (won or not) but reads as gone.</summary>
+    internal void Forget(Enemy enm)
+    {
+        var i = enm.SpawnIndex;
+        enm.SpawnIndex = -1;
+        if ((uint)i >= (uint)_spawned.Count || !ReferenceEquals(_spawned[i], enm)) return;
+        _spawned[i] = enm.IsFollow ? _goneWon ??= Enemy.GoneStandIn(true) : _goneFree ??= Enemy.GoneStandIn(false);
+    }
+
     private Template? PickTemplate() =>
         EnemyList.Count == 0 ? null : EnemyList[Context.Random.Range(0, EnemyList.Count)];
 
@@ -97,6 +107,7 @@ public sealed class SpawnEnemyGame : SingletonGame<SpawnEnemyGame>
     {
         var enm = PoolUtils.Spawn<Enemy>(template, position, Quaternion.Identity);
         if (enm == null) return null;
+        enm.SpawnIndex = _spawned.Count;
         _spawned.Add(enm);
         enm.Spawner = this;
         if (!enm.IsFollow) _freeCount++;
