@@ -134,6 +134,23 @@ public sealed class EngineContext
 
     internal int NextObjectId() => ++_nextObjectId;
 
+    /// <summary>
+    /// Runs <paramref name="make"/> without using up object numbers: for bodies made ahead that are numbered when
+    /// they are handed out, so that making them early changes nobody's number.
+    /// </summary>
+    internal void Unnumbered(Action make)
+    {
+        var next = _nextObjectId;
+        try
+        {
+            make();
+        }
+        finally
+        {
+            _nextObjectId = next;
+        }
+    }
+
     internal void Register(GameObject go) => _objects.Add(go);
 
     internal void Unregister(GameObject go)

@@ -191,7 +191,18 @@ public sealed class GameObject : EngineObject
         MarkRetired(false);
         scratch.Clear();
         Collect(scratch);
-        scratch.Sort(ByInstanceId.Instance);
+        // Creation order; a body has a handful of parts, mostly in order already.
+        for (var i = 1; i < scratch.Count; i++)
+        {
+            var o = scratch[i];
+            var j = i - 1;
+            while (j >= 0 && scratch[j].InstanceId > o.InstanceId)
+            {
+                scratch[j + 1] = scratch[j];
+                j--;
+            }
+            scratch[j + 1] = o;
+        }
         foreach (var o in scratch) o.Renumber(Context);
         foreach (var o in scratch)
             if (o is Component c) c.OnRecycled();
@@ -209,6 +220,13 @@ public sealed class GameObject : EngineObject
 
     private int _madeLayer;
 
+    /// <summary>A copy made ahead and never handed out waits as a retired body does (see <see cref="RetireNow"/>).</summary>
+    internal void RetireUnused()
+    {
+        if (IsDestroyed || _activeSelf) return;
+        MarkRetired(true);
+    }
+
     private void MarkRetired(bool retired)
     {
         Retired = retired;
@@ -223,7 +241,7 @@ public sealed class GameObject : EngineObject
     private void Collect(List<EngineObject> into)
     {
         into.Add(this);
-        into.AddRange(_components);
+        for (var i = 0; i < _components.Count; i++) into.Add(_components[i]);
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++) children[i].GameObject.Collect(into);
     }
@@ -236,12 +254,6 @@ public sealed class GameObject : EngineObject
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++) children[i].GameObject.Forget();
         Context.Unregister(this);
-    }
-
-    private sealed class ByInstanceId : IComparer<EngineObject>
-    {
-        public static readonly ByInstanceId Instance = new();
-        public int Compare(EngineObject? a, EngineObject? b) => a!.InstanceId.CompareTo(b!.InstanceId);
     }
 
     /// <summary>Destroys now, with hooks; only the context calls this, at the frame's fixed point.</summary>

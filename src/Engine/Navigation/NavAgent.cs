@@ -180,6 +180,9 @@ public sealed class NavAgent : Component
 
     internal override void OnMade()
     {
+        // A pooled copy is made ahead of its use: so is its path, which it would otherwise make on its first plan.
+        _corners ??= new Vector3[MaxCorners];
+        _suffix ??= new float[MaxCorners];
         _madeEnabled = _enabled;
         _madeSpeed = _speed;
         _madeRadius = Radius;

@@ -132,6 +132,32 @@ public sealed class ObjectPool
         else go.Context.QueueRetire(item);
     }
 
+    /// <summary>
+    /// Makes <paramref name="count"/> copies of <paramref name="template"/> ahead, for when new copies are needed:
+    /// they wait as recycled bodies do, and are numbered only when handed out, so a copy made ahead sorts and numbers
+    /// exactly as one made then would. Spares the frames that hand them out the cost of making them.
+    /// </summary>
+    public ObjectPool Reserve(Template template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (!_byTemplate.ContainsKey(template)) Add(template);
+        var entry = _byTemplate[template];
+        Root.Context.Unnumbered(() =>
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var item = Make(entry);
+                item.GameObject.RetireUnused();
+                entry.Retired.Push(item);
+            }
+        });
+        return this;
+    }
+
+    /// <summary>Copies of <paramref name="template"/> made ahead or recycled, waiting to stand in for new ones.</summary>
+    public int CountReserved(Template template) =>
+        _byTemplate.TryGetValue(template, out var entry) ? entry.Retired.Count : 0;
+
     internal void RetireNow(PooledInstance item)
     {
         var go = item.GameObject;

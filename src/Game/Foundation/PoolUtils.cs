@@ -46,6 +46,18 @@ public static class PoolUtils
         else transform.GameObject.Destroy();
     }
 
+    /// <summary>
+    /// Has "Pools" make bodies of <paramref name="template"/> ahead until <paramref name="count"/> wait, to be
+    /// handed out (and numbered) as new copies later; see <see cref="ObjectPool.Reserve"/>.
+    /// </summary>
+    public static void Reserve(Template template, int count)
+    {
+        var pool = EngineContext.Current.Pools.Get(POOL_KEY);
+        if (pool == null) return;
+        var missing = count - pool.CountReserved(template);
+        if (missing > 0) pool.Reserve(template, missing);
+    }
+
     /// <summary>Returns the object to "Pools" at once.</summary>
     public static void Despawn(Transform? transform)
     {

@@ -15,6 +15,7 @@ public sealed class SpawnEnemyGame : SingletonGame<SpawnEnemyGame>
     private readonly List<Enemy> _spawned = new();
     private int _freeCount;
     private Enemy? _goneWon, _goneFree;
+    private bool _reservePending;
 
     public int MaxSpawnEnemy = MatchTuning.MaxSpawnEnemy;
     public float RadiusSpawn = MatchTuning.SpawnRadius;
@@ -47,6 +48,16 @@ public sealed class SpawnEnemyGame : SingletonGame<SpawnEnemyGame>
     {
         Init();
         for (var i = 0; i < MaxSpawnEnemy; i++) SpawnSingle();
+        _reservePending = true;
+    }
+
+    // Bodies for the top-up, made once the match has started (after its start bonus) rather than one by one in play.
+    protected override void OnLateUpdate()
+    {
+        if (!_reservePending || EnemyList.Count == 0) return;
+        _reservePending = false;
+        var each = (MatchTuning.CrowdReserve + EnemyList.Count - 1) / EnemyList.Count;
+        foreach (var t in EnemyList) PoolUtils.Reserve(t, each);
     }
 
     /// <summary>One member at a random spawn point, scattered within <see cref="RadiusSpawn"/>.</summary>

@@ -308,4 +308,26 @@ public class PoolTests : EngineFixture
         Assert.Equal(0, Ctx.ObjectCount);
         Assert.True(a == null);
     }
+
+    [Fact]
+    public void CopiesMadeAheadAreNumberedWhenHandedOutAsIfMadeThen()
+    {
+        var pool = Ctx.Pools.Create("Pools");
+        var before = new GameObject(Ctx, "before");
+        pool.Reserve(_walker, 2);
+        var after = new GameObject(Ctx, "after");
+        Assert.Equal(before.InstanceId + 1, after.InstanceId); // making them ahead used up no numbers
+        Assert.Equal(2, pool.CountReserved(_walker));
+        Assert.Null(Ctx.FindFirst<Probe>());
+
+        var a = pool.Spawn("Walker", Vector3.Zero, Quaternion.Identity);
+        Assert.Equal(after.InstanceId + 1, a.InstanceId);
+        Assert.Equal(new[] { "created <0, 0, 0>", "enabled <0, 0, 0>" }, a.GetComponent<Probe>()!.Calls);
+        Assert.Equal(1, Ctx.Physics.ColliderCount);
+        var badge = a.Transform.GetChild(0).GameObject;
+        var parts = 1 + a.Components.Count + 1 + badge.Components.Count;
+        var next = new GameObject(Ctx, "next");
+        Assert.Equal(a.InstanceId + parts, next.InstanceId); // as many numbers as a copy made now takes
+        Assert.True(badge.InstanceId > a.GetComponent<NavAgent>()!.InstanceId); // in the order the template made them
+    }
 }
