@@ -292,21 +292,38 @@ public sealed class NavAgent : Component
         return pos;
     }
 
-    /// <summary>Puts the transform where this frame's step (and push) left the agent.</summary>
-    internal void Commit(Vector3 pos)
+    /// <summary>Where this frame's step started and the turn it wants, for <see cref="Commit"/>.</summary>
+    internal void StepResult(out Vector3 start, out bool turn, out Quaternion turnTo)
     {
-        var t = Transform;
-        var move = pos != _stepStart;
-        if (move && _turn) t.SetPositionAndRotation(pos, _turnTo);
-        else if (move) t.Position = pos;
-        else if (_turn) t.Rotation = _turnTo;
+        start = _stepStart;
+        turn = _turn;
+        turnTo = _turnTo;
     }
 
-    /// <summary>Called after a push: on the last leg and within <paramref name="radius"/> of the end, the agent has arrived.</summary>
-    internal void SettleIfCrowded(Vector3 pos, float radius)
+    /// <summary>Puts an agent's transform where this frame's step (and push) left it.</summary>
+    internal static void Commit(Transform t, Vector3 pos, Vector3 start, bool turn, Quaternion turnTo)
     {
-        if (_truncated || _dirty || _index != _count - 1) return;
-        if (MathUtil.DistanceXZ(pos, _corners![_index]) > radius) return;
+        var move = pos != start;
+        if (move && turn) t.SetPositionAndRotation(pos, turnTo);
+        else if (move) t.Position = pos;
+        else if (turn) t.Rotation = turnTo;
+    }
+
+    /// <summary>On the last leg of a whole path (where a push may settle it): the end it walks to.</summary>
+    internal bool OnLastLeg(out Vector3 end)
+    {
+        if (_truncated || _dirty || _index != _count - 1)
+        {
+            end = default;
+            return false;
+        }
+        end = _corners![_index];
+        return true;
+    }
+
+    /// <summary>Pushed within its radius of the end of its last leg (see <see cref="OnLastLeg"/>): it has arrived as near as the crowd lets it.</summary>
+    internal void Settle()
+    {
         _index = _count;
         Velocity = Vector3.Zero;
     }

@@ -25,6 +25,9 @@ public abstract class Collider : Component
     internal int SenseIndex = -1;
     internal int Stamp;
     internal bool Queued;
+    // The grid's filter key (layer bit, trigger half) and whether the layer or trigger flag changed since it was made.
+    internal ulong GridKey;
+    internal bool KeyDirty = true;
 
     // World-space shape, refreshed lazily. Round shapes are a segment P0-P1 swept by R (a sphere has P0 == P1);
     // boxes are an oriented box (BoxCenter, Half along the unit axes Ax, Ay, Az).
@@ -64,6 +67,7 @@ public abstract class Collider : Component
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
+            KeyDirty = true;
             World?.MarkDirty(this); // the grid keeps a copy of the flag
         }
     }
@@ -159,6 +163,7 @@ public abstract class Collider : Component
 
     internal override void OnRecycled()
     {
+        KeyDirty = true;
         _isTrigger = _madeTrigger;
         _enabled = _madeEnabled;
     }
@@ -173,7 +178,11 @@ public abstract class Collider : Component
     internal override void OnObjectDestroyed() => Context.Physics.Unregister(this);
 
     // The grid keeps a copy of the layer.
-    internal override void OnLayerChanged() => World?.MarkDirty(this);
+    internal override void OnLayerChanged()
+    {
+        KeyDirty = true;
+        World?.MarkDirty(this);
+    }
 
     /// <summary>Shared scale helper: the largest absolute component.</summary>
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));

@@ -152,7 +152,10 @@ internal sealed class SpatialGrid
         (uint)layerMask | (triggers ? (ulong)(uint)layerMask << 32 : 0UL);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static ulong KeyOf(Collider c)
+    private static ulong KeyOf(Collider c) => c.GridKey;
+
+    /// <summary>The collider's filter key from its layer and trigger flag; kept on it, refreshed when it is binned or re-binned.</summary>
+    internal static ulong ComputeKey(Collider c)
     {
         var bit = 1UL << (c.GameObject.Layer & 31);
         return c.IsTrigger ? bit << 32 : bit;
@@ -275,6 +278,8 @@ internal sealed class SpatialGrid
 
     public void Insert(Collider c)
     {
+        c.GridKey = ComputeKey(c);
+        c.KeyDirty = false;
         var x0 = CellOf(c.Min.X);
         var z0 = CellOf(c.Min.Z);
         var x1 = CellOf(c.Max.X);
@@ -392,6 +397,11 @@ internal sealed class SpatialGrid
         }
         var min = c.Min;
         var max = c.Max;
+        if (c.KeyDirty)
+        {
+            c.GridKey = ComputeKey(c);
+            c.KeyDirty = false;
+        }
         var key = KeyOf(c);
         var buckets = c.GridBuckets!;
         var slots = c.GridSlots!;
