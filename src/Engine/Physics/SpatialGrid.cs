@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace HeartCrowd.Engine.Physics;
 
@@ -192,10 +194,9 @@ internal sealed class SpatialGrid
                 var keys = b.Keys;
                 var items = b.Items;
                 var n = b.Count;
-                for (var i = 0; i < n; i++)
+                // In a crowd most neighbours are on a layer the scan ignores: that test comes first, four at a time.
+                for (var i = NextPassing(keys, 0, n, filter); i < n; i = NextPassing(keys, i + 1, n, filter))
                 {
-                    // In a crowd most neighbours are on a layer the scan ignores: that test comes first.
-                    if ((keys![i] & filter) == 0) continue;
                     ref var e = ref items![i];
                     // One branch instead of four: the outcomes are close to random, so each branch would mispredict.
                     if (!((e.MinX <= max.X) & (e.MaxX >= min.X) & (e.MinZ <= max.Z) & (e.MaxZ >= min.Z))) continue;
@@ -239,9 +240,8 @@ internal sealed class SpatialGrid
                 var keys = b.Keys;
                 var items = b.Items;
                 var n = b.Count;
-                for (var i = 0; i < n; i++)
+                for (var i = NextPassing(keys, 0, n, filter); i < n; i = NextPassing(keys, i + 1, n, filter))
                 {
-                    if ((keys![i] & filter) == 0) continue;
                     ref var e = ref items![i];
                     if (!((e.MinX <= max.X) & (e.MaxX >= min.X) & (e.MinZ <= max.Z) & (e.MaxZ >= min.Z))) continue;
                     var cx = e.CellX;
@@ -259,6 +259,27 @@ internal sealed class SpatialGrid
             var c = _oversized[i];
             if ((KeyOf(c) & filter) != 0 && OverlapsXZ(c.Min, c.Max, min, max) && BallMeets(c, center, radius)) hits.Add(c, c.InstanceId);
         }
+    }
+
+    /// <summary>The first index from <paramref name="i"/> below <paramref name="n"/> whose key passes the filter, else n.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int NextPassing(ulong[]? keys, int i, int n, ulong filter)
+    {
+        if (keys == null) return n;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            // A dense crowd puts hundreds of one leader's followers in a cell, all of them outside their own scans.
+            ref var k0 = ref MemoryMarshal.GetArrayDataReference(keys);
+            var f = Vector256.Create(filter);
+            for (; i + 4 <= n; i += 4)
+            {
+                var hit = Vector256.LoadUnsafe(ref k0, (nuint)i) & f;
+                if (hit != Vector256<ulong>.Zero) break;
+            }
+        }
+        for (; i < n; i++)
+            if ((keys[i] & filter) != 0) return i;
+        return n;
     }
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
