@@ -40,8 +40,32 @@ public sealed class Transform
         }
     }
 
-    /// <summary>Called (once per change burst, before the next read) when the world placement changes.</summary>
-    internal Action<Transform>? Moved;
+    // Told (once per change burst, before the next read) when the world placement changes: nearly always one
+    // collider, kept in a field of its own so a crowd member's move costs no delegate call.
+    private ITransformWatcher? _watcher;
+    private List<ITransformWatcher>? _moreWatchers;
+
+    internal void AddWatcher(ITransformWatcher w)
+    {
+        if (_watcher == null && _moreWatchers == null) _watcher = w;
+        else (_moreWatchers ??= new List<ITransformWatcher>()).Add(w);
+    }
+
+    internal void RemoveWatcher(ITransformWatcher w)
+    {
+        if (ReferenceEquals(_watcher, w))
+        {
+            // The next one in line moves up, so the order of calls stays the order of watching.
+            _watcher = null;
+            if (_moreWatchers is { Count: > 0 })
+            {
+                _watcher = _moreWatchers[0];
+                _moreWatchers.RemoveAt(0);
+            }
+        }
+        else _moreWatchers?.Remove(w);
+        if (_moreWatchers is { Count: 0 }) _moreWatchers = null;
+    }
 
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
@@ -267,7 +291,9 @@ public sealed class Transform
         }
         _dirty = true;
         _version++;
-        Moved?.Invoke(this);
+        _watcher?.TransformMoved();
+        if (_moreWatchers != null)
+            for (var i = 0; i < _moreWatchers.Count; i++) _moreWatchers[i].TransformMoved();
         if (_subtreeDirty) return;
         var children = _children;
         for (var i = 0; i < children.Count; i++) children[i].Invalidate();

@@ -9,14 +9,13 @@ namespace HeartCrowd.Engine.Physics;
 /// once. Its layer is the object's layer, and a change of it counts from the next query; its size follows the
 /// transform's lossy scale.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, ITransformWatcher
 {
     private Vector3 _center;
     private bool _enabled = true;
     private bool _isTrigger;
     private bool _shapeDirty = true;
     private int _shapeVersion = int.MinValue;
-    private Action<Transform>? _onMoved;
     private Transform? _watched;
 
     // Registration in the world (while enabled and active).
@@ -41,8 +40,8 @@ public abstract class Collider : Component
     internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
     internal bool Binned;
     internal bool Oversized;
-    internal int[]? GridBuckets;
-    internal int[]? GridSlots;
+    // Bucket and slot of each entry, side by side: (bucket 0, slot 0, bucket 1, slot 1, ...).
+    internal int[]? GridPlaces;
     internal int GridCount;
 
     // The nearest rigidbody or character controller at or above this object; null for a static collider.
@@ -141,17 +140,18 @@ public abstract class Collider : Component
 
     internal void Watch(Transform t)
     {
-        _onMoved ??= _ => World?.MarkDirty(this);
         _watched = t;
-        t.Moved += _onMoved;
+        t.AddWatcher(this);
     }
 
     internal void Unwatch()
     {
         if (_watched == null) return;
-        _watched.Moved -= _onMoved;
+        _watched.RemoveWatcher(this);
         _watched = null;
     }
+
+    void ITransformWatcher.TransformMoved() => World?.MarkDirty(this);
 
     private bool _madeTrigger, _madeEnabled;
 

@@ -261,6 +261,13 @@ internal sealed class SpatialGrid
         }
     }
 
+    private static bool HasBucket(int[] places, int count, int bucket)
+    {
+        for (var k = 0; k < count; k++)
+            if (places[2 * k] == bucket) return true;
+        return false;
+    }
+
     /// <summary>The first index from <paramref name="i"/> below <paramref name="n"/> whose key passes the filter, else n.</summary>
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static int NextPassing(ulong[]? keys, int i, int n, ulong filter)
@@ -323,12 +330,8 @@ internal sealed class SpatialGrid
         if (z0 < ExtMinZ) ExtMinZ = z0;
         if (x1 > ExtMaxX) ExtMaxX = x1;
         if (z1 > ExtMaxZ) ExtMaxZ = z1;
-        if (c.GridBuckets == null || c.GridBuckets.Length < cells)
-        {
-            var cap = Math.Max(4, (int)cells);
-            c.GridBuckets = new int[cap];
-            c.GridSlots = new int[cap];
-        }
+        if (c.GridPlaces == null || c.GridPlaces.Length < 2 * cells)
+            c.GridPlaces = new int[2 * Math.Max(4, (int)cells)];
         var entry = new Entry
         {
             Collider = c,
@@ -347,21 +350,20 @@ internal sealed class SpatialGrid
             Kind = c.Kind,
         };
         var key = KeyOf(c);
-        var buckets = c.GridBuckets;
-        var slots = c.GridSlots!;
+        var places = c.GridPlaces;
         for (var x = x0; x <= x1; x++)
             for (var z = z0; z <= z1; z++)
             {
                 var bi = IndexOf(x, z);
                 // Two cells of one collider may share a bucket: one entry serves both.
-                if (Array.IndexOf(buckets, bi, 0, c.GridCount) >= 0) continue;
+                if (HasBucket(places, c.GridCount, bi)) continue;
                 ref var b = ref _buckets[bi];
                 if (b.Items == null) Take(0, out b.Items, out b.Keys);
                 else if (b.Count == b.Items.Length) Grow(ref b);
                 var k = c.GridCount++;
                 entry.Ref = k;
-                buckets[k] = bi;
-                slots[k] = b.Count;
+                places[2 * k] = bi;
+                places[2 * k + 1] = b.Count;
                 b.Keys![b.Count] = key;
                 b.Items![b.Count++] = entry;
             }
@@ -377,21 +379,20 @@ internal sealed class SpatialGrid
             c.Oversized = false;
             return;
         }
-        var buckets = c.GridBuckets!;
-        var slots = c.GridSlots!;
+        var places = c.GridPlaces!;
         for (var k = 0; k < c.GridCount; k++)
         {
-            ref var b = ref _buckets[buckets[k]];
+            ref var b = ref _buckets[places[2 * k]];
             var items = b.Items!;
             var keys = b.Keys!;
-            var i = slots[k];
+            var i = places[2 * k + 1];
             var last = --b.Count;
             if (i != last)
             {
                 ref var moved = ref items[i];
                 moved = items[last];
                 keys[i] = keys[last];
-                moved.Collider.GridSlots![moved.Ref] = i;
+                moved.Collider.GridPlaces![2 * moved.Ref + 1] = i;
             }
             items[last] = default;
             if (last == 0)
@@ -424,12 +425,11 @@ internal sealed class SpatialGrid
             c.KeyDirty = false;
         }
         var key = KeyOf(c);
-        var buckets = c.GridBuckets!;
-        var slots = c.GridSlots!;
+        var places = c.GridPlaces!;
         for (var k = 0; k < c.GridCount; k++)
         {
-            ref var b = ref _buckets[buckets[k]];
-            var i = slots[k];
+            ref var b = ref _buckets[places[2 * k]];
+            var i = places[2 * k + 1];
             ref var e = ref b.Items![i];
             e.MinX = min.X;
             e.MinZ = min.Z;
