@@ -16,6 +16,7 @@ public sealed class Transform
     private Vector3 _worldPosition;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private bool _worldIsIdentity;
     private int _version;
     // Every transform below this one is dirty and nobody has kept a version of one since: a change here need not
     // walk them again (a crowd member moves every frame; the heart over its head is read only while it shows).
@@ -150,7 +151,7 @@ public sealed class Transform
         get { Refresh(); return _worldPosition; }
         set
         {
-            if (_parent == null) LocalPosition = value;
+            if (_parent == null || ParentIsIdentity()) LocalPosition = value;
             else LocalPosition = Vector3.Transform(value, _parent.WorldToLocal);
         }
     }
@@ -160,7 +161,7 @@ public sealed class Transform
         get { Refresh(); return _worldRotation; }
         set
         {
-            if (_parent == null) LocalRotation = value;
+            if (_parent == null || ParentIsIdentity()) LocalRotation = value;
             else LocalRotation = Quaternion.Inverse(_parent.Rotation) * value;
         }
     }
@@ -183,7 +184,7 @@ public sealed class Transform
     /// <summary>Both at once: the same numbers as setting <see cref="Position"/> then <see cref="Rotation"/>, one change burst.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        if (_parent == null)
+        if (_parent == null || ParentIsIdentity())
         {
             _localPosition = position;
             _localRotation = Quaternion.Normalize(rotation);
@@ -300,6 +301,14 @@ public sealed class Transform
         _subtreeDirty = children.Count > 0;
     }
 
+    // The parent's world placement is the identity (read once it is clean).
+    private bool ParentIsIdentity()
+    {
+        var p = _parent!;
+        p.Refresh();
+        return p._worldIsIdentity;
+    }
+
     private void Refresh()
     {
         if (!_dirty) return;
@@ -317,12 +326,20 @@ public sealed class Transform
             _world = local;
             _worldRotation = _localRotation;
         }
+        else if (ParentIsIdentity())
+        {
+            // Under a parent at the origin, unturned and unscaled (a pool's root holding a crowd): the products
+            // with it change no number, so they are skipped; the rotation is still normalised as the product's is.
+            _world = local;
+            _worldRotation = Quaternion.Normalize(_localRotation);
+        }
         else
         {
             _world = local * _parent.LocalToWorld;
             _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
         }
         _worldPosition = _world.Translation;
+        _worldIsIdentity = _world.IsIdentity && _worldRotation.IsIdentity;
         _dirty = false;
     }
 }
