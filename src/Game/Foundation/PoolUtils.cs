@@ -47,15 +47,12 @@ public static class PoolUtils
     }
 
     /// <summary>
-    /// Has "Pools" make bodies of <paramref name="template"/> ahead until <paramref name="count"/> wait, to be
-    /// handed out (and numbered) as new copies later; see <see cref="ObjectPool.Reserve"/>.
+    /// Has "Pools" make <paramref name="count"/> more bodies of <paramref name="template"/> ahead, to be handed out
+    /// (and numbered) as new copies later; see <see cref="ObjectPool.Reserve"/>.
     /// </summary>
-    public static void Reserve(Template template, int count)
+    public static void ReserveMore(Template template, int count)
     {
-        var pool = EngineContext.Current.Pools.Get(POOL_KEY);
-        if (pool == null) return;
-        var missing = count - pool.CountReserved(template);
-        if (missing > 0) pool.Reserve(template, missing);
+        if (count > 0) EngineContext.Current.Pools.Get(POOL_KEY)?.Reserve(template, count);
     }
 
     /// <summary>Returns the object to "Pools" at once.</summary>

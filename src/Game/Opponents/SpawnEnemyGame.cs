@@ -15,7 +15,7 @@ public sealed class SpawnEnemyGame : SingletonGame<SpawnEnemyGame>
     private readonly List<Enemy> _spawned = new();
     private int _freeCount;
     private Enemy? _goneWon, _goneFree;
-    private bool _reservePending;
+    private int _reserveLeft, _reserveTurn;
 
     public int MaxSpawnEnemy = MatchTuning.MaxSpawnEnemy;
     public float RadiusSpawn = MatchTuning.SpawnRadius;
@@ -48,16 +48,17 @@ public sealed class SpawnEnemyGame : SingletonGame<SpawnEnemyGame>
     {
         Init();
         for (var i = 0; i < MaxSpawnEnemy; i++) SpawnSingle();
-        _reservePending = true;
+        _reserveLeft = MatchTuning.CrowdReserve;
     }
 
-    // Bodies for the top-up, made once the match has started (after its start bonus) rather than one by one in play.
+    // Bodies for the top-up, made a few a frame once the match has started (after its start bonus), so that new
+    // members in play are handed out rather than built; spread out so that no frame builds them all.
     protected override void OnLateUpdate()
     {
-        if (!_reservePending || EnemyList.Count == 0) return;
-        _reservePending = false;
-        var each = (MatchTuning.CrowdReserve + EnemyList.Count - 1) / EnemyList.Count;
-        foreach (var t in EnemyList) PoolUtils.Reserve(t, each);
+        if (_reserveLeft <= 0 || EnemyList.Count == 0) return;
+        var n = Math.Min(_reserveLeft, MatchTuning.CrowdReservePerFrame);
+        PoolUtils.ReserveMore(EnemyList[_reserveTurn++ % EnemyList.Count], n);
+        _reserveLeft -= n;
     }
 
     /// <summary>One member at a random spawn point, scattered within <see cref="RadiusSpawn"/>.</summary>
