@@ -159,7 +159,15 @@ public sealed class PhysicsWorld
         QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal)
     {
         ArgumentNullException.ThrowIfNull(results);
-        GatherSphere(center, radius, layerMask, HitTriggers(queryTriggers));
+        _sphere.Limit = Math.Max(1, results.Length);
+        try
+        {
+            GatherSphere(center, radius, layerMask, HitTriggers(queryTriggers));
+        }
+        finally
+        {
+            _sphere.Limit = int.MaxValue;
+        }
         var n = Math.Min(_sphere.Count, results.Length);
         Array.Copy(_sphere.Items, results, n);
         return n;

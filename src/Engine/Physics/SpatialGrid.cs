@@ -44,8 +44,19 @@ internal sealed class SpatialGrid
         public int[] Ids = new int[64];
         public int Count;
 
+        /// <summary>
+        /// When set, only the <see cref="Limit"/> lowest ids are kept, in order as they come: a scan that takes
+        /// the first three of a dense crowd need not gather and sort the whole crowd.
+        /// </summary>
+        public int Limit = int.MaxValue;
+
         public void Add(Collider c, int id)
         {
+            if (Limit != int.MaxValue)
+            {
+                AddLimited(c, id);
+                return;
+            }
             if (Count == Items.Length)
             {
                 Array.Resize(ref Items, Count * 2);
@@ -55,9 +66,35 @@ internal sealed class SpatialGrid
             Ids[Count++] = id;
         }
 
+        private void AddLimited(Collider c, int id)
+        {
+            var n = Count;
+            if (n == Limit)
+            {
+                if (id >= Ids[n - 1]) return;
+                n--; // the highest makes room
+            }
+            else if (n == Items.Length)
+            {
+                Array.Resize(ref Items, n * 2);
+                Array.Resize(ref Ids, n * 2);
+            }
+            var j = n - 1;
+            while (j >= 0 && Ids[j] > id)
+            {
+                Ids[j + 1] = Ids[j];
+                Items[j + 1] = Items[j];
+                j--;
+            }
+            Ids[j + 1] = id;
+            Items[j + 1] = c;
+            Count = n + 1;
+        }
+
         /// <summary>Puts the hits in id order (ids are unique).</summary>
         public void Sort()
         {
+            if (Limit != int.MaxValue) return; // kept in order as they came
             var n = Count;
             if (n > 32)
             {
