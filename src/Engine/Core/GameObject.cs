@@ -178,6 +178,7 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed) return;
         SetActive(false);
         if (IsDestroyed || _activeSelf) return; // a disable hook destroyed it or switched it back on
+        if (_partOfBody) DropWhatWasAdded();
         MarkRetired(true);
     }
 
@@ -213,12 +214,29 @@ public sealed class GameObject : EngineObject
     internal void NoteMade()
     {
         _madeLayer = _layer;
+        _madeParts = _components.Count;
+        _partOfBody = true;
         for (var i = 0; i < _components.Count; i++) _components[i].OnMade();
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++) children[i].GameObject.NoteMade();
     }
 
     private int _madeLayer;
+    // What the pool made: objects and components added to the body later are not part of it, and do not come back.
+    private int _madeParts;
+    private bool _partOfBody;
+
+    private void DropWhatWasAdded()
+    {
+        for (var i = _components.Count - 1; i >= _madeParts; i--) DestroyComponentNow(_components[i]);
+        var children = Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i].GameObject;
+            if (child._partOfBody) child.DropWhatWasAdded();
+            else child.DestroyNow();
+        }
+    }
 
     /// <summary>A copy made ahead and never handed out waits as a retired body does (see <see cref="RetireNow"/>).</summary>
     internal void RetireUnused()

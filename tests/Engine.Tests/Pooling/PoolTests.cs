@@ -330,4 +330,24 @@ public class PoolTests : EngineFixture
         Assert.Equal(a.InstanceId + parts, next.InstanceId); // as many numbers as a copy made now takes
         Assert.True(badge.InstanceId > a.GetComponent<NavAgent>()!.InstanceId); // in the order the template made them
     }
+
+    [Fact]
+    public void WhatWasAddedToACopyInItsLifeIsDestroyedWithItAndDoesNotComeBack()
+    {
+        var pool = Ctx.Pools.Create("Pools").Add(_walker);
+        var a = pool.Spawn("Walker", Vector3.Zero, Quaternion.Identity);
+        var stuck = new GameObject(Ctx, "stuck on");
+        stuck.Transform.SetParent(a.Transform, false);
+        var extra = a.AddComponent<Probe>();
+        pool.Recycle(a);
+        Host.Step();
+        Assert.True(stuck == null);
+        Assert.True(extra == null);
+
+        var b = pool.Spawn("Walker", Vector3.Zero, Quaternion.Identity);
+        Assert.Same(a, b);
+        Assert.Equal(1, b.Transform.ChildCount);
+        Assert.Single(b.Components.OfType<Probe>());
+        Assert.True(stuck == null); // still gone: it was never part of the body
+    }
 }
