@@ -179,6 +179,7 @@ public sealed class GameObject : EngineObject
         SetActive(false);
         if (IsDestroyed || _activeSelf) return; // a disable hook destroyed it or switched it back on
         if (_partOfBody) DropWhatWasAdded();
+        StopTweens();
         MarkRetired(true);
     }
 
@@ -225,6 +226,15 @@ public sealed class GameObject : EngineObject
     // What the pool made: objects and components added to the body later are not part of it, and do not come back.
     private int _madeParts;
     private bool _partOfBody;
+
+    // A tween stops with a destroyed target: this body may be handed out again before the tweens look.
+    private void StopTweens()
+    {
+        Context.Tweens.Kill(Transform);
+        Context.Tweens.Kill(this);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.StopTweens();
+    }
 
     private void DropWhatWasAdded()
     {

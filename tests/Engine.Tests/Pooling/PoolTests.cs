@@ -2,6 +2,7 @@ using System.Numerics;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Navigation;
 using HeartCrowd.Engine.Physics;
+using HeartCrowd.Engine.Tweens;
 using HeartCrowd.Engine.Pooling;
 
 namespace HeartCrowd.Engine.Tests.Pooling;
@@ -339,6 +340,7 @@ public class PoolTests : EngineFixture
         var stuck = new GameObject(Ctx, "stuck on");
         stuck.Transform.SetParent(a.Transform, false);
         var extra = a.AddComponent<Probe>();
+        a.Transform.TweenPosition(new Vector3(50, 0, 0), 10f);
         pool.Recycle(a);
         Host.Step();
         Assert.True(stuck == null);
@@ -349,5 +351,7 @@ public class PoolTests : EngineFixture
         Assert.Equal(1, b.Transform.ChildCount);
         Assert.Single(b.Components.OfType<Probe>());
         Assert.True(stuck == null); // still gone: it was never part of the body
+        Host.Step(5);
+        Assert.Equal(Vector3.Zero, b.Transform.Position); // its last life's tween does not carry it off
     }
 }
