@@ -2,8 +2,8 @@ using System.Numerics;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Navigation;
 using HeartCrowd.Engine.Physics;
-using HeartCrowd.Engine.Tweens;
 using HeartCrowd.Engine.Pooling;
+using HeartCrowd.Engine.Tweens;
 
 namespace HeartCrowd.Engine.Tests.Pooling;
 
