@@ -86,21 +86,21 @@ public static class GameLoadRunner
         var times = new double[Frames];
         changes = 0;
         GC.Collect();
+        var cpu0 = ThreadCpuMs(); // read outside the counted bytes: it allocates
         var alloc0 = GC.GetAllocatedBytesForCurrentThread();
         var gc0 = GC.CollectionCount(0);
         var spawned0 = rig.SpawnEnemyGame.EnemySpawnList.Count;
         var nav = ctx.Navigation;
         var (plans0, straight0, fields0) = (nav.PathsPlanned, nav.StraightPaths, nav.FieldBuilds);
         sampler?.Start();
-        var cpu0 = ThreadCpuMs();
         for (var f = 0; f < Frames; f++)
         {
             var t0 = Stopwatch.GetTimestamp();
             host.Step();
             times[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
-        var cpu = ThreadCpuMs() - cpu0;
         var alloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
+        var cpu = ThreadCpuMs() - cpu0;
         var spawned = rig.SpawnEnemyGame.EnemySpawnList.Count - spawned0;
         sampler?.Stop();
         var (plans, straight, fields) = (nav.PathsPlanned - plans0, nav.StraightPaths - straight0, nav.FieldBuilds - fields0);
