@@ -42,6 +42,28 @@ public static class GameLoadRunner
         foreach (var n in loads) Measure(map, n, sampler);
     }
 
+    /// <summary>
+    /// CPU time of this thread so far in ms (Linux; -1 elsewhere): on a busy machine it moves less than the wall clock,
+    /// as time spent waiting for a core does not count. 10 ms resolution, so read it over many frames.
+    /// </summary>
+    private static double ThreadCpuMs()
+    {
+        try
+        {
+            var stat = File.ReadAllText("/proc/thread-self/stat");
+            var f = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+            return (long.Parse(f[11]) + long.Parse(f[12])) * 10.0;
+        }
+        catch (IOException)
+        {
+            return -1;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return -1;
+        }
+    }
+
     private static void Measure(int map, int followers, AllocationSampler? sampler, bool report = true)
     {
         using var host = new HeadlessHost(seed: 11, rethrow: false);
@@ -64,6 +86,7 @@ public static class GameLoadRunner
         var times = new double[Frames];
         changes = 0;
         GC.Collect();
+        var cpu0 = ThreadCpuMs(); // read outside the counted bytes: it allocates
         var alloc0 = GC.GetAllocatedBytesForCurrentThread();
         var gc0 = GC.CollectionCount(0);
         var spawned0 = rig.SpawnEnemyGame.EnemySpawnList.Count;
@@ -77,6 +100,7 @@ public static class GameLoadRunner
             times[f] = Stopwatch.GetElapsedTime(t0).TotalMilliseconds;
         }
         var alloc = GC.GetAllocatedBytesForCurrentThread() - alloc0;
+        var cpu = ThreadCpuMs() - cpu0;
         var spawned = rig.SpawnEnemyGame.EnemySpawnList.Count - spawned0;
         sampler?.Stop();
         var (plans, straight, fields) = (nav.PathsPlanned - plans0, nav.StraightPaths - straight0, nav.FieldBuilds - fields0);
@@ -88,7 +112,8 @@ public static class GameLoadRunner
         var members = rig.SpawnEnemyGame.EnemySpawnList.Count(e => e != null && !e.IsDeath);
         Console.WriteLine($"{followers,9}  {held,4}  {rig.SpawnEnemyGame.FreeCount,4}  {members,7}  {mean,13:F3}  {times[Frames / 2],5:F3}  {times[(int)(Frames * 0.95)],5:F3}  {times[^1],5:F2}  {alloc / Frames,11}  {changes * 60.0 / Frames,14:F1}  {spawned * 60.0 / Frames,9:F1}" +
                           (gcs > 0 ? $"   ({gcs} gen-0 collections)" : "") + (gm.IsStopGame || gm.Player!.IsDeath ? "   (match over during the run)" : ""));
-        Console.WriteLine($"    (paths/frame {plans / (double)Frames:F0}, straight {straight / (double)Frames:F0}, field builds {fields})");
+        Console.WriteLine($"    (paths/frame {plans / (double)Frames:F0}, straight {straight / (double)Frames:F0}, field builds {fields}" +
+                          (cpu >= 0 ? $", main thread cpu {cpu / Frames:F3} ms/frame)" : ")"));
         sampler?.Print(Frames);
         if (followers == 0) Console.WriteLine($"    (scene load {loadMs:F1} ms)");
     }

@@ -40,6 +40,8 @@ public sealed class EngineContext
     private int _destroyedSinceCompact;
     private readonly List<EngineObject> _destroyQueue = new();
     private readonly List<EngineObject> _destroyBatch = new();
+    private readonly List<Pooling.PooledInstance> _retireQueue = new();
+    private readonly List<Pooling.PooledInstance> _retireBatch = new();
     private string? _pendingScene;
     private double _scaledTime;
     private int _nextObjectId;
@@ -120,7 +122,10 @@ public sealed class EngineContext
     /// <summary>Running behaviours (enabled, on active objects).</summary>
     public int RunningBehaviourCount => Behaviours.Count;
 
-    public int ObjectCount => _objects.Count - _destroyedSinceCompact;
+    public int ObjectCount => _objects.Count - _destroyedSinceCompact - RetiredObjects;
+
+    // Bodies waiting in pools: still listed, but gone for everyone.
+    internal int RetiredObjects;
 
     /// <summary>Set by a hook that wants the host to close the window (quit).</summary>
     public bool QuitRequested { get; private set; }
@@ -129,6 +134,23 @@ public sealed class EngineContext
 
     internal int NextObjectId() => ++_nextObjectId;
 
+    /// <summary>
+    /// Runs <paramref name="make"/> without using up object numbers: for bodies made ahead that are numbered when
+    /// they are handed out, so that making them early changes nobody's number.
+    /// </summary>
+    internal void Unnumbered(Action make)
+    {
+        var next = _nextObjectId;
+        try
+        {
+            make();
+        }
+        finally
+        {
+            _nextObjectId = next;
+        }
+    }
+
     internal void Register(GameObject go) => _objects.Add(go);
 
     internal void Unregister(GameObject go)
@@ -136,7 +158,7 @@ public sealed class EngineContext
         _destroyedSinceCompact++;
         if (_destroyedSinceCompact > 64 && _destroyedSinceCompact > _objects.Count / 2)
         {
-            _objects.RemoveAll(o => o.IsDestroyed);
+            _objects.RemoveAll(static o => o.IsDestroyed && !o.Retired);
             _destroyedSinceCompact = 0;
         }
     }
@@ -179,6 +201,7 @@ public sealed class EngineContext
             if (!o.IsDestroyed && o.Transform.Parent == null && !o.KeepAcrossLoads) roots.Add(o);
         foreach (var r in roots) r.DestroyNow();
         _destroyQueue.Clear();
+        _retireQueue.Clear();
         Pools.OnSceneUnloaded();
         Navigation.OnSceneUnloaded();
         Tweens.OnSceneUnloaded();
@@ -187,6 +210,9 @@ public sealed class EngineContext
     }
 
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real time; see the class notes for the order.</summary>
+    /// <summary>Bumped whenever a component is added or removed anywhere: what cached look-ups of components key on.</summary>
+    internal long ComponentStamp;
+
     public void Frame(float realDeltaSeconds)
     {
         var previous = _current;
@@ -255,10 +281,17 @@ public sealed class EngineContext
         }
     }
 
+    /// <summary>Queues a pooled body's retirement (see <see cref="GameObject.RetireNow"/>) for the frame's destroy point.</summary>
+    internal void QueueRetire(Pooling.PooledInstance item) => _retireQueue.Add(item);
+
     internal void FlushDestroys()
     {
-        while (_destroyQueue.Count > 0)
+        while (_destroyQueue.Count > 0 || _retireQueue.Count > 0)
         {
+            for (var i = 0; i < _retireQueue.Count; i++) _retireBatch.Add(_retireQueue[i]);
+            _retireQueue.Clear();
+            foreach (var item in _retireBatch) item.Pool.RetireNow(item);
+            _retireBatch.Clear();
             _destroyBatch.AddRange(_destroyQueue);
             _destroyQueue.Clear();
             foreach (var o in _destroyBatch)

@@ -12,14 +12,41 @@ public abstract class EngineObject
     /// <summary>Made in the engine current on this thread (if any).</summary>
     protected EngineObject() : this(EngineContext.CurrentOrNull) { }
 
-    private protected EngineObject(EngineContext? context) =>
+    private protected EngineObject(EngineContext? context)
+    {
         InstanceId = context != null ? context.NextObjectId() : Interlocked.Increment(ref _unownedId);
+        _hash = InstanceId;
+    }
+
+    // The first number: a recycled object is renumbered, but hash tables that hold it must still find it.
+    private readonly int _hash;
 
     /// <summary>
     /// Creation order within its engine; the tie-breaker of every deterministic ordering. Counted per engine, so
-    /// a seeded run numbers its objects the same whatever ran before it in the process.
+    /// a seeded run numbers its objects the same whatever ran before it in the process. A pooled body handed out
+    /// again after it was recycled is numbered anew, as the new object it stands for.
     /// </summary>
-    public int InstanceId { get; }
+    public int InstanceId { get; private set; }
+
+    internal void Renumber(EngineContext context) => InstanceId = context.NextObjectId();
+
+    /// <summary>
+    /// A stand-in that reads as destroyed from the start, made outside any engine (it takes no number from one):
+    /// what a list shows where the thing it held is gone.
+    /// </summary>
+    public static T Gone<T>() where T : EngineObject, new()
+    {
+        var current = EngineContext.CurrentOrNull;
+        EngineContext.ClearCurrent();
+        try
+        {
+            return new T { IsDestroyed = true };
+        }
+        finally
+        {
+            current?.MakeCurrent();
+        }
+    }
 
     public bool IsDestroyed { get; internal set; }
 
@@ -39,5 +66,5 @@ public abstract class EngineObject
 
     public override bool Equals(object? obj) => ReferenceEquals(this, obj);
 
-    public override int GetHashCode() => InstanceId;
+    public override int GetHashCode() => _hash;
 }

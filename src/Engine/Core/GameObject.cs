@@ -55,6 +55,7 @@ public sealed class GameObject : EngineObject
         if (IsDestroyed) throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
         component.Attach(this);
         _components.Add(component);
+        Context.ComponentStamp++;
         if (ActiveInHierarchy) component.OnObjectActivated();
         return component;
     }
@@ -164,9 +165,129 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>True while the object's body waits in a pool after <see cref="RetireNow"/>: gone to everyone else.</summary>
+    internal bool Retired { get; private set; }
+
+    /// <summary>
+    /// The pool's destroy: deactivates (disable hooks run, tasks end, colliders and agents leave), then the object,
+    /// its components and its children read as destroyed, as after <see cref="Destroy()"/>, but the body stays made
+    /// for <see cref="Revive"/>. Destroyed hooks do not run: nothing was taken apart.
+    /// </summary>
+    internal void RetireNow()
+    {
+        if (IsDestroyed) return;
+        SetActive(false);
+        if (IsDestroyed || _activeSelf) return; // a disable hook destroyed it or switched it back on
+        if (_partOfBody) DropWhatWasAdded();
+        StopTweens();
+        MarkRetired(true);
+    }
+
+    /// <summary>
+    /// Brings a retired body back as a new object: alive again and numbered anew, in the order its parts were
+    /// made, so it sorts (and numbers) as a copy made now would. Stays inactive; the caller places and activates it.
+    /// </summary>
+    internal void Revive(List<EngineObject> scratch)
+    {
+        if (!Retired) return;
+        MarkRetired(false);
+        scratch.Clear();
+        Collect(scratch);
+        // Creation order; a body has a handful of parts, mostly in order already.
+        for (var i = 1; i < scratch.Count; i++)
+        {
+            var o = scratch[i];
+            var j = i - 1;
+            while (j >= 0 && scratch[j].InstanceId > o.InstanceId)
+            {
+                scratch[j + 1] = scratch[j];
+                j--;
+            }
+            scratch[j + 1] = o;
+        }
+        foreach (var o in scratch) o.Renumber(Context);
+        foreach (var o in scratch)
+            if (o is Component c) c.OnRecycled();
+        scratch.Clear();
+    }
+
+    /// <summary>A pool has just made this copy: its components note what they were made as, for a later revival.</summary>
+    internal void NoteMade()
+    {
+        _madeLayer = _layer;
+        _madeParts = _components.Count;
+        _partOfBody = true;
+        for (var i = 0; i < _components.Count; i++) _components[i].OnMade();
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.NoteMade();
+    }
+
+    private int _madeLayer;
+    // What the pool made: objects and components added to the body later are not part of it, and do not come back.
+    private int _madeParts;
+    private bool _partOfBody;
+
+    // A tween stops with a destroyed target: this body may be handed out again before the tweens look.
+    private void StopTweens()
+    {
+        Context.Tweens.Kill(Transform);
+        Context.Tweens.Kill(this);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.StopTweens();
+    }
+
+    private void DropWhatWasAdded()
+    {
+        for (var i = _components.Count - 1; i >= _madeParts; i--) DestroyComponentNow(_components[i]);
+        var children = Transform.Children;
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i].GameObject;
+            if (child._partOfBody) child.DropWhatWasAdded();
+            else child.DestroyNow();
+        }
+    }
+
+    /// <summary>A copy made ahead and never handed out waits as a retired body does (see <see cref="RetireNow"/>).</summary>
+    internal void RetireUnused()
+    {
+        if (IsDestroyed || _activeSelf) return;
+        MarkRetired(true);
+    }
+
+    private void MarkRetired(bool retired)
+    {
+        Retired = retired;
+        IsDestroyed = retired;
+        Context.RetiredObjects += retired ? 1 : -1;
+        if (!retired) _layer = _madeLayer; // inactive: no collider of it is in the world to tell
+        for (var i = 0; i < _components.Count; i++) _components[i].IsDestroyed = retired;
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.MarkRetired(retired);
+    }
+
+    private void Collect(List<EngineObject> into)
+    {
+        into.Add(this);
+        for (var i = 0; i < _components.Count; i++) into.Add(_components[i]);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.Collect(into);
+    }
+
+    // A retired body is destroyed for good with its scene: it only has to leave the context's list.
+    private void Forget()
+    {
+        Retired = false;
+        Context.RetiredObjects--;
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.Forget();
+        Context.Unregister(this);
+    }
+
     /// <summary>Destroys now, with hooks; only the context calls this, at the frame's fixed point.</summary>
     internal void DestroyNow()
     {
+        if (Retired) Forget();
         if (IsDestroyed) return;
         var children = Transform.Children;
         for (var i = children.Count - 1; i >= 0; i--) children[i].GameObject.DestroyNow();
@@ -194,6 +315,7 @@ public sealed class GameObject : EngineObject
         c.OnObjectDestroyed();
         c.IsDestroyed = true;
         _components.Remove(c);
+        Context.ComponentStamp++;
     }
 
     public override string ToString() => Name;

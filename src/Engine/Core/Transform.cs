@@ -16,6 +16,11 @@ public sealed class Transform
     private Vector3 _worldPosition;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private bool _worldIsIdentity;
+    private int _version;
+    // Every transform below this one is dirty and nobody has kept a version of one since: a change here need not
+    // walk them again (a crowd member moves every frame; the heart over its head is read only while it shows).
+    private bool _subtreeDirty;
     private Matrix4x4 _inverse;
     private int _inverseVersion = -1;
     private Transform? _parent;
@@ -26,10 +31,42 @@ public sealed class Transform
     public GameObject GameObject { get; }
 
     /// <summary>Bumped whenever this transform's world placement may have changed.</summary>
-    public int Version { get; private set; }
+    public int Version
+    {
+        get
+        {
+            // Someone keeps this number: the next change above must reach it again.
+            for (var p = _parent; p != null && p._subtreeDirty; p = p._parent) p._subtreeDirty = false;
+            return _version;
+        }
+    }
 
-    /// <summary>Called (once per change burst, before the next read) when the world placement changes.</summary>
-    internal Action<Transform>? Moved;
+    // Told (once per change burst, before the next read) when the world placement changes: nearly always one
+    // collider, kept in a field of its own so a crowd member's move costs no delegate call.
+    private ITransformWatcher? _watcher;
+    private List<ITransformWatcher>? _moreWatchers;
+
+    internal void AddWatcher(ITransformWatcher w)
+    {
+        if (_watcher == null && _moreWatchers == null) _watcher = w;
+        else (_moreWatchers ??= new List<ITransformWatcher>()).Add(w);
+    }
+
+    internal void RemoveWatcher(ITransformWatcher w)
+    {
+        if (ReferenceEquals(_watcher, w))
+        {
+            // The next one in line moves up, so the order of calls stays the order of watching.
+            _watcher = null;
+            if (_moreWatchers is { Count: > 0 })
+            {
+                _watcher = _moreWatchers[0];
+                _moreWatchers.RemoveAt(0);
+            }
+        }
+        else _moreWatchers?.Remove(w);
+        if (_moreWatchers is { Count: 0 }) _moreWatchers = null;
+    }
 
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
@@ -114,7 +151,7 @@ public sealed class Transform
         get { Refresh(); return _worldPosition; }
         set
         {
-            if (_parent == null) LocalPosition = value;
+            if (_parent == null || ParentIsIdentity()) LocalPosition = value;
             else LocalPosition = Vector3.Transform(value, _parent.WorldToLocal);
         }
     }
@@ -124,7 +161,7 @@ public sealed class Transform
         get { Refresh(); return _worldRotation; }
         set
         {
-            if (_parent == null) LocalRotation = value;
+            if (_parent == null || ParentIsIdentity()) LocalRotation = value;
             else LocalRotation = Quaternion.Inverse(_parent.Rotation) * value;
         }
     }
@@ -144,10 +181,20 @@ public sealed class Transform
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
+    /// <summary>Both at once: the same numbers as setting <see cref="Position"/> then <see cref="Rotation"/>, one change burst.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
-        Position = position;
-        Rotation = rotation;
+        if (_parent == null || ParentIsIdentity())
+        {
+            _localPosition = position;
+            _localRotation = Quaternion.Normalize(rotation);
+        }
+        else
+        {
+            _localPosition = Vector3.Transform(position, _parent.WorldToLocal);
+            _localRotation = Quaternion.Normalize(Quaternion.Inverse(_parent.Rotation) * rotation);
+        }
+        Invalidate();
     }
 
     public void Translate(Vector3 worldDelta) => Position += worldDelta;
@@ -237,21 +284,35 @@ public sealed class Transform
 
     private void Invalidate()
     {
-        if (_dirty && Version != 0)
+        if (_dirty && _version != 0)
         {
             // Already dirty: children are dirty too, but still bump our version so readers see the change.
-            Version++;
+            _version++;
             return;
         }
         _dirty = true;
-        Version++;
-        Moved?.Invoke(this);
-        foreach (var c in _children) c.Invalidate();
+        _version++;
+        _watcher?.TransformMoved();
+        if (_moreWatchers != null)
+            for (var i = 0; i < _moreWatchers.Count; i++) _moreWatchers[i].TransformMoved();
+        if (_subtreeDirty) return;
+        var children = _children;
+        for (var i = 0; i < children.Count; i++) children[i].Invalidate();
+        _subtreeDirty = children.Count > 0;
+    }
+
+    // The parent's world placement is the identity (read once it is clean).
+    private bool ParentIsIdentity()
+    {
+        var p = _parent!;
+        p.Refresh();
+        return p._worldIsIdentity;
     }
 
     private void Refresh()
     {
         if (!_dirty) return;
+        if (_parent != null) _parent._subtreeDirty = false;
         // Scale, then rotation, then translation, composed directly: the same numbers as the three matrices
         // multiplied, without the two products.
         var local = Matrix4x4.CreateFromQuaternion(_localRotation);
@@ -265,12 +326,20 @@ public sealed class Transform
             _world = local;
             _worldRotation = _localRotation;
         }
+        else if (ParentIsIdentity())
+        {
+            // Under a parent at the origin, unturned and unscaled (a pool's root holding a crowd): the products
+            // with it change no number, so they are skipped; the rotation is still normalised as the product's is.
+            _world = local;
+            _worldRotation = Quaternion.Normalize(_localRotation);
+        }
         else
         {
             _world = local * _parent.LocalToWorld;
             _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
         }
         _worldPosition = _world.Translation;
+        _worldIsIdentity = _world.IsIdentity && _worldRotation.IsIdentity;
         _dirty = false;
     }
 }

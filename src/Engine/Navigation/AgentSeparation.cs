@@ -1,4 +1,5 @@
 using System.Numerics;
+using HeartCrowd.Engine.Core;
 
 namespace HeartCrowd.Engine.Navigation;
 
@@ -19,6 +20,10 @@ internal sealed class AgentSeparation
     private float[] _radius = new float[32];
     private bool[] _active = new bool[32];
     private bool[] _pushable = new bool[32];
+    // Noted with the agent in cache, so the push reads the agent itself only when it settles or stands on another.
+    private float[] _baseOffset = new float[32];
+    private bool[] _lastLeg = new bool[32];
+    private Vector3[] _lastCorner = new Vector3[32];
     // The neighbours' data in bin order, so the nine bins around an agent are read as a few short runs; a push
     // writes its agent's entry too, so later agents see where it went.
     private Neighbour[] _near = new Neighbour[32];
@@ -57,8 +62,12 @@ internal sealed class AgentSeparation
         _radius[i] = r;
         var active = a.HasPath;
         _active[i] = active;
-        _pushable[i] = r > 0 && active && !a.IsStopped;
+        var pushable = r > 0 && active && !a.IsStopped;
+        _pushable[i] = pushable;
         _maxRadius = MathF.Max(_maxRadius, r);
+        if (!pushable) return;
+        _baseOffset[i] = a.BaseOffset;
+        _lastLeg[i] = a.OnLastLeg(out _lastCorner[i]);
     }
 
     /// <summary>The push itself, over the agents noted since <see cref="Begin"/>.</summary>
@@ -94,7 +103,6 @@ internal sealed class AgentSeparation
         {
             if (!_pushable[i]) continue;
             var ra = _radius[i];
-            var a = agents[i];
             var p = pos[i];
             var bx = BinX(p.X);
             var bz = BinZ(p.Z);
@@ -121,7 +129,7 @@ internal sealed class AgentSeparation
                         if (d < 1e-4f)
                         {
                             // Standing on the same spot: part along a direction fixed by the pair's ids.
-                            var ang = (a.InstanceId * 2654435761u ^ (uint)agents[j].InstanceId) % 6283 * 0.001f;
+                            var ang = (agents[i].InstanceId * 2654435761u ^ (uint)agents[j].InstanceId) % 6283 * 0.001f;
                             ox = MathF.Cos(ang);
                             oz = MathF.Sin(ang);
                             d = 1f;
@@ -141,12 +149,12 @@ internal sealed class AgentSeparation
                 if (!grid.IsWalkable(np)) np = new Vector3(p.X, p.Y, p.Z + push.Y);
                 if (!grid.IsWalkable(np)) continue;
             }
-            if (grid != null) np.Y = grid.HeightAt(np) + a.BaseOffset;
+            if (grid != null) np.Y = grid.HeightAt(np) + _baseOffset[i];
             pos[i] = np;
             ref var self = ref _near[_slot[i]];
             self.X = np.X;
             self.Z = np.Z;
-            a.SettleIfCrowded(np, ra);
+            if (_lastLeg[i] && MathUtil.DistanceXZ(np, _lastCorner[i]) <= ra) agents[i].Settle();
         }
     }
 
@@ -164,6 +172,9 @@ internal sealed class AgentSeparation
             _radius = new float[cap];
             _active = new bool[cap];
             _pushable = new bool[cap];
+            _baseOffset = new float[cap];
+            _lastLeg = new bool[cap];
+            _lastCorner = new Vector3[cap];
             _near = new Neighbour[cap];
             _slot = new int[cap];
         }

@@ -175,6 +175,35 @@ public sealed class NavAgent : Component
 
     internal override void OnObjectDeactivated() => Leave();
 
+    private bool _madeEnabled;
+    private float _madeSpeed, _madeRadius;
+
+    internal override void OnMade()
+    {
+        // A pooled copy is made ahead of its use: so is its path, which it would otherwise make on its first plan.
+        _corners ??= new Vector3[MaxCorners];
+        _suffix ??= new float[MaxCorners];
+        _madeEnabled = _enabled;
+        _madeSpeed = _speed;
+        _madeRadius = Radius;
+    }
+
+    // A recycled body walks as a new agent: released, with nothing of its last walk.
+    internal override void OnRecycled()
+    {
+        ResetPath();
+        _enabled = _madeEnabled;
+        _speed = _madeSpeed;
+        Radius = _madeRadius;
+        IsStopped = false;
+        _requested = _target = default;
+        _gridVersion = 0;
+        _stuck = 0;
+        _stepStart = default;
+        _turnTo = default;
+        _turn = false;
+    }
+
     internal override void OnObjectDestroyed() => Leave();
 
     private void Leave()
@@ -263,19 +292,38 @@ public sealed class NavAgent : Component
         return pos;
     }
 
-    /// <summary>Puts the transform where this frame's step (and push) left the agent.</summary>
-    internal void Commit(Vector3 pos)
+    /// <summary>Where this frame's step started and the turn it wants, for <see cref="Commit"/>.</summary>
+    internal void StepResult(out Vector3 start, out bool turn, out Quaternion turnTo)
     {
-        var t = Transform;
-        if (pos != _stepStart) t.Position = pos;
-        if (_turn) t.Rotation = _turnTo;
+        start = _stepStart;
+        turn = _turn;
+        turnTo = _turnTo;
     }
 
-    /// <summary>Called after a push: on the last leg and within <paramref name="radius"/> of the end, the agent has arrived.</summary>
-    internal void SettleIfCrowded(Vector3 pos, float radius)
+    /// <summary>Puts an agent's transform where this frame's step (and push) left it.</summary>
+    internal static void Commit(Transform t, Vector3 pos, Vector3 start, bool turn, Quaternion turnTo)
     {
-        if (_truncated || _dirty || _index != _count - 1) return;
-        if (MathUtil.DistanceXZ(pos, _corners![_index]) > radius) return;
+        var move = pos != start;
+        if (move && turn) t.SetPositionAndRotation(pos, turnTo);
+        else if (move) t.Position = pos;
+        else if (turn) t.Rotation = turnTo;
+    }
+
+    /// <summary>On the last leg of a whole path (where a push may settle it): the end it walks to.</summary>
+    internal bool OnLastLeg(out Vector3 end)
+    {
+        if (_truncated || _dirty || _index != _count - 1)
+        {
+            end = default;
+            return false;
+        }
+        end = _corners![_index];
+        return true;
+    }
+
+    /// <summary>Pushed within its radius of the end of its last leg (see <see cref="OnLastLeg"/>): it has arrived as near as the crowd lets it.</summary>
+    internal void Settle()
+    {
         _index = _count;
         Velocity = Vector3.Zero;
     }

@@ -21,6 +21,16 @@ public sealed class NavigationWorld
     private readonly List<NavAgent> _agents = new();
     private readonly AgentSeparation _separation = new();
     private Vector3[] _positions = new Vector3[64];
+    // Each agent's step as the commit needs it, noted while the agent is in cache: the commit then reads no agent.
+    private StepNote[] _steps = new StepNote[64];
+
+    private struct StepNote
+    {
+        public Transform Transform;
+        public Vector3 Start;
+        public Quaternion TurnTo;
+        public bool Turn;
+    }
     private FlowFieldCache? _fields;
     private int _buildsThisFrame;
     private long _frame;
@@ -179,7 +189,11 @@ public sealed class NavigationWorld
         _frame++;
         _buildsThisFrame = 0;
         var n = _agents.Count;
-        if (_positions.Length < n) _positions = new Vector3[Math.Max(n, _positions.Length * 2)];
+        if (_positions.Length < n)
+        {
+            _positions = new Vector3[Math.Max(n, _positions.Length * 2)];
+            _steps = new StepNote[_positions.Length];
+        }
         if (Separation && n >= 2 && dt > 0)
         {
             // The push's per-agent inputs are noted right after each step, while the agent is still in cache.
@@ -188,15 +202,33 @@ public sealed class NavigationWorld
             {
                 var a = _agents[i];
                 _positions[i] = a.Step(dt);
+                Note(i, a);
                 _separation.Note(i, a);
             }
             _separation.Push(_agents, _positions, Grid, dt, SeparationSpeed);
         }
         else
         {
-            for (var i = 0; i < n; i++) _positions[i] = _agents[i].Step(dt);
+            for (var i = 0; i < n; i++)
+            {
+                var a = _agents[i];
+                _positions[i] = a.Step(dt);
+                Note(i, a);
+            }
         }
-        for (var i = 0; i < n; i++) _agents[i].Commit(_positions[i]);
+        for (var i = 0; i < n; i++)
+        {
+            ref var s = ref _steps[i];
+            NavAgent.Commit(s.Transform, _positions[i], s.Start, s.Turn, s.TurnTo);
+            s.Transform = null!;
+        }
+    }
+
+    private void Note(int i, NavAgent a)
+    {
+        ref var s = ref _steps[i];
+        s.Transform = a.Transform;
+        a.StepResult(out s.Start, out s.Turn, out s.TurnTo);
     }
 
     internal void OnSceneUnloaded() => Clear();

@@ -9,14 +9,13 @@ namespace HeartCrowd.Engine.Physics;
 /// once. Its layer is the object's layer, and a change of it counts from the next query; its size follows the
 /// transform's lossy scale.
 /// </summary>
-public abstract class Collider : Component
+public abstract class Collider : Component, ITransformWatcher
 {
     private Vector3 _center;
     private bool _enabled = true;
     private bool _isTrigger;
     private bool _shapeDirty = true;
     private int _shapeVersion = int.MinValue;
-    private Action<Transform>? _onMoved;
     private Transform? _watched;
 
     // Registration in the world (while enabled and active).
@@ -25,6 +24,9 @@ public abstract class Collider : Component
     internal int SenseIndex = -1;
     internal int Stamp;
     internal bool Queued;
+    // The grid's filter key (layer bit, trigger half) and whether the layer or trigger flag changed since it was made.
+    internal ulong GridKey;
+    internal bool KeyDirty = true;
 
     // World-space shape, refreshed lazily. Round shapes are a segment P0-P1 swept by R (a sphere has P0 == P1);
     // boxes are an oriented box (BoxCenter, Half along the unit axes Ax, Ay, Az).
@@ -38,14 +40,16 @@ public abstract class Collider : Component
     internal int CellMinX, CellMinZ, CellMaxX, CellMaxZ;
     internal bool Binned;
     internal bool Oversized;
-    internal int[]? GridBuckets;
-    internal int[]? GridSlots;
+    // Bucket and slot of each entry, side by side: (bucket 0, slot 0, bucket 1, slot 1, ...).
+    internal int[]? GridPlaces;
     internal int GridCount;
 
     // The nearest rigidbody or character controller at or above this object; null for a static collider.
     internal Component? BodyOwner;
     internal ContactListen Listen;
     internal int ListenCountSelf = -1, ListenCountBody = -1;
+    // The context's component stamp when the listeners were last looked up; -1 asks for a look-up.
+    internal long ListenStamp = -1;
 
     /// <summary>Local offset of the shape's centre from the object's origin.</summary>
     public Vector3 Center
@@ -62,6 +66,7 @@ public abstract class Collider : Component
         {
             if (_isTrigger == value) return;
             _isTrigger = value;
+            KeyDirty = true;
             World?.MarkDirty(this); // the grid keeps a copy of the flag
         }
     }
@@ -135,16 +140,32 @@ public abstract class Collider : Component
 
     internal void Watch(Transform t)
     {
-        _onMoved ??= _ => World?.MarkDirty(this);
         _watched = t;
-        t.Moved += _onMoved;
+        t.AddWatcher(this);
     }
 
     internal void Unwatch()
     {
         if (_watched == null) return;
-        _watched.Moved -= _onMoved;
+        _watched.RemoveWatcher(this);
         _watched = null;
+    }
+
+    void ITransformWatcher.TransformMoved() => World?.MarkDirty(this);
+
+    private bool _madeTrigger, _madeEnabled;
+
+    internal override void OnMade()
+    {
+        _madeTrigger = _isTrigger;
+        _madeEnabled = _enabled;
+    }
+
+    internal override void OnRecycled()
+    {
+        KeyDirty = true;
+        _isTrigger = _madeTrigger;
+        _enabled = _madeEnabled;
     }
 
     internal override void OnObjectActivated()
@@ -157,7 +178,11 @@ public abstract class Collider : Component
     internal override void OnObjectDestroyed() => Context.Physics.Unregister(this);
 
     // The grid keeps a copy of the layer.
-    internal override void OnLayerChanged() => World?.MarkDirty(this);
+    internal override void OnLayerChanged()
+    {
+        KeyDirty = true;
+        World?.MarkDirty(this);
+    }
 
     /// <summary>Shared scale helper: the largest absolute component.</summary>
     internal static float MaxAbs(float a, float b) => MathF.Max(MathF.Abs(a), MathF.Abs(b));

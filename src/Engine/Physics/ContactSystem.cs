@@ -98,6 +98,10 @@ internal sealed class ContactSystem
     /// </summary>
     public void RefreshListen(Collider c)
     {
+        // Listeners change only with components: a collider that merely moved has nothing to look up.
+        var stamp = _world.Context.ComponentStamp;
+        if (c.ListenStamp == stamp) return;
+        c.ListenStamp = stamp;
         var go = c.GameObject;
         var bodyGo = c.BodyOwner?.GameObject;
         if (ReferenceEquals(bodyGo, go)) bodyGo = null;
@@ -136,6 +140,7 @@ internal sealed class ContactSystem
     {
         RemoveSensing(c);
         c.ListenCountSelf = -1;
+        c.ListenStamp = -1;
         if (_contacts.Count == 0) return;
         foreach (var (key, contact) in _contacts)
         {

@@ -84,6 +84,7 @@ public sealed class PhysicsWorld
         if (_all.Count > _grid.BucketCount) _grid.Rebuild(_grid.BucketCount * 4);
         // Listeners are looked up at the next flush, once the object's template has added its behaviours.
         c.ListenCountSelf = -1;
+        c.ListenStamp = -1;
         MarkDirty(c);
         if (c is CharacterController) RefreshOwners(c.Transform);
     }
@@ -158,7 +159,15 @@ public sealed class PhysicsWorld
         QueryTriggerInteraction queryTriggers = QueryTriggerInteraction.UseGlobal)
     {
         ArgumentNullException.ThrowIfNull(results);
-        GatherSphere(center, radius, layerMask, HitTriggers(queryTriggers));
+        _sphere.Limit = Math.Max(1, results.Length);
+        try
+        {
+            GatherSphere(center, radius, layerMask, HitTriggers(queryTriggers));
+        }
+        finally
+        {
+            _sphere.Limit = int.MaxValue;
+        }
         var n = Math.Min(_sphere.Count, results.Length);
         Array.Copy(_sphere.Items, results, n);
         return n;
@@ -447,6 +456,7 @@ public sealed class PhysicsWorld
         c.BodyOwner = owner;
         if (owner is Rigidbody rb) rb.Attached.Add(c);
         c.ListenCountSelf = -1; // the body's object may listen too
+        c.ListenStamp = -1;
         MarkDirty(c);
     }
 

@@ -149,6 +149,22 @@ public sealed class Rigidbody : Component
         }
     }
 
+    private bool _madeKinematic, _madeGravity;
+
+    internal override void OnMade()
+    {
+        _madeKinematic = _isKinematic;
+        _madeGravity = UseGravity;
+    }
+
+    // Inactive here, so no world sees the change: the body joins the step's list as a fresh copy would.
+    internal override void OnRecycled()
+    {
+        _isKinematic = _madeKinematic;
+        UseGravity = _madeGravity;
+        Halt();
+    }
+
     internal override void OnObjectActivated() => Context.Physics.RegisterBody(this);
 
     internal override void OnObjectDeactivated()

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 
 namespace HeartCrowd.Engine.Physics;
 
@@ -42,8 +44,19 @@ internal sealed class SpatialGrid
         public int[] Ids = new int[64];
         public int Count;
 
+        /// <summary>
+        /// When set, only the <see cref="Limit"/> lowest ids are kept, in order as they come: a scan that takes
+        /// the first three of a dense crowd need not gather and sort the whole crowd.
+        /// </summary>
+        public int Limit = int.MaxValue;
+
         public void Add(Collider c, int id)
         {
+            if (Limit != int.MaxValue)
+            {
+                AddLimited(c, id);
+                return;
+            }
             if (Count == Items.Length)
             {
                 Array.Resize(ref Items, Count * 2);
@@ -53,9 +66,35 @@ internal sealed class SpatialGrid
             Ids[Count++] = id;
         }
 
+        private void AddLimited(Collider c, int id)
+        {
+            var n = Count;
+            if (n == Limit)
+            {
+                if (id >= Ids[n - 1]) return;
+                n--; // the highest makes room
+            }
+            else if (n == Items.Length)
+            {
+                Array.Resize(ref Items, n * 2);
+                Array.Resize(ref Ids, n * 2);
+            }
+            var j = n - 1;
+            while (j >= 0 && Ids[j] > id)
+            {
+                Ids[j + 1] = Ids[j];
+                Items[j + 1] = Items[j];
+                j--;
+            }
+            Ids[j + 1] = id;
+            Items[j + 1] = c;
+            Count = n + 1;
+        }
+
         /// <summary>Puts the hits in id order (ids are unique).</summary>
         public void Sort()
         {
+            if (Limit != int.MaxValue) return; // kept in order as they came
             var n = Count;
             if (n > 32)
             {
@@ -152,7 +191,10 @@ internal sealed class SpatialGrid
         (uint)layerMask | (triggers ? (ulong)(uint)layerMask << 32 : 0UL);
 
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static ulong KeyOf(Collider c)
+    private static ulong KeyOf(Collider c) => c.GridKey;
+
+    /// <summary>The collider's filter key from its layer and trigger flag; kept on it, refreshed when it is binned or re-binned.</summary>
+    internal static ulong ComputeKey(Collider c)
     {
         var bit = 1UL << (c.GameObject.Layer & 31);
         return c.IsTrigger ? bit << 32 : bit;
@@ -189,10 +231,9 @@ internal sealed class SpatialGrid
                 var keys = b.Keys;
                 var items = b.Items;
                 var n = b.Count;
-                for (var i = 0; i < n; i++)
+                // In a crowd most neighbours are on a layer the scan ignores: that test comes first, four at a time.
+                for (var i = NextPassing(keys, 0, n, filter); i < n; i = NextPassing(keys, i + 1, n, filter))
                 {
-                    // In a crowd most neighbours are on a layer the scan ignores: that test comes first.
-                    if ((keys![i] & filter) == 0) continue;
                     ref var e = ref items![i];
                     // One branch instead of four: the outcomes are close to random, so each branch would mispredict.
                     if (!((e.MinX <= max.X) & (e.MaxX >= min.X) & (e.MinZ <= max.Z) & (e.MaxZ >= min.Z))) continue;
@@ -236,9 +277,8 @@ internal sealed class SpatialGrid
                 var keys = b.Keys;
                 var items = b.Items;
                 var n = b.Count;
-                for (var i = 0; i < n; i++)
+                for (var i = NextPassing(keys, 0, n, filter); i < n; i = NextPassing(keys, i + 1, n, filter))
                 {
-                    if ((keys![i] & filter) == 0) continue;
                     ref var e = ref items![i];
                     if (!((e.MinX <= max.X) & (e.MaxX >= min.X) & (e.MinZ <= max.Z) & (e.MaxZ >= min.Z))) continue;
                     var cx = e.CellX;
@@ -258,6 +298,34 @@ internal sealed class SpatialGrid
         }
     }
 
+    private static bool HasBucket(int[] places, int count, int bucket)
+    {
+        for (var k = 0; k < count; k++)
+            if (places[2 * k] == bucket) return true;
+        return false;
+    }
+
+    /// <summary>The first index from <paramref name="i"/> below <paramref name="n"/> whose key passes the filter, else n.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static int NextPassing(ulong[]? keys, int i, int n, ulong filter)
+    {
+        if (keys == null) return n;
+        if (Vector256.IsHardwareAccelerated)
+        {
+            // A dense crowd puts hundreds of one leader's followers in a cell, all of them outside their own scans.
+            ref var k0 = ref MemoryMarshal.GetArrayDataReference(keys);
+            var f = Vector256.Create(filter);
+            for (; i + 4 <= n; i += 4)
+            {
+                var hit = Vector256.LoadUnsafe(ref k0, (nuint)i) & f;
+                if (hit != Vector256<ulong>.Zero) break;
+            }
+        }
+        for (; i < n; i++)
+            if ((keys[i] & filter) != 0) return i;
+        return n;
+    }
+
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool BallMeets(Collider c, Vector3 center, float radius) =>
         c.Min.Y <= center.Y + radius && c.Max.Y >= center.Y - radius && ShapeMath.OverlapsSphere(c, center, radius);
@@ -275,6 +343,8 @@ internal sealed class SpatialGrid
 
     public void Insert(Collider c)
     {
+        c.GridKey = ComputeKey(c);
+        c.KeyDirty = false;
         var x0 = CellOf(c.Min.X);
         var z0 = CellOf(c.Min.Z);
         var x1 = CellOf(c.Max.X);
@@ -297,12 +367,8 @@ internal sealed class SpatialGrid
         if (z0 < ExtMinZ) ExtMinZ = z0;
         if (x1 > ExtMaxX) ExtMaxX = x1;
         if (z1 > ExtMaxZ) ExtMaxZ = z1;
-        if (c.GridBuckets == null || c.GridBuckets.Length < cells)
-        {
-            var cap = Math.Max(4, (int)cells);
-            c.GridBuckets = new int[cap];
-            c.GridSlots = new int[cap];
-        }
+        if (c.GridPlaces == null || c.GridPlaces.Length < 2 * cells)
+            c.GridPlaces = new int[2 * Math.Max(4, (int)cells)];
         var entry = new Entry
         {
             Collider = c,
@@ -321,21 +387,20 @@ internal sealed class SpatialGrid
             Kind = c.Kind,
         };
         var key = KeyOf(c);
-        var buckets = c.GridBuckets;
-        var slots = c.GridSlots!;
+        var places = c.GridPlaces;
         for (var x = x0; x <= x1; x++)
             for (var z = z0; z <= z1; z++)
             {
                 var bi = IndexOf(x, z);
                 // Two cells of one collider may share a bucket: one entry serves both.
-                if (Array.IndexOf(buckets, bi, 0, c.GridCount) >= 0) continue;
+                if (HasBucket(places, c.GridCount, bi)) continue;
                 ref var b = ref _buckets[bi];
                 if (b.Items == null) Take(0, out b.Items, out b.Keys);
                 else if (b.Count == b.Items.Length) Grow(ref b);
                 var k = c.GridCount++;
                 entry.Ref = k;
-                buckets[k] = bi;
-                slots[k] = b.Count;
+                places[2 * k] = bi;
+                places[2 * k + 1] = b.Count;
                 b.Keys![b.Count] = key;
                 b.Items![b.Count++] = entry;
             }
@@ -351,21 +416,20 @@ internal sealed class SpatialGrid
             c.Oversized = false;
             return;
         }
-        var buckets = c.GridBuckets!;
-        var slots = c.GridSlots!;
+        var places = c.GridPlaces!;
         for (var k = 0; k < c.GridCount; k++)
         {
-            ref var b = ref _buckets[buckets[k]];
+            ref var b = ref _buckets[places[2 * k]];
             var items = b.Items!;
             var keys = b.Keys!;
-            var i = slots[k];
+            var i = places[2 * k + 1];
             var last = --b.Count;
             if (i != last)
             {
                 ref var moved = ref items[i];
                 moved = items[last];
                 keys[i] = keys[last];
-                moved.Collider.GridSlots![moved.Ref] = i;
+                moved.Collider.GridPlaces![2 * moved.Ref + 1] = i;
             }
             items[last] = default;
             if (last == 0)
@@ -374,6 +438,7 @@ internal sealed class SpatialGrid
                 b.Items = null;
                 b.Keys = null;
             }
+            else if (last <= items.Length / 4 && items.Length > SmallestItems) Shrink(ref b);
         }
         c.GridCount = 0;
     }
@@ -391,13 +456,17 @@ internal sealed class SpatialGrid
         }
         var min = c.Min;
         var max = c.Max;
+        if (c.KeyDirty)
+        {
+            c.GridKey = ComputeKey(c);
+            c.KeyDirty = false;
+        }
         var key = KeyOf(c);
-        var buckets = c.GridBuckets!;
-        var slots = c.GridSlots!;
+        var places = c.GridPlaces!;
         for (var k = 0; k < c.GridCount; k++)
         {
-            ref var b = ref _buckets[buckets[k]];
-            var i = slots[k];
+            ref var b = ref _buckets[places[2 * k]];
+            var i = places[2 * k + 1];
             ref var e = ref b.Items![i];
             e.MinX = min.X;
             e.MinZ = min.Z;
@@ -437,25 +506,39 @@ internal sealed class SpatialGrid
     private static int ClassOf(int length) => BitOperations.Log2((uint)(length / SmallestItems));
 
     /// <summary>
-    /// Free arrays of the class or, failing that, the smallest larger ones: buckets start small and grow, but one
-    /// that empties hands back whatever size it reached, so without this the large ones would pile up unused.
+    /// Free arrays of exactly the class, else new ones. Buckets shrink as they empty (see <see cref="Shrink"/>), so
+    /// each size is held by the buckets that need it: handing a large array to a small bucket would leave the next
+    /// crowded bucket to allocate one, over and over as a dense crowd walks from cell to cell.
     /// </summary>
     private void Take(int cls, out Entry[] items, out ulong[] keys)
     {
-        for (var k = cls; k < _freeItems.Length; k++)
+        var free = _freeItems[cls];
+        if (free.Count > 0)
         {
-            var free = _freeItems[k];
-            if (free.Count == 0) continue;
             var last = free.Count - 1;
             items = free[last];
             free.RemoveAt(last);
-            var freeKeys = _freeKeys[k];
+            var freeKeys = _freeKeys[cls];
             keys = freeKeys[last];
             freeKeys.RemoveAt(last);
             return;
         }
         items = new Entry[SmallestItems << cls];
         keys = new ulong[SmallestItems << cls];
+    }
+
+    /// <summary>A bucket down to a quarter of its arrays moves to arrays half the size; the entries keep their slots.</summary>
+    private void Shrink(ref Bucket b)
+    {
+        var old = b.Items!;
+        var oldKeys = b.Keys!;
+        Take(ClassOf(old.Length) - 1, out var smaller, out var smallerKeys);
+        Array.Copy(old, smaller, b.Count);
+        Array.Copy(oldKeys, smallerKeys, b.Count);
+        Array.Clear(old, 0, b.Count);
+        Give(old, oldKeys);
+        b.Items = smaller;
+        b.Keys = smallerKeys;
     }
 
     /// <summary>Takes back a bucket's arrays; the used part of the entries is already cleared.</summary>

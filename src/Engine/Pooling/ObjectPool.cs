@@ -14,6 +14,7 @@ public sealed class ObjectPool
     private readonly PoolRegistry _registry;
     private readonly Dictionary<string, PoolEntry> _byName = new(StringComparer.Ordinal);
     private readonly Dictionary<Template, PoolEntry> _byTemplate = new(ReferenceEqualityComparer.Instance);
+    private readonly List<EngineObject> _scratch = new();
 
     internal ObjectPool(PoolRegistry registry, string name, GameObject root)
     {
@@ -84,6 +85,15 @@ public sealed class ObjectPool
                 break;
             }
         }
+        // A recycled body only where a new copy would be made, so it takes a new copy's place and number.
+        while (item == null && entry.Retired.Count > 0)
+        {
+            var body = entry.Retired.Pop();
+            var made = body.GameObject;
+            if (!made.Retired || made.Transform.Parent != Root.Transform) continue; // gone with its scene meanwhile
+            made.Revive(_scratch);
+            item = body;
+        }
         item ??= Make(entry);
         item.Generation++;
 
@@ -107,6 +117,54 @@ public sealed class ObjectPool
         if (go.Transform.Parent != Root.Transform && IsAlive) go.Transform.SetParent(Root.Transform, false);
         item.Entry.Free.Push(item);
         return true;
+    }
+
+    /// <summary>
+    /// Destroys <paramref name="go"/> at the end of the frame as far as anyone can tell (every reference to it, its
+    /// components and its children then reads as gone), but keeps its body: the next copy of its template handed out
+    /// is that body, numbered and set up as a new copy. An object this pool did not make is simply destroyed.
+    /// </summary>
+    public void Recycle(GameObject go)
+    {
+        if (!EngineObject.IsAlive(go)) return;
+        var item = go.GetComponent<PooledInstance>();
+        if (item == null || item.Pool != this) go.Destroy();
+        else go.Context.QueueRetire(item);
+    }
+
+    /// <summary>
+    /// Makes <paramref name="count"/> copies of <paramref name="template"/> ahead, for when new copies are needed:
+    /// they wait as recycled bodies do, and are numbered only when handed out, so a copy made ahead sorts and numbers
+    /// exactly as one made then would. Spares the frames that hand them out the cost of making them.
+    /// </summary>
+    public ObjectPool Reserve(Template template, int count)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        if (!_byTemplate.ContainsKey(template)) Add(template);
+        var entry = _byTemplate[template];
+        Root.Context.Unnumbered(() =>
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var item = Make(entry);
+                item.GameObject.RetireUnused();
+                entry.Retired.Push(item);
+            }
+        });
+        return this;
+    }
+
+    /// <summary>Copies of <paramref name="template"/> made ahead or recycled, waiting to stand in for new ones.</summary>
+    public int CountReserved(Template template) =>
+        _byTemplate.TryGetValue(template, out var entry) ? entry.Retired.Count : 0;
+
+    internal void RetireNow(PooledInstance item)
+    {
+        var go = item.GameObject;
+        if (go.IsDestroyed) return;
+        if (go.Transform.Parent != Root.Transform && IsAlive) go.Transform.SetParent(Root.Transform, false);
+        go.RetireNow();
+        if (go.Retired) item.Entry.Retired.Push(item);
     }
 
     /// <summary>
@@ -159,6 +217,7 @@ public sealed class ObjectPool
         }
         var go = entry.Template.Instantiate(Root.Context, active: false, parent: Root.Transform);
         var item = go.AddComponent(new PooledInstance(this, entry, go.Transform.LocalScale));
+        go.NoteMade();
         entry.All.Add(item);
         return item;
     }

@@ -14,6 +14,8 @@ internal sealed class PoolEntry
     public string Name { get; }
     public Template Template { get; }
     public readonly Stack<PooledInstance> Free = new();
+    /// <summary>Bodies of destroyed copies, waiting to stand in for new ones.</summary>
+    public readonly Stack<PooledInstance> Retired = new();
     public readonly List<PooledInstance> All = new();
     public int PurgeAt = 32;
 }

@@ -33,6 +33,28 @@ public static class PoolUtils
     public static T? SpawnSound<T>(string name, Vector3 position, Quaternion rotation) where T : class =>
         Pool(POOL_SOUND_KEY).Spawn(name, position, rotation).GetComponent<T>();
 
+    /// <summary>
+    /// Destroys the object at the end of the frame, for the game as for <see cref="GameObject.Destroy()"/>, but lets
+    /// "Pools" hand its body out again as a new copy of its template, so a steady stream of new members costs no
+    /// allocation. An object that did not come from "Pools" is simply destroyed.
+    /// </summary>
+    public static void Recycle(Transform? transform)
+    {
+        if (transform == null || !EngineObject.IsAlive(transform.GameObject)) return;
+        var pool = EngineContext.Current.Pools.Get(POOL_KEY);
+        if (pool != null) pool.Recycle(transform.GameObject);
+        else transform.GameObject.Destroy();
+    }
+
+    /// <summary>
+    /// Has "Pools" make <paramref name="count"/> more bodies of <paramref name="template"/> ahead, to be handed out
+    /// (and numbered) as new copies later; see <see cref="ObjectPool.Reserve"/>.
+    /// </summary>
+    public static void ReserveMore(Template template, int count)
+    {
+        if (count > 0) EngineContext.Current.Pools.Get(POOL_KEY)?.Reserve(template, count);
+    }
+
     /// <summary>Returns the object to "Pools" at once.</summary>
     public static void Despawn(Transform? transform)
     {

@@ -123,6 +123,9 @@ public static class MatchTuning
     public const int FirstMembersNearPlayer = 10;
     public const float FirstMembersRing = 3.5f;
     public const int MaxSpawnEnemy = 100;
+    /// <summary>Member bodies made when a match starts, beyond the first crowd, for the top-up to hand out later.</summary>
+    public const int CrowdReserve = 240;
+    public const int CrowdReservePerFrame = 12;
     public const float SpawnRadius = 5f;
 
     // Camera and match screen.

@@ -30,8 +30,14 @@ public sealed class Enemy : MonoBase
     private readonly Collider[] _hitCols = new Collider[3];
     private NavAgent? _agent;
     private MeshAnimation? _meshAnim;
-    private DetectLoop? _detect;
+    private DetectLoop _detect;
+    private MoveLoop _move;
     private int _maskOwner = -1;
+    private Guid _id;
+    private string? _idText;
+
+    // Where the spawner lists this member, so that the entry can show it gone when its body is recycled.
+    internal int SpawnIndex = -1;
 
     // Kept by the profile whose list holds this member, so membership tests and removals cost nothing.
     internal Profile? ListOwner;
@@ -69,10 +75,18 @@ public sealed class Enemy : MonoBase
     /// <summary>-1: the free look; otherwise the follower look of that room place.</summary>
     public int MaterialIndex { get; private set; } = -1;
 
-    public string EnemyId { get; private set; } = "";
+    /// <summary>A fresh GUID in text form for each activation; written out only when someone reads it.</summary>
+    public string EnemyId => _idText ??= _id.ToString();
     public Profile? Profile { get; private set; }
     public bool IsDeath { get; private set; }
     public bool IsFollow { get; private set; }
+
+    public Enemy()
+    {
+        // Made with the body, so neither a spawn nor a win allocates.
+        _detect = new DetectLoop(this);
+        _move = new MoveLoop(this);
+    }
 
     protected override void OnCreated()
     {
@@ -87,7 +101,10 @@ public sealed class Enemy : MonoBase
 
     protected override void OnEnabled()
     {
-        EnemyId = Context.Random.NewGuid().ToString();
+        _id = Context.Random.NewGuid();
+        _idText = null;
+        // A recycled body may have died with its heart up.
+        HeartBar?.Hide();
         if (_agent != null)
         {
             _agent.Radius = RadiusSpawn;
@@ -107,7 +124,8 @@ public sealed class Enemy : MonoBase
         SetMaterial(-1);
         GameObject.Layer = Layers.NameToLayer(MatchTuning.LayerEnemy);
         StopAllTasks();
-        StartTask(UpdateRoutineName, UpdateRoutine());
+        _move = _move.Busy ? new MoveLoop(this) : _move.Rewind();
+        StartTask(UpdateRoutineName, _move);
     }
 
     public void SetFollow(Profile p, bool status)
@@ -133,7 +151,7 @@ public sealed class Enemy : MonoBase
         if (!ReferenceEquals(old, p)) MemberEffects.Won(Transform, p.UserInfo.Color, old != null);
         SetSpeedMovement(SpeedRun);
         // One scan loop per member, rewound on every win; a fresh one only if the win comes from inside its own scan.
-        _detect = _detect is { Busy: false } ? _detect.Rewind() : new DetectLoop(this);
+        _detect = _detect.Busy ? new DetectLoop(this) : _detect.Rewind();
         RestartTask(DetectRoutineName, _detect);
         SetLayerMaskDetect();
         HeartBar?.Show();
@@ -257,23 +275,66 @@ public sealed class Enemy : MonoBase
         }
     }
 
-    private IEnumerator UpdateRoutine()
+    /// <summary>One tick of the movement routine: trail the leader, or pick the next wander point on arrival.</summary>
+    private void MoveTickNow()
     {
-        while (true)
+        if (IsDeath || _agent == null || !_agent.Enabled) return;
+        if (IsFollow && Profile != null)
         {
-            yield return MoveTick;
-            if (IsDeath || _agent == null || !_agent.Enabled) continue;
-            if (IsFollow && Profile != null)
+            _agent.SetDestination(Profile.Transform.Position);
+        }
+        else if (_agent.RemainingDistance < MatchTuning.CrowdWanderArriveDistance)
+        {
+            var spawner = Spawner ?? SpawnEnemyGame.InstanceOrNull;
+            var point = spawner?.GetPoint();
+            if (point != null) _agent.SetDestination(point.Position);
+        }
+    }
+
+    /// <summary>The movement routine: a tick every move period for the member's whole life. Reusable, so a spawn allocates nothing.</summary>
+    private sealed class MoveLoop : IEnumerator
+    {
+        private readonly Enemy _owner;
+        private bool _started, _done;
+
+        public MoveLoop(Enemy owner) => _owner = owner;
+
+        /// <summary>True while its tick runs.</summary>
+        public bool Busy { get; private set; }
+
+        public object? Current { get; private set; }
+
+        public MoveLoop Rewind()
+        {
+            _started = _done = false;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            if (_done) return false;
+            Busy = true;
+            try
             {
-                _agent.SetDestination(Profile.Transform.Position);
+                if (_started) _owner.MoveTickNow();
+                _started = true;
+                Current = MoveTick;
+                return true;
             }
-            else if (_agent.RemainingDistance < MatchTuning.CrowdWanderArriveDistance)
+            catch
             {
-                var spawner = Spawner ?? SpawnEnemyGame.InstanceOrNull;
-                var point = spawner?.GetPoint();
-                if (point != null) _agent.SetDestination(point.Position);
+                _done = true;
+                Current = null;
+                throw;
+            }
+            finally
+            {
+                Busy = false;
             }
         }
+
+        public void Reset() => Rewind();
     }
 
     /// <summary>The follower's scan routine: every tick a scan, until the member dies. Reusable, so a win allocates nothing.</summary>
@@ -334,6 +395,17 @@ public sealed class Enemy : MonoBase
         yield return Waits.Seconds(0.05f);
         _meshAnim?.Play(2, restart: true);
         yield return Waits.Seconds(2f);
-        GameObject.Destroy();
+        Spawner?.Forget(this);
+        // Gone for good as far as the game can tell; the body serves the next member the top-up spawns.
+        PoolUtils.Recycle(Transform);
+    }
+
+    /// <summary>What the spawner's list shows where a member was destroyed: gone, never won or won, and dead.</summary>
+    internal static Enemy GoneStandIn(bool wasFollow)
+    {
+        var e = EngineObject.Gone<Enemy>();
+        e.IsFollow = wasFollow;
+        e.IsDeath = true;
+        return e;
     }
 }

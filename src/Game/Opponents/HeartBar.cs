@@ -10,7 +10,11 @@ public sealed class HeartBar : MonoBase
 {
     internal const string HideRoutineName = "HideRoutine";
 
+    private static readonly Engine.Tasks.WaitSeconds ShowTime = Waits.Seconds(MatchTuning.HeartShowTime);
     private Transform? _cam;
+    private HideLoop _hide;
+
+    public HeartBar() => _hide = new HideLoop(this);
 
     /// <summary>The heart's own object, shown while the heart is up.</summary>
     public GameObject? Heart;
@@ -30,7 +34,16 @@ public sealed class HeartBar : MonoBase
     {
         if (Heart != null) Heart.SetActive(true);
         Enabled = true;
-        RestartTask(HideRoutineName, HideRoutine());
+        _hide = _hide.Busy ? new HideLoop(this) : _hide.Rewind();
+        RestartTask(HideRoutineName, _hide);
+    }
+
+    /// <summary>Puts the heart away at once (a member that comes back from the pool starts without one).</summary>
+    public void Hide()
+    {
+        StopTask(HideRoutineName);
+        if (Heart != null) Heart.SetActive(false);
+        Enabled = false;
     }
 
     protected override void OnLateUpdate()
@@ -40,10 +53,57 @@ public sealed class HeartBar : MonoBase
         t.LookAt(t.Position + _cam.Forward);
     }
 
-    private IEnumerator HideRoutine()
+    private void HideNow()
     {
-        yield return Waits.Seconds(MatchTuning.HeartShowTime);
         if (Heart != null) Heart.SetActive(false);
         Enabled = false;
+    }
+
+    /// <summary>The hide timer: one wait, then the heart goes. Reusable, so a win allocates nothing.</summary>
+    private sealed class HideLoop : IEnumerator
+    {
+        private readonly HeartBar _owner;
+        private int _step;
+
+        public HideLoop(HeartBar owner) => _owner = owner;
+
+        public bool Busy { get; private set; }
+
+        public object? Current { get; private set; }
+
+        public HideLoop Rewind()
+        {
+            _step = 0;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_step)
+            {
+                case 0:
+                    _step = 1;
+                    Current = ShowTime;
+                    return true;
+                case 1:
+                    _step = 2;
+                    Current = null;
+                    Busy = true;
+                    try
+                    {
+                        _owner.HideNow();
+                    }
+                    finally
+                    {
+                        Busy = false;
+                    }
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => Rewind();
     }
 }

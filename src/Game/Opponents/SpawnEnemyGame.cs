@@ -14,6 +14,8 @@ public sealed class SpawnEnemyGame : SingletonGame<SpawnEnemyGame>
     private readonly List<Transform> _spawnPoints = new();
     private readonly List<Enemy> _spawned = new();
     private int _freeCount;
+    private Enemy? _goneWon, _goneFree;
+    private int _reserveLeft, _reserveTurn;
 
     public int MaxSpawnEnemy = MatchTuning.MaxSpawnEnemy;
     public float RadiusSpawn = MatchTuning.SpawnRadius;
@@ -46,6 +48,17 @@ public sealed class SpawnEnemyGame : SingletonGame<SpawnEnemyGame>
     {
         Init();
         for (var i = 0; i < MaxSpawnEnemy; i++) SpawnSingle();
+        _reserveLeft = MatchTuning.CrowdReserve;
+    }
+
+    // Bodies for the top-up, made a few a frame once the match has started (after its start bonus), so that new
+    // members in play are handed out rather than built; spread out so that no frame builds them all.
+    protected override void OnLateUpdate()
+    {
+        if (_reserveLeft <= 0 || EnemyList.Count == 0) return;
+        var n = Math.Min(_reserveLeft, MatchTuning.CrowdReservePerFrame);
+        PoolUtils.ReserveMore(EnemyList[_reserveTurn++ % EnemyList.Count], n);
+        _reserveLeft -= n;
     }
 
     /// <summary>One member at a random spawn point, scattered within <see cref="RadiusSpawn"/>.</summary>
@@ -90,6 +103,15 @@ public sealed class SpawnEnemyGame : SingletonGame<SpawnEnemyGame>
 
     internal void OnMemberWon() => _freeCount--;
 
+    /// <summary>The member is destroyed: its entry keeps what it was (won or not) but reads as gone.</summary>
+    internal void Forget(Enemy enm)
+    {
+        var i = enm.SpawnIndex;
+        enm.SpawnIndex = -1;
+        if ((uint)i >= (uint)_spawned.Count || !ReferenceEquals(_spawned[i], enm)) return;
+        _spawned[i] = enm.IsFollow ? _goneWon ??= Enemy.GoneStandIn(true) : _goneFree ??= Enemy.GoneStandIn(false);
+    }
+
     private Template? PickTemplate() =>
         EnemyList.Count == 0 ? null : EnemyList[Context.Random.Range(0, EnemyList.Count)];
 
@@ -97,6 +119,7 @@ public sealed class SpawnEnemyGame : SingletonGame<SpawnEnemyGame>
     {
         var enm = PoolUtils.Spawn<Enemy>(template, position, Quaternion.Identity);
         if (enm == null) return null;
+        enm.SpawnIndex = _spawned.Count;
         _spawned.Add(enm);
         enm.Spawner = this;
         if (!enm.IsFollow) _freeCount++;

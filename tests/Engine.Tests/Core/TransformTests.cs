@@ -79,4 +79,57 @@ public class TransformTests : EngineFixture
         parent.Transform.Position = Vector3.One;
         Assert.NotEqual(v, child.Transform.Version);
     }
+
+    [Fact]
+    public void AGrandchildFollowsEveryMoveOfItsRootWhetherOrNotItWasReadBetween()
+    {
+        var root = new GameObject("root");
+        var mid = new GameObject("mid");
+        var leaf = new GameObject("leaf");
+        mid.Transform.SetParent(root.Transform, false);
+        leaf.Transform.SetParent(mid.Transform, false);
+        leaf.Transform.LocalPosition = new Vector3(0, 1, 0);
+
+        // Moves nobody reads in between, then a read, then more moves: each read sees the latest.
+        root.Transform.Position = new Vector3(1, 0, 0);
+        root.Transform.Position = new Vector3(2, 0, 0);
+        Near(new Vector3(2, 1, 0), leaf.Transform.Position);
+        root.Transform.Position = new Vector3(3, 0, 0);
+        Near(new Vector3(3, 0, 0), mid.Transform.Position);
+        root.Transform.Position = new Vector3(5, 0, 0);
+        Near(new Vector3(5, 1, 0), leaf.Transform.Position);
+        root.Transform.SetPositionAndRotation(new Vector3(4, 0, 0), MathUtil.FromEulerDegrees(0, 0, 90));
+        Near(new Vector3(3, 0, 0), leaf.Transform.Position);
+    }
+
+    [Fact]
+    public void AVersionKeptWhileDirtyStillChangesWithTheNextMoveAbove()
+    {
+        var root = new GameObject("root");
+        var child = new GameObject("child");
+        child.Transform.SetParent(root.Transform, false);
+        root.Transform.Position = Vector3.One;
+        var v = child.Transform.Version; // kept without reading the child's placement
+        _ = root.Transform.Position;
+        root.Transform.Position = Vector3.UnitZ;
+        Assert.NotEqual(v, child.Transform.Version);
+    }
+
+    [Fact]
+    public void SetPositionAndRotationGivesTheSameNumbersAsTheTwoSetters()
+    {
+        var parent = new GameObject("parent");
+        parent.Transform.SetPositionAndRotation(new Vector3(1, 2, 3), MathUtil.FromEulerDegrees(10, 40, 5));
+        var a = new GameObject("a");
+        var b = new GameObject("b");
+        a.Transform.SetParent(parent.Transform, false);
+        b.Transform.SetParent(parent.Transform, false);
+        var pos = new Vector3(-4, 0.5f, 7);
+        var rot = MathUtil.FromEulerDegrees(0, 123, 0);
+        a.Transform.Position = pos;
+        a.Transform.Rotation = rot;
+        b.Transform.SetPositionAndRotation(pos, rot);
+        Assert.Equal(a.Transform.LocalPosition, b.Transform.LocalPosition);
+        Assert.Equal(a.Transform.LocalRotation, b.Transform.LocalRotation);
+    }
 }

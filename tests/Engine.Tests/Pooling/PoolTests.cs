@@ -1,6 +1,9 @@
 using System.Numerics;
 using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Navigation;
+using HeartCrowd.Engine.Physics;
 using HeartCrowd.Engine.Pooling;
+using HeartCrowd.Engine.Tweens;
 
 namespace HeartCrowd.Engine.Tests.Pooling;
 
@@ -210,5 +213,145 @@ public class PoolTests : EngineFixture
         Assert.True(Ctx.Pools.Despawn(s, 0.1f));
         Host.Step(2);
         Assert.False(s.ActiveSelf);
+    }
+
+    private readonly Template _walker = new("Walker", go =>
+    {
+        go.AddComponent<Probe>();
+        go.AddComponent<SphereCollider>().IsTrigger = true;
+        go.AddComponent<Rigidbody>().IsKinematic = true;
+        go.AddComponent<NavAgent>().Speed = 2f;
+        var child = new GameObject(go.Context, "Badge");
+        child.Transform.SetParent(go.Transform, false);
+        child.AddComponent<Probe>();
+    });
+
+    [Fact]
+    public void ARecycledCopyIsGoneToEveryoneAtTheEndOfTheFrame()
+    {
+        var pool = Ctx.Pools.Create("Pools").Add(_walker);
+        var a = pool.Spawn("Walker", Vector3.Zero, Quaternion.Identity);
+        var probe = a.GetComponent<Probe>()!;
+        var badge = a.Transform.GetChild(0).GameObject;
+        pool.Recycle(a);
+        Assert.True(EngineObject.IsAlive(a)); // as a destroy: not before the frame's end
+        Host.Step();
+        Assert.True(a == null);
+        Assert.True(probe == null);
+        Assert.True(badge == null);
+        Assert.Equal("disabled", probe!.Calls[^1]);
+        Assert.Equal(0, Ctx.Physics.ColliderCount);
+        Assert.Equal(0, Ctx.Navigation.AgentCount);
+        Assert.Null(Ctx.FindFirst<Probe>());
+        Assert.False(pool.Despawn(a!)); // returning what is gone does nothing
+    }
+
+    [Fact]
+    public void ARecycledBodyComesBackAsANewCopyWithNothingOfItsLastLife()
+    {
+        var pool = Ctx.Pools.Create("Pools").Add(_walker);
+        var a = pool.Spawn("Walker", Vector3.Zero, Quaternion.Identity);
+        var oldIds = new[] { a.InstanceId, a.GetComponent<Collider>()!.InstanceId };
+        // What a life leaves behind: a solid falling body, a halted agent with a path, another layer.
+        a.GetComponent<Collider>()!.IsTrigger = false;
+        a.GetComponent<Rigidbody>()!.IsKinematic = false;
+        var agent = a.GetComponent<NavAgent>()!;
+        agent.SetDestination(new Vector3(5, 0, 0));
+        agent.IsStopped = true;
+        agent.Speed = 7f;
+        agent.Enabled = false;
+        a.Layer = 3;
+        Host.Step();
+        pool.Recycle(a);
+        Host.Step();
+        var other = new GameObject(Ctx, "made meanwhile");
+
+        var b = pool.Spawn("Walker", new Vector3(1, 0, 0), Quaternion.Identity);
+        Assert.Same(a, b); // the same body...
+        Assert.True(EngineObject.IsAlive(b)); // ...as a new copy
+        Assert.True(b.InstanceId > other.InstanceId);
+        Assert.True(b.GetComponent<Collider>()!.InstanceId > b.InstanceId);
+        Assert.DoesNotContain(b.InstanceId, oldIds);
+        Assert.Equal(0, b.Layer);
+        Assert.True(b.GetComponent<Collider>()!.IsTrigger);
+        Assert.True(b.GetComponent<Rigidbody>()!.IsKinematic);
+        Assert.Equal(0, Ctx.Physics.DynamicBodyCount);
+        Assert.True(agent.IsOnGrid);
+        Assert.False(agent.IsStopped);
+        Assert.False(agent.HasPath);
+        Assert.Equal(2f, agent.Speed);
+        Assert.Equal(new[] { "created <0, 0, 0>", "enabled <0, 0, 0>", "disabled", "enabled <1, 0, 0>" }, b.GetComponent<Probe>()!.Calls);
+        Assert.True(b.Transform.GetChild(0).GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void CopiesWaitingUnusedAreHandedOutBeforeARecycledBody()
+    {
+        var pool = Ctx.Pools.Create("Pools").Add(_walker, preload: 2);
+        var a = pool.Spawn("Walker", Vector3.Zero, Quaternion.Identity);
+        pool.Recycle(a);
+        Host.Step();
+        var waiting = pool.Spawn("Walker", Vector3.Zero, Quaternion.Identity);
+        Assert.NotSame(a, waiting); // the one made earlier goes first, as it would with no recycling
+        var next = pool.Spawn("Walker", Vector3.Zero, Quaternion.Identity);
+        Assert.Same(a, next); // and the body stands in where a new copy would be made
+    }
+
+    [Fact]
+    public void RecycledBodiesLeaveWithTheirScene()
+    {
+        Ctx.Scenes.Register("Next", _ => { });
+        var pool = Ctx.Pools.Create("Pools").Add(_walker);
+        var a = pool.Spawn("Walker", Vector3.Zero, Quaternion.Identity);
+        pool.Recycle(a);
+        Host.Step();
+        Ctx.LoadSceneNow("Next");
+        Assert.Equal(0, Ctx.ObjectCount);
+        Assert.True(a == null);
+    }
+
+    [Fact]
+    public void CopiesMadeAheadAreNumberedWhenHandedOutAsIfMadeThen()
+    {
+        var pool = Ctx.Pools.Create("Pools");
+        var before = new GameObject(Ctx, "before");
+        pool.Reserve(_walker, 2);
+        var after = new GameObject(Ctx, "after");
+        Assert.Equal(before.InstanceId + 1, after.InstanceId); // making them ahead used up no numbers
+        Assert.Equal(2, pool.CountReserved(_walker));
+        Assert.Null(Ctx.FindFirst<Probe>());
+
+        var a = pool.Spawn("Walker", Vector3.Zero, Quaternion.Identity);
+        Assert.Equal(after.InstanceId + 1, a.InstanceId);
+        Assert.Equal(new[] { "created <0, 0, 0>", "enabled <0, 0, 0>" }, a.GetComponent<Probe>()!.Calls);
+        Assert.Equal(1, Ctx.Physics.ColliderCount);
+        var badge = a.Transform.GetChild(0).GameObject;
+        var parts = 1 + a.Components.Count + 1 + badge.Components.Count;
+        var next = new GameObject(Ctx, "next");
+        Assert.Equal(a.InstanceId + parts, next.InstanceId); // as many numbers as a copy made now takes
+        Assert.True(badge.InstanceId > a.GetComponent<NavAgent>()!.InstanceId); // in the order the template made them
+    }
+
+    [Fact]
+    public void WhatWasAddedToACopyInItsLifeIsDestroyedWithItAndDoesNotComeBack()
+    {
+        var pool = Ctx.Pools.Create("Pools").Add(_walker);
+        var a = pool.Spawn("Walker", Vector3.Zero, Quaternion.Identity);
+        var stuck = new GameObject(Ctx, "stuck on");
+        stuck.Transform.SetParent(a.Transform, false);
+        var extra = a.AddComponent<Probe>();
+        a.Transform.TweenPosition(new Vector3(50, 0, 0), 10f);
+        pool.Recycle(a);
+        Host.Step();
+        Assert.True(stuck == null);
+        Assert.True(extra == null);
+
+        var b = pool.Spawn("Walker", Vector3.Zero, Quaternion.Identity);
+        Assert.Same(a, b);
+        Assert.Equal(1, b.Transform.ChildCount);
+        Assert.Single(b.Components.OfType<Probe>());
+        Assert.True(stuck == null); // still gone: it was never part of the body
+        Host.Step(5);
+        Assert.Equal(Vector3.Zero, b.Transform.Position); // its last life's tween does not carry it off
     }
 }

@@ -232,4 +232,29 @@ public sealed class EnemyTests : MatchFixture
         Host.RunFor(0.06f);
         Assert.Equal(new Vector3(-5, 0, 3), agent.Destination);
     }
+
+    [Theory]
+    [InlineData(1f / 60)]
+    [InlineData(1f / 30)]
+    public void AFollowerTakesUpItsLeadersNewPlaceOnlyOnItsMoveTicks(float frame)
+    {
+        Host.Clock.FrameTime = frame;
+        var leader = Leader(2);
+        var m = GiveFollowers(leader, 1)[0];
+        var agent = m.GetComponent<Engine.Navigation.NavAgent>()!;
+        var changes = new List<float>();
+        var last = agent.Destination;
+        for (var f = 1; f <= 40; f++)
+        {
+            leader.Transform.Position = new Vector3(f, 0, 0); // the leader moves every frame
+            Host.Step();
+            if (agent.Destination == last) continue;
+            last = agent.Destination;
+            changes.Add(f * frame);
+        }
+        // A tick every move period from the member's start (a wait ends on the first frame at or after its time).
+        var period = MathF.Ceiling(MatchTuning.CrowdMoveTick / frame - 1e-4f) * frame;
+        Assert.True(changes.Count >= 10);
+        for (var i = 1; i < changes.Count; i++) Assert.Equal(period, changes[i] - changes[i - 1], 4);
+    }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using HeartCrowd.Engine.Core;
+using HeartCrowd.Engine.Navigation;
 using HeartCrowd.Game.Hud;
+using HeartCrowd.Game.Match;
 using HeartCrowd.Game.Opponents;
 using HeartCrowd.Game.Testing;
 
@@ -119,5 +121,49 @@ public sealed class SpawnEnemyGameTests : MatchFixture
         _spawner.EnemySpawnList[3].SetFollow(a, true);
         Assert.Equal(21, _spawner.EnemySpawnList.Count);
         Assert.Equal(20, _spawner.FreeCount);
+    }
+
+    [Fact]
+    public void AKilledMembersBodyComesBackFreshForTheTopUpWhileItsEntryReadsGone()
+    {
+        _spawner.StartSpawn();
+        var leader = Leader(3);
+        var m = _spawner.EnemySpawnList[0];
+        m.SetFollow(leader, true); // its heart is up when it dies
+        _spawner.CheckSpawn();
+        var oldId = m.EnemyId;
+        m.GetComponent<NavAgent>()!.SetDestination(new Vector3(9, 0, 9));
+        m.DeathAll();
+        Host.RunFor(2.2f);
+
+        var entry = _spawner.EnemySpawnList[0];
+        Assert.True(entry == null);
+        Assert.True(entry!.IsFollow); // the entry keeps what the member was
+        Assert.True(m == null);
+        Assert.Equal(0, leader.NumberLove);
+        Assert.Equal(NeverWon(), _spawner.FreeCount);
+
+        var n = _spawner.SpawnSingle()!;
+        Assert.Same(m, n); // the body, as a new member
+        Assert.Same(n, _spawner.EnemySpawnList[^1]);
+        Assert.False(n.IsFollow);
+        Assert.False(n.IsDeath);
+        Assert.Null(n.Profile);
+        Assert.NotEqual(oldId, n.EnemyId);
+        Assert.Equal(Layers.NameToLayer("Enemy"), n.GameObject.Layer);
+        Assert.Equal(-1, n.MaterialIndex);
+        Assert.True(n.Collider!.IsTrigger);
+        Assert.True(n.Rigid!.IsKinematic);
+        Assert.False(n.Rigid.UseGravity);
+        Assert.False(n.HeartBar!.IsShown);
+        var agent = n.GetComponent<NavAgent>()!;
+        Assert.Equal(n.SpeedWalk, agent.Speed);
+        Assert.False(agent.IsStopped);
+        Assert.False(agent.HasPath);
+        Host.RunFor(MatchTuning.CrowdMoveTick + 0.02f);
+        Assert.True(agent.HasPath); // wandering again
+        n.SetFollow(leader, true);
+        Assert.Equal(1, leader.NumberLove);
+        Assert.Equal(NeverWon(), _spawner.FreeCount);
     }
 }
