@@ -118,6 +118,15 @@ public sealed class PhysicsWorld
     {
         for (var i = 0; i < _dirty.Count; i++)
         {
+            // A moved crowd is thousands of colliders apart on the heap: load the ones a few steps on meanwhile.
+            var n = _dirty.Count;
+            if (i + 8 < n) CacheHint.Prefetch(_dirty[i + 8], 4);
+            if (i + 4 < n)
+            {
+                var ahead = _dirty[i + 4];
+                CacheHint.Prefetch(ahead.Watched, 3);
+                CacheHint.Prefetch(ahead.GridPlaces, 1);
+            }
             var c = _dirty[i];
             c.Queued = false;
             if (c.World != this) continue;
