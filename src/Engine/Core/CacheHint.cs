@@ -18,4 +18,13 @@ internal static class CacheHint
         var p = (byte*)Unsafe.As<object, nint>(ref o);
         for (var i = 0; i < lines; i++) Sse.Prefetch0(p + 64 * i);
     }
+
+    /// <summary>Starts loading <paramref name="lines"/> cache lines from an array element (or any other place).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public static unsafe void Prefetch<T>(ref T at, int lines = 1)
+    {
+        if (!Sse.IsSupported) return;
+        var p = (byte*)Unsafe.AsPointer(ref at);
+        for (var i = 0; i < lines; i++) Sse.Prefetch0(p + 64 * i);
+    }
 }

@@ -127,6 +127,7 @@ public sealed class PhysicsWorld
                 CacheHint.Prefetch(ahead.Watched, 3);
                 CacheHint.Prefetch(ahead.GridPlaces, 1);
             }
+            if (i + 2 < n) _grid.PrefetchEntry(_dirty[i + 2]);
             var c = _dirty[i];
             c.Queued = false;
             if (c.World != this) continue;
