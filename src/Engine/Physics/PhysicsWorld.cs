@@ -120,11 +120,11 @@ public sealed class PhysicsWorld
         {
             // A moved crowd is thousands of colliders apart on the heap: load the ones a few steps on meanwhile.
             var n = _dirty.Count;
-            if (i + 8 < n) CacheHint.Prefetch(_dirty[i + 8], 4);
-            if (i + 4 < n)
+            if (i + 12 < n) CacheHint.Prefetch(_dirty[i + 12], 5);
+            if (i + 6 < n)
             {
-                var ahead = _dirty[i + 4];
-                CacheHint.Prefetch(ahead.Watched, 3);
+                var ahead = _dirty[i + 6];
+                CacheHint.Prefetch(ahead.Watched, 5);
                 CacheHint.Prefetch(ahead.GridPlaces, 1);
             }
             if (i + 2 < n) _grid.PrefetchEntry(_dirty[i + 2]);
