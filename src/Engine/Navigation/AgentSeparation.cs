@@ -16,7 +16,7 @@ namespace HeartCrowd.Engine.Navigation;
 /// </summary>
 internal sealed class AgentSeparation
 {
-    private const int MaxChecks = 16;
+    internal const int MaxChecks = 16;
     private int[] _bucketStart = new int[65];
     private int[] _bucketOf = new int[32];
     private float[] _radius = new float[32];
@@ -164,7 +164,7 @@ internal sealed class AgentSeparation
     /// overlap), with the same arithmetic as <see cref="PushOne"/>; true when one stands on the agent's spot and
     /// needs that one's care instead.
     /// </summary>
-    private static bool Weigh(int m, Vector3 p, float ra, Span<float> nx, Span<float> nz, Span<float> nr, Span<float> px, Span<float> pz)
+    internal static bool Weigh(int m, Vector3 p, float ra, Span<float> nx, Span<float> nz, Span<float> nr, Span<float> px, Span<float> pz)
     {
         for (var k = m; (k & 3) != 0; k++)
         {
@@ -200,7 +200,7 @@ internal sealed class AgentSeparation
     }
 
     /// <summary>The pushes added up in the order the neighbours were found.</summary>
-    private static Vector2 Sum(int m, Span<float> px, Span<float> pz)
+    internal static Vector2 Sum(int m, Span<float> px, Span<float> pz)
     {
         var push = Vector2.Zero;
         for (var k = 0; k < m; k++) push += new Vector2(px[k], pz[k]);
@@ -208,7 +208,7 @@ internal sealed class AgentSeparation
     }
 
     /// <summary>The push one neighbour at a time, for an agent with a neighbour on its very spot.</summary>
-    private static Vector2 PushOne(List<NavAgent> agents, int i, int m, Vector3 p, float ra, Span<float> nx, Span<float> nz,
+    internal static Vector2 PushOne(List<NavAgent> agents, int i, int m, Vector3 p, float ra, Span<float> nx, Span<float> nz,
         Span<float> nr, Span<int> nj)
     {
         var push = Vector2.Zero;
