@@ -46,6 +46,9 @@ public sealed class Transform
     private ITransformWatcher? _watcher;
     private List<ITransformWatcher>? _moreWatchers;
 
+    /// <summary>The first watcher told of moves, if any.</summary>
+    internal ITransformWatcher? FirstWatcher => _watcher;
+
     internal void AddWatcher(ITransformWatcher w)
     {
         if (_watcher == null && _moreWatchers == null) _watcher = w;

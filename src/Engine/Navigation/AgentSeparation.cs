@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using HeartCrowd.Engine.Core;
 
 namespace HeartCrowd.Engine.Navigation;
@@ -14,7 +16,7 @@ namespace HeartCrowd.Engine.Navigation;
 /// </summary>
 internal sealed class AgentSeparation
 {
-    private const int MaxChecks = 16;
+    internal const int MaxChecks = 16;
     private int[] _bucketStart = new int[65];
     private int[] _bucketOf = new int[32];
     private float[] _radius = new float[32];
@@ -99,6 +101,14 @@ internal sealed class AgentSeparation
         _bucketStart[0] = 0;
 
         var maxPush = maxPushSpeed * dt;
+        // The neighbours an agent looks at, gathered first and then weighed four at a time: in a dense crowd about
+        // half of them overlap, and a branch per neighbour would mispredict that often. Padded with NaN, which never overlaps.
+        Span<float> nx = stackalloc float[MaxChecks];
+        Span<float> nz = stackalloc float[MaxChecks];
+        Span<float> nr = stackalloc float[MaxChecks];
+        Span<int> nj = stackalloc int[MaxChecks];
+        Span<float> px = stackalloc float[MaxChecks];
+        Span<float> pz = stackalloc float[MaxChecks];
         for (var i = 0; i < n; i++)
         {
             if (!_pushable[i]) continue;
@@ -106,39 +116,30 @@ internal sealed class AgentSeparation
             var p = pos[i];
             var bx = BinX(p.X);
             var bz = BinZ(p.Z);
-            var push = Vector2.Zero;
-            var checks = 0;
-            for (var dz = -1; dz <= 1 && checks < MaxChecks; dz++)
+            var m = 0;
+            for (var dz = -1; dz <= 1 && m < MaxChecks; dz++)
             {
-                for (var dx = -1; dx <= 1 && checks < MaxChecks; dx++)
+                for (var dx = -1; dx <= 1 && m < MaxChecks; dx++)
                 {
                     var b = Bucket(bx + dx, bz + dz);
                     var end = _bucketStart[b + 1];
-                    for (var k = _bucketStart[b]; k < end && checks < MaxChecks; k++)
+                    for (var k = _bucketStart[b]; k < end && m < MaxChecks; k++)
                     {
                         ref var q = ref _near[k];
                         var j = q.Index;
                         if (j == i || j < 0) continue;
-                        checks++;
-                        var ox = p.X - q.X;
-                        var oz = p.Z - q.Z;
-                        var min = ra + q.Radius;
-                        var d2 = ox * ox + oz * oz;
-                        if (d2 >= min * min) continue;
-                        var d = MathF.Sqrt(d2);
-                        if (d < 1e-4f)
-                        {
-                            // Standing on the same spot: part along a direction fixed by the pair's ids.
-                            var ang = (agents[i].InstanceId * 2654435761u ^ (uint)agents[j].InstanceId) % 6283 * 0.001f;
-                            ox = MathF.Cos(ang);
-                            oz = MathF.Sin(ang);
-                            d = 1f;
-                            push += new Vector2(ox, oz) * (min * 0.5f);
-                        }
-                        else push += new Vector2(ox, oz) / d * ((min - d) * 0.5f);
+                        nx[m] = q.X;
+                        nz[m] = q.Z;
+                        nr[m] = q.Radius;
+                        nj[m] = j;
+                        m++;
                     }
                 }
             }
+            if (m == 0) continue;
+            var push = Weigh(m, p, ra, nx, nz, nr, px, pz)
+                ? PushOne(agents, i, m, p, ra, nx, nz, nr, nj)
+                : Sum(m, px, pz);
             if (push == Vector2.Zero) continue;
             var len = push.Length();
             if (len > maxPush) push *= maxPush / len;
@@ -156,6 +157,78 @@ internal sealed class AgentSeparation
             self.Z = np.Z;
             if (_lastLeg[i] && MathUtil.DistanceXZ(np, _lastCorner[i]) <= ra) agents[i].Settle();
         }
+    }
+
+    /// <summary>
+    /// Each gathered neighbour's push into <paramref name="px"/>, <paramref name="pz"/> (zero where they do not
+    /// overlap), with the same arithmetic as <see cref="PushOne"/>; true when one stands on the agent's spot and
+    /// needs that one's care instead.
+    /// </summary>
+    internal static bool Weigh(int m, Vector3 p, float ra, Span<float> nx, Span<float> nz, Span<float> nr, Span<float> px, Span<float> pz)
+    {
+        for (var k = m; (k & 3) != 0; k++)
+        {
+            nx[k] = float.NaN;
+            nz[k] = float.NaN;
+            nr[k] = 0f;
+        }
+        var ax = Vector128.Create(p.X);
+        var az = Vector128.Create(p.Z);
+        var r = Vector128.Create(ra);
+        var half = Vector128.Create(0.5f);
+        var tiny = Vector128.Create(1e-4f);
+        var rare = Vector128<float>.Zero;
+        ref var x0 = ref MemoryMarshal.GetReference(nx);
+        ref var z0 = ref MemoryMarshal.GetReference(nz);
+        ref var r0 = ref MemoryMarshal.GetReference(nr);
+        ref var px0 = ref MemoryMarshal.GetReference(px);
+        ref var pz0 = ref MemoryMarshal.GetReference(pz);
+        for (var k = 0; k < m; k += 4)
+        {
+            var ox = ax - Vector128.LoadUnsafe(ref x0, (nuint)k);
+            var oz = az - Vector128.LoadUnsafe(ref z0, (nuint)k);
+            var min = r + Vector128.LoadUnsafe(ref r0, (nuint)k);
+            var d2 = ox * ox + oz * oz;
+            var hit = Vector128.LessThan(d2, min * min);
+            var d = Vector128.Sqrt(d2);
+            var s = (min - d) * half;
+            rare |= hit & Vector128.LessThan(d, tiny);
+            (hit & (ox / d * s)).StoreUnsafe(ref px0, (nuint)k);
+            (hit & (oz / d * s)).StoreUnsafe(ref pz0, (nuint)k);
+        }
+        return rare != Vector128<float>.Zero;
+    }
+
+    /// <summary>The pushes added up in the order the neighbours were found.</summary>
+    internal static Vector2 Sum(int m, Span<float> px, Span<float> pz)
+    {
+        var push = Vector2.Zero;
+        for (var k = 0; k < m; k++) push += new Vector2(px[k], pz[k]);
+        return push;
+    }
+
+    /// <summary>The push one neighbour at a time, for an agent with a neighbour on its very spot.</summary>
+    internal static Vector2 PushOne(List<NavAgent> agents, int i, int m, Vector3 p, float ra, Span<float> nx, Span<float> nz,
+        Span<float> nr, Span<int> nj)
+    {
+        var push = Vector2.Zero;
+        for (var k = 0; k < m; k++)
+        {
+            var ox = p.X - nx[k];
+            var oz = p.Z - nz[k];
+            var min = ra + nr[k];
+            var d2 = ox * ox + oz * oz;
+            if (d2 >= min * min) continue;
+            var d = MathF.Sqrt(d2);
+            if (d < 1e-4f)
+            {
+                // Standing on the same spot: part along a direction fixed by the pair's ids.
+                var ang = (agents[i].InstanceId * 2654435761u ^ (uint)agents[nj[k]].InstanceId) % 6283 * 0.001f;
+                push += new Vector2(MathF.Cos(ang), MathF.Sin(ang)) * (min * 0.5f);
+            }
+            else push += new Vector2(ox, oz) / d * ((min - d) * 0.5f);
+        }
+        return push;
     }
 
     private int BinX(float x) => (int)MathF.Floor(x * _invBin);

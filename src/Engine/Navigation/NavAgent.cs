@@ -293,6 +293,13 @@ public sealed class NavAgent : Component
     }
 
     /// <summary>Where this frame's step started and the turn it wants, for <see cref="Commit"/>.</summary>
+    /// <summary>Starts loading what <see cref="Step"/> reads besides the agent itself.</summary>
+    internal void PrefetchStep()
+    {
+        CacheHint.Prefetch(Transform, 2);
+        CacheHint.Prefetch(_corners, 1);
+    }
+
     internal void StepResult(out Vector3 start, out bool turn, out Quaternion turnTo)
     {
         start = _stepStart;

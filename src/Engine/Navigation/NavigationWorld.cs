@@ -200,6 +200,7 @@ public sealed class NavigationWorld
             _separation.Begin(n);
             for (var i = 0; i < n; i++)
             {
+                Prefetch(i, n);
                 var a = _agents[i];
                 _positions[i] = a.Step(dt);
                 Note(i, a);
@@ -211,6 +212,7 @@ public sealed class NavigationWorld
         {
             for (var i = 0; i < n; i++)
             {
+                Prefetch(i, n);
                 var a = _agents[i];
                 _positions[i] = a.Step(dt);
                 Note(i, a);
@@ -218,10 +220,20 @@ public sealed class NavigationWorld
         }
         for (var i = 0; i < n; i++)
         {
+            if (i + 8 < n) CacheHint.Prefetch(_steps[i + 8].Transform, 2);
+            if (i + 4 < n) CacheHint.Prefetch(_steps[i + 4].Transform.FirstWatcher, 2);
             ref var s = ref _steps[i];
             NavAgent.Commit(s.Transform, _positions[i], s.Start, s.Turn, s.TurnTo);
             s.Transform = null!;
         }
+    }
+
+    // Agents are scattered over the heap and each step waits on its agent, transform and path: start loading
+    // the ones a few steps on while this one is stepped.
+    private void Prefetch(int i, int n)
+    {
+        if (i + 8 < n) CacheHint.Prefetch(_agents[i + 8], 4);
+        if (i + 4 < n) _agents[i + 4].PrefetchStep();
     }
 
     private void Note(int i, NavAgent a)

@@ -138,6 +138,9 @@ public abstract class Collider : Component, ITransformWatcher
         World?.MarkDirty(this);
     }
 
+    /// <summary>The transform this collider follows while registered, else null.</summary>
+    internal Transform? Watched => _watched;
+
     internal void Watch(Transform t)
     {
         _watched = t;

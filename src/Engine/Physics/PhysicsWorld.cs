@@ -118,6 +118,16 @@ public sealed class PhysicsWorld
     {
         for (var i = 0; i < _dirty.Count; i++)
         {
+            // A moved crowd is thousands of colliders apart on the heap: load the ones a few steps on meanwhile.
+            var n = _dirty.Count;
+            if (i + 12 < n) CacheHint.Prefetch(_dirty[i + 12], 5);
+            if (i + 6 < n)
+            {
+                var ahead = _dirty[i + 6];
+                CacheHint.Prefetch(ahead.Watched, 5);
+                CacheHint.Prefetch(ahead.GridPlaces, 1);
+            }
+            if (i + 2 < n) _grid.PrefetchEntry(_dirty[i + 2]);
             var c = _dirty[i];
             c.Queued = false;
             if (c.World != this) continue;

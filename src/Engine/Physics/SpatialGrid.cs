@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using System.Runtime.Intrinsics;
+using HeartCrowd.Engine.Core;
 
 namespace HeartCrowd.Engine.Physics;
 
@@ -441,6 +442,19 @@ internal sealed class SpatialGrid
             else if (last <= items.Length / 4 && items.Length > SmallestItems) Shrink(ref b);
         }
         c.GridCount = 0;
+    }
+
+    /// <summary>Starts loading the collider's first entry and key, which <see cref="Move"/> rewrites.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public void PrefetchEntry(Collider c)
+    {
+        var places = c.GridPlaces;
+        if (places == null || c.GridCount == 0) return;
+        ref var b = ref _buckets[places[0]];
+        var slot = places[1];
+        if (b.Items == null || (uint)slot >= (uint)b.Items.Length) return;
+        CacheHint.Prefetch(ref b.Items[slot], 2);
+        CacheHint.Prefetch(ref b.Keys![slot]);
     }
 
     /// <summary>Re-bins a collider whose bounds, layer or trigger flag changed; within the same cells only its entries change.</summary>

@@ -1,3 +1,5 @@
+using HeartCrowd.Engine.Core;
+
 namespace HeartCrowd.Engine.Tasks;
 
 /// <summary>
@@ -79,6 +81,13 @@ internal sealed class TaskWheel
         {
             var n = _nodes[i];
             var next = n.Next;
+            // A slot holds a crowd's ticks, each task on its own: start loading the next two meanwhile.
+            if (next >= 0)
+            {
+                ref var after = ref _nodes[next];
+                if (after.Next >= 0) CacheHint.Prefetch(_nodes[after.Next].Task, 2);
+                after.Task?.Prefetch();
+            }
             Release(i);
             var t = n.Task!;
             if (t.Generation == n.Generation && t.Queue == _queue)

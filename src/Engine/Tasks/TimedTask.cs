@@ -31,6 +31,13 @@ internal sealed class TimedTask
 
     public void Begin(IEnumerator routine) => _root = routine;
 
+    /// <summary>Starts loading what a resume reads first: the routine and its owner.</summary>
+    public void Prefetch()
+    {
+        CacheHint.Prefetch(_root, 1);
+        CacheHint.Prefetch(Owner, 2);
+    }
+
     public void Push(IEnumerator nested)
     {
         _nested ??= new IEnumerator[4];

@@ -62,4 +62,47 @@ public class SeparationTests : EngineFixture
         Assert.Equal(new Vector3(0.2f, 0, 2), idle2.Transform.Position);
         Assert.True(MathUtil.DistanceXZ(a.Transform.Position, b.Transform.Position) > 0.9f);
     }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(3, 2)]
+    [InlineData(4, 3)]
+    [InlineData(5, 4)]
+    [InlineData(15, 5)]
+    [InlineData(16, 6)]
+    public void NeighboursWeighedFourAtATimePushExactlyAsOneAtATime(int count, int seed)
+    {
+        // A dense crowd: about half the neighbours overlap, some by a hair, some just out of reach.
+        var random = new Random(seed);
+        var m = AgentSeparation.MaxChecks;
+        Span<float> nx = new float[m], nz = new float[m], nr = new float[m], px = new float[m], pz = new float[m];
+        Span<int> nj = new int[m];
+        var p = new Vector3(3.25f, 0.5f, -7.75f);
+        const float ra = 0.45f;
+        for (var trial = 0; trial < 200; trial++)
+        {
+            for (var k = 0; k < count; k++)
+            {
+                var ang = random.NextSingle() * MathF.Tau;
+                var dist = random.NextSingle() * 1.6f + 0.001f;
+                nx[k] = p.X + MathF.Cos(ang) * dist;
+                nz[k] = p.Z + MathF.Sin(ang) * dist;
+                nr[k] = 0.3f + random.NextSingle() * 0.4f;
+                nj[k] = k;
+            }
+            Assert.False(AgentSeparation.Weigh(count, p, ra, nx, nz, nr, px, pz));
+            var expected = AgentSeparation.PushOne(new List<NavAgent>(), 0, count, p, ra, nx, nz, nr, nj);
+            Assert.Equal(expected, AgentSeparation.Sum(count, px, pz));
+        }
+    }
+
+    [Fact]
+    public void ANeighbourOnTheAgentsOwnSpotIsLeftToTheOneAtATimePush()
+    {
+        Span<float> nx = new float[16], nz = new float[16], nr = new float[16], px = new float[16], pz = new float[16];
+        var p = new Vector3(1f, 0f, 1f);
+        nx[0] = 2f; nz[0] = 1f; nr[0] = 0.5f;
+        nx[1] = p.X; nz[1] = p.Z; nr[1] = 0.5f;
+        Assert.True(AgentSeparation.Weigh(2, p, 0.5f, nx, nz, nr, px, pz));
+    }
 }
