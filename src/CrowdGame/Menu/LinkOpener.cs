@@ -10,27 +10,16 @@ namespace HeartCrowd.CrowdGame.Menu;
 /// </summary>
 public sealed class LinkOpener
 {
-    private readonly EngineContext _context;
-    private readonly List<Uri> _requests = new();
+    private readonly LinkLauncher _links;
 
-    private LinkOpener(EngineContext context) => _context = context;
+    private LinkOpener(EngineContext context) =>
+        _links = new LinkLauncher(context, "Crowd game link", "the address is not an https address");
 
     /// <summary>Every address accepted, in order, whether or not the platform opened it.</summary>
-    public IReadOnlyList<Uri> Requests => _requests;
+    public IReadOnlyList<Uri> Requests => _links.Requests;
 
     public static LinkOpener For(EngineContext ctx) => ctx.Registry.GetOrAdd(static c => new LinkOpener(c));
 
     /// <summary>Opens <paramref name="address"/> when it is an https address; anything else is refused with one log line.</summary>
-    public bool Open(string? address, EngineLog log)
-    {
-        if (!LinkAddress.TryParse(address, out var uri))
-        {
-            log.Warning(string.IsNullOrEmpty(address)
-                ? "Crowd game link: no address is set; nothing opened."
-                : "Crowd game link: the address is not an https address; nothing opened.");
-            return false;
-        }
-        _requests.Add(uri);
-        return _context.Platform.OpenUrl(uri);
-    }
+    public bool Open(string? address, EngineLog log) => _links.Open(address, log);
 }

@@ -1,4 +1,3 @@
-using System.ComponentModel;
 using HeartCrowd.Engine.Core;
 using HeartCrowd.Engine.Hosting;
 using HeartCrowd.Game.Match;
@@ -13,13 +12,13 @@ namespace HeartCrowd.Game.Services;
 /// </summary>
 public sealed class WebPageLauncher
 {
-    private readonly EngineContext _context;
-    private readonly List<Uri> _requests = new();
+    private readonly LinkLauncher _links;
 
-    private WebPageLauncher(EngineContext context) => _context = context;
+    private WebPageLauncher(EngineContext context) =>
+        _links = new LinkLauncher(context, "Web page", "the address is not an https address with a host name");
 
     /// <summary>Every address asked for and accepted, in order, whether or not the browser started.</summary>
-    public IReadOnlyList<Uri> Requests => _requests;
+    public IReadOnlyList<Uri> Requests => _links.Requests;
 
     public static WebPageLauncher For(EngineContext context) => context.Registry.GetOrAdd(static c => new WebPageLauncher(c));
 
@@ -31,24 +30,5 @@ public sealed class WebPageLauncher
     public static bool TryParse(string? address, out Uri uri) => LinkAddress.TryParse(address, out uri);
 
     /// <summary>Opens <paramref name="address"/> when it is a web address; anything else is refused and logged.</summary>
-    public bool Open(string? address, EngineLog log)
-    {
-        if (!TryParse(address, out var uri))
-        {
-            log.Warning(string.IsNullOrEmpty(address)
-                ? "Web page: no address is set; nothing opened."
-                : "Web page: the address is not an https address with a host name; nothing opened.");
-            return false;
-        }
-        _requests.Add(uri);
-        try
-        {
-            return _context.Platform.OpenUrl(uri);
-        }
-        catch (Exception e) when (e is Win32Exception or InvalidOperationException or IOException)
-        {
-            log.Warning($"Web page: the browser could not be started ({e.GetType().Name}).");
-            return false;
-        }
-    }
+    public bool Open(string? address, EngineLog log) => _links.Open(address, log);
 }

@@ -26,6 +26,16 @@ public sealed class LinkOpenerTests
     }
 
     [Fact]
+    public void AnOpenerThatCannotStartIsLoggedNotThrown()
+    {
+        var ctx = new EngineContext { Platform = new MissingOpener() };
+        var log = new EngineLog { Recording = true };
+
+        Assert.False(LinkOpener.For(ctx).Open("https://example.com/policy", log));
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning);
+    }
+
+    [Fact]
     public void TheAddressesComeFromTheSettingsFileMemberByMember()
     {
         var dir = Directory.CreateTempSubdirectory("crowdlinks");
@@ -50,5 +60,11 @@ public sealed class LinkOpenerTests
         {
             dir.Delete(true);
         }
+    }
+
+    /// <summary>A platform with no opener, as on a machine without xdg-open.</summary>
+    private sealed class MissingOpener : IPlatform
+    {
+        public bool OpenUrl(Uri address) => throw new System.ComponentModel.Win32Exception(2);
     }
 }
