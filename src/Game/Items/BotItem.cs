@@ -18,13 +18,7 @@ public sealed class BotItem : ItemHolder
 
     public override Profile HolderProfile => Controller.Profile;
 
-    protected override bool IsKnockedOut => Controller.IsDeath;
-    protected override Animator? Anim => Controller.GetAnimator;
-    protected override void SetSpeed(float speed, float speedEnemy) => Controller.SetSpeed(speed, speedEnemy);
-    protected override void SetAreaLove(float area) => Controller.SetAreaLove(area);
-    protected override void ActiveShield(bool status) => Controller.ActiveShield(status);
-    protected override void ResetAnimation() => Controller.ResetAnimation();
-    protected override void SetScale(float scale) => Controller.SetScale(scale);
+    protected override IItemBearer Bearer => Controller;
 
     protected override void OnCreated()
     {

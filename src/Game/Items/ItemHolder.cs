@@ -64,13 +64,16 @@ public abstract class ItemHolder : MonoBase
 
     public abstract Profile HolderProfile { get; }
 
-    protected abstract bool IsKnockedOut { get; }
-    protected abstract Animator? Anim { get; }
-    protected abstract void SetSpeed(float speed, float speedEnemy);
-    protected abstract void SetAreaLove(float area);
-    protected abstract void ActiveShield(bool status);
-    protected abstract void ResetAnimation();
-    protected abstract void SetScale(float scale);
+    /// <summary>The contestant the items act on.</summary>
+    protected abstract IItemBearer Bearer { get; }
+
+    private bool IsKnockedOut => Bearer.IsDeath;
+    private Animator? Anim => Bearer.GetAnimator;
+    private void SetSpeed(float speed, float speedEnemy) => Bearer.SetSpeed(speed, speedEnemy);
+    private void SetAreaLove(float area) => Bearer.SetAreaLove(area);
+    private void ActiveShield(bool status) => Bearer.ActiveShield(status);
+    private void ResetAnimation() => Bearer.ResetAnimation();
+    private void SetScale(float scale) => Bearer.SetScale(scale);
 
     /// <summary>The giant's first steps beyond the effect, the scale and the radius.</summary>
     protected virtual void GiantStart() { }

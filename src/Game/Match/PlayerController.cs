@@ -14,7 +14,7 @@ namespace HeartCrowd.Game.Match;
 /// wins crowd members within reach every frame, knocks out rivals that have none, and carries the player's
 /// own knock-out.
 /// </summary>
-public sealed class PlayerController : MonoBase
+public sealed class PlayerController : MonoBase, IItemBearer
 {
     internal const string SmileRoutine = "SmileRoutine";
     internal const string StopRoutine = "StopRoutine";

@@ -16,7 +16,7 @@ namespace HeartCrowd.Game.Opponents;
 /// an item, a random spawn point, the player to chase or to flee), wins members within reach by the attraction
 /// rule every frame, knocks out a player left without followers, and is knocked out itself when caught with none.
 /// </summary>
-public sealed class BotAI : MonoBase
+public sealed class BotAI : MonoBase, IItemBearer
 {
     internal const string PlayerScanRoutine = "DetectPlayerRoutine";
     internal const string CrowdScanRoutine = "DetectEnemyRoutine";
